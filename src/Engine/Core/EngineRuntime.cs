@@ -1,0 +1,195 @@
+using Squadforge.Engine.Storage;
+
+namespace Squadforge.Engine.Core;
+
+/// <summary>
+/// One running game: clock, input, scenes, objects, routines, randomness, storage and the engine
+/// systems. The host creates it and steps it once per frame; the static facades (Time, Input,
+/// Rng, Prefs ...) read <see cref="Current"/>.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? _current;
+    private readonly List<EngineSystem> _systems = new();
+    private bool _disposed;
+
+    /// <summary>Creates a runtime, makes it current and resets every registered static.</summary>
+    public EngineRuntime(IKeyValueStore? store = null, int seed = 12345)
+    {
+        _current = this;
+        StaticState.ResetAll();
+        Store = store ?? new MemoryKeyValueStore();
+        Random = new RandomSource(seed);
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public IKeyValueStore Store { get; }
+    internal ObjectRegistry Objects { get; }
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Game view size in pixels.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>Hosts log a failing behaviour and go on; tests leave this off so failures surface.</summary>
+    public bool CatchBehaviourExceptions { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public int RoutineCount => Routines.ActiveCount;
+
+    public int RoutineSlotGrowths => Routines.Growths;
+
+    public int BehaviourCount => Objects.BehaviourCount;
+
+    /// <summary>Adds an engine system; systems run in the order they were added.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        _current = this;
+        Clock.Advance(deltaSeconds);
+        Input.BeginFrame();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].PreUpdate();
+        }
+
+        Objects.RunPendingStarts();
+        Objects.RunUpdates();
+        Routines.Tick();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].PostUpdate();
+        }
+
+        Objects.RunLateUpdates();
+        RunFixedSteps();
+        Routines.TickEndOfFrame();
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].EndOfFrame();
+        }
+
+        Objects.FlushDestroyQueue();
+        Scenes.Tick();
+        Objects.FlushDestroyQueue();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Objects.Broadcast(paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false));
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (focused == IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        Objects.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
+    }
+
+    /// <summary>Tells every behaviour the application quits (once).</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        Objects.Broadcast(static b => b.OnApplicationQuit());
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var s in _systems)
+        {
+            s.Shutdown();
+        }
+
+        Store.Dispose();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+        {
+            if (steps == Clock.MaxFixedStepsPerFrame)
+            {
+                Clock.FixedAccumulator = 0f;
+                break;
+            }
+
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Objects.RunFixedUpdates();
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].FixedStep();
+                }
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+
+            steps++;
+        }
+    }
+}

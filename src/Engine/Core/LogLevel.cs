@@ -1,0 +1,8 @@
+namespace Squadforge.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
