@@ -116,7 +116,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         IsPaused = paused;
-        Objects.Broadcast(paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false));
+        Objects.Broadcast(paused ? static b => b.CallOnApplicationPause(true) : static b => b.CallOnApplicationPause(false));
     }
 
     public void SetFocused(bool focused)
@@ -127,7 +127,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         IsFocused = focused;
-        Objects.Broadcast(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
+        Objects.Broadcast(focused ? static b => b.CallOnApplicationFocus(true) : static b => b.CallOnApplicationFocus(false));
     }
 
     /// <summary>Tells every behaviour the application quits (once).</summary>
@@ -139,7 +139,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         IsQuitting = true;
-        Objects.Broadcast(static b => b.OnApplicationQuit());
+        Objects.Broadcast(static b => b.CallOnApplicationQuit());
     }
 
     public void Dispose()

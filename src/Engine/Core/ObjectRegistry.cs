@@ -168,7 +168,7 @@ internal sealed class ObjectRegistry
                 if (components[c] is Behaviour { Awakened: true } b && !b.IsDestroyed)
                 {
                     b.IsDestroyed = true;
-                    Guard(static x => x.OnDestroy(), b);
+                    Guard(static x => x.CallOnDestroy(), b);
                 }
             }
         }
@@ -209,7 +209,7 @@ internal sealed class ObjectRegistry
             if (b.Awakened)
             {
                 b.IsDestroyed = true;
-                Guard(static x => x.OnDestroy(), b);
+                Guard(static x => x.CallOnDestroy(), b);
             }
         }
 
@@ -252,7 +252,7 @@ internal sealed class ObjectRegistry
                 }
 
                 b.Started = true;
-                Guard(static x => x.Start(), b);
+                Guard(static x => x.CallStart(), b);
                 if (b.Running)
                 {
                     AddToFrameLists(b);
@@ -263,11 +263,11 @@ internal sealed class ObjectRegistry
         }
     }
 
-    public void RunUpdates() => Walk(_updates, static b => b.Update());
+    public void RunUpdates() => Walk(_updates, static b => b.CallUpdate());
 
-    public void RunLateUpdates() => Walk(_lates, static b => b.LateUpdate());
+    public void RunLateUpdates() => Walk(_lates, static b => b.CallLateUpdate());
 
-    public void RunFixedUpdates() => Walk(_fixeds, static b => b.FixedUpdate());
+    public void RunFixedUpdates() => Walk(_fixeds, static b => b.CallFixedUpdate());
 
     public void Broadcast(Action<Behaviour> call) => Walk(_all, call);
 
@@ -297,7 +297,7 @@ internal sealed class ObjectRegistry
         if (!b.Awakened)
         {
             b.Awakened = true;
-            Guard(static x => x.Awake(), b);
+            Guard(static x => x.CallAwake(), b);
         }
 
         if (b.Enabled && !b.Running && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
@@ -320,7 +320,7 @@ internal sealed class ObjectRegistry
             _pendingStart.Add(b);
         }
 
-        Guard(static x => x.OnEnable(), b);
+        Guard(static x => x.CallOnEnable(), b);
     }
 
     private void Disable(Behaviour b)
@@ -330,7 +330,7 @@ internal sealed class ObjectRegistry
         _updates.Remove(b);
         _lates.Remove(b);
         _fixeds.Remove(b);
-        Guard(static x => x.OnDisable(), b);
+        Guard(static x => x.CallOnDisable(), b);
     }
 
     private void AddToFrameLists(Behaviour b)

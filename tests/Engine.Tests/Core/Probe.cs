@@ -10,33 +10,33 @@ public sealed class Probe : Behaviour
     public Action<Probe>? OnAwakeDo { get; set; }
     public Action<Probe>? OnUpdateDo { get; set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Journal.Add(Tag + ".Awake");
         OnAwakeDo?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => Journal.Add(Tag + ".OnEnable");
+    protected override void OnEnable() => Journal.Add(Tag + ".OnEnable");
 
-    protected internal override void Start() => Journal.Add(Tag + ".Start");
+    protected override void Start() => Journal.Add(Tag + ".Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Journal.Add(Tag + ".Update");
         OnUpdateDo?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Journal.Add(Tag + ".LateUpdate");
+    protected override void LateUpdate() => Journal.Add(Tag + ".LateUpdate");
 
-    protected internal override void FixedUpdate() => Journal.Add(Tag + ".FixedUpdate");
+    protected override void FixedUpdate() => Journal.Add(Tag + ".FixedUpdate");
 
-    protected internal override void OnDisable() => Journal.Add(Tag + ".OnDisable");
+    protected override void OnDisable() => Journal.Add(Tag + ".OnDisable");
 
-    protected internal override void OnDestroy() => Journal.Add(Tag + ".OnDestroy");
+    protected override void OnDestroy() => Journal.Add(Tag + ".OnDestroy");
 
-    protected internal override void OnApplicationPause(bool paused) => Journal.Add(Tag + ".Pause:" + paused);
+    protected override void OnApplicationPause(bool paused) => Journal.Add(Tag + ".Pause:" + paused);
 
-    protected internal override void OnApplicationFocus(bool focused) => Journal.Add(Tag + ".Focus:" + focused);
+    protected override void OnApplicationFocus(bool focused) => Journal.Add(Tag + ".Focus:" + focused);
 
-    protected internal override void OnApplicationQuit() => Journal.Add(Tag + ".Quit");
+    protected override void OnApplicationQuit() => Journal.Add(Tag + ".Quit");
 }

@@ -1,0 +1,11 @@
+namespace Squadforge.App;
+
+/// <summary>The options the app was started with.</summary>
+internal sealed record AppOptions(
+    string? DataDir,
+    int Seed,
+    bool Headless,
+    int? Frames,
+    string? ScreenshotPath,
+    float TimeScale,
+    bool ResetProgress);

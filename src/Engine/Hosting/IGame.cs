@@ -1,0 +1,10 @@
+using Squadforge.Engine.Core;
+
+namespace Squadforge.Engine.Hosting;
+
+/// <summary>What a host needs of a game: it registers its scenes (boot scene first) and services.</summary>
+public interface IGame
+{
+    /// <summary>Registers the build list and whatever the game needs before the boot scene loads.</summary>
+    void Register(EngineRuntime runtime);
+}

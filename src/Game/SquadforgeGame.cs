@@ -1,0 +1,20 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
+using Squadforge.Game.Extensions;
+using Squadforge.Game.Scenes;
+
+namespace Squadforge.Game;
+
+/// <summary>The game as the hosts see it: its build list and its start-up hooks.</summary>
+public sealed class SquadforgeGame : IGame
+{
+    public const int BootSceneIndex = 0;
+    public const int MainSceneIndex = 1;
+
+    public void Register(EngineRuntime runtime)
+    {
+        runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
+        runtime.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Compose));
+        runtime.Scenes.RunAfterFirstLoad(GlobalObjectPools.Initialize);
+    }
+}
