@@ -18,4 +18,10 @@ public sealed record HostOptions
     public float TimeScale { get; init; } = 1f;
 
     public int Seed { get; init; } = 12345;
+
+    /// <summary>No frame cap and no vertical sync (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Told each frame's own work in milliseconds and managed bytes (before the display wait).</summary>
+    public Action<double, long>? FrameObserver { get; init; }
 }

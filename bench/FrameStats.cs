@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Squadforge.Bench;
+
+/// <summary>Collects per-frame time and managed allocation, and prints a summary line.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> _milliseconds = new();
+    private readonly List<long> _bytes = new();
+    private long _startTicks;
+    private long _startBytes;
+
+    public void Begin()
+    {
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        var ticks = Stopwatch.GetTimestamp() - _startTicks;
+        _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - _startBytes);
+        _milliseconds.Add(ticks * 1000.0 / Stopwatch.Frequency);
+    }
+
+    public int Count => _milliseconds.Count;
+
+    public double Median => Percentile(0.5);
+
+    public double Percentile(double p)
+    {
+        var sorted = _milliseconds.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+
+    public double BytesPerFrame => _bytes.Count == 0 ? 0 : _bytes.Average();
+
+    public long MaxBytes => _bytes.Count == 0 ? 0 : _bytes.Max();
+
+    public void Print(string name) =>
+        Console.WriteLine(
+            $"{name}: {Count} frames, median {Median * 1000:0.0} us ({Median:0.000} ms), p99 {Percentile(0.99):0.000} ms, " +
+            $"{BytesPerFrame:0.0} B/frame managed (max {MaxBytes} B)");
+}

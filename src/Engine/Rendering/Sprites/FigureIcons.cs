@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Squadforge.Engine.Rendering;
+
+/// <summary>Icons of figures: skull, pointing hand, phone with vibration marks.</summary>
+internal static class FigureIcons
+{
+    public static Texture2D Skull() => BasicIcons.White("skull", static p =>
+    {
+        var head = Sdf.Union(
+            Sdf.Circle(p, new Vector2(64, 72), 42f),
+            Sdf.RoundBox(p, new Vector2(64, 34), new Vector2(25, 18), 8f));
+        var eyes = Sdf.Union(Sdf.Circle(p, new Vector2(46, 70), 12f), Sdf.Circle(p, new Vector2(82, 70), 12f));
+        var nose = Sdf.Triangle(p, new Vector2(64, 58), new Vector2(57, 45), new Vector2(71, 45)) - 1.5f;
+        var teeth = Sdf.Union(
+            Sdf.RoundBox(p, new Vector2(55, 22), new Vector2(1.8f, 8f), 1.5f),
+            Sdf.RoundBox(p, new Vector2(73, 22), new Vector2(1.8f, 8f), 1.5f));
+        teeth = Sdf.Union(teeth, Sdf.RoundBox(p, new Vector2(64, 22), new Vector2(1.8f, 8f), 1.5f));
+        return Sdf.Subtract(Sdf.Subtract(Sdf.Subtract(head, eyes), nose), teeth);
+    });
+
+    /// <summary>A hand with the index finger pointing up.</summary>
+    public static Texture2D Hand() => BasicIcons.White("hand", static p =>
+    {
+        var finger = Sdf.Segment(p, new Vector2(50, 64), new Vector2(50, 110), 11f);
+        var fist = Sdf.RoundBox(p, new Vector2(66, 42), new Vector2(29, 28), 13f);
+        var thumb = Sdf.Segment(p, new Vector2(44, 44), new Vector2(24, 62), 9f);
+        var hand = Sdf.Union(Sdf.Union(finger, fist), thumb);
+        // Grooves between the folded fingers.
+        var grooves = Sdf.Union(
+            Sdf.Segment(p, new Vector2(74, 52), new Vector2(100, 52), 1.6f),
+            Sdf.Segment(p, new Vector2(74, 36), new Vector2(100, 36), 1.6f));
+        var thumbLine = Sdf.Segment(p, new Vector2(46, 40), new Vector2(62, 52), 1.6f);
+        return Sdf.Subtract(Sdf.Subtract(hand, grooves), thumbLine);
+    });
+
+    /// <summary>A phone with vibration marks at its sides, struck through when off.</summary>
+    public static Texture2D Phone(bool vibrationOn) => BasicIcons.White(vibrationOn ? "vibration-on" : "vibration-off", vibrationOn ? PhoneOn : PhoneOff);
+
+    private static float PhoneOn(Vector2 p)
+    {
+        var c = new Vector2(64, 64);
+        var phone = Sdf.Subtract(
+            Sdf.RoundBox(p, c, new Vector2(22, 40), 8f),
+            Sdf.RoundBox(p, new Vector2(64, 67), new Vector2(15, 29), 2f));
+        var marks = Sdf.Union(
+            Sdf.Union(Sdf.Arc(p, c, 34f, 3.5f, 150f, 60f), Sdf.Arc(p, c, 34f, 3.5f, -30f, 60f)),
+            Sdf.Union(Sdf.Arc(p, c, 46f, 3.5f, 157f, 46f), Sdf.Arc(p, c, 46f, 3.5f, -23f, 46f)));
+        return Sdf.Union(phone, marks);
+    }
+
+    private static float PhoneOff(Vector2 p)
+    {
+        var a = new Vector2(24, 20);
+        var b = new Vector2(104, 108);
+        var cut = Sdf.Subtract(PhoneOn(p), Sdf.Segment(p, a, b, 11f));
+        return Sdf.Union(cut, Sdf.Segment(p, a, b, 5f));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Squadforge.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
+
+namespace Squadforge.Game.UI;
+
+/// <summary>
+/// The settings button: each click slides the menu panel open below it or closed again, while a
+/// rectangle's lower edge follows the panel. The hide button closes it at once. Holding the button
+/// for five seconds in total writes a line for the developers.
+/// </summary>
+public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public const string HoldLogLine = "ShowMediationDebugger";
+    public const float HoldSeconds = 5f;
+
+    private RectTransform? _myRect;
+    private RectTransform? _expandRect;
+    private CanvasGroup? _expandCanvas;
+    private HideSettingsButton? _settingsButton;
+    private float _openDuration;
+    private bool _isActivated;
+    private float _holdTime;
+    private bool _isPressed;
+    private Tween _tweenCanvas;
+    private Tween _tweenBottom;
+
+    public RectTransform? MyRect { get => _myRect; set => _myRect = value; }
+    public RectTransform? ExpandRect { get => _expandRect; set => _expandRect = value; }
+    public CanvasGroup? ExpandCanvas { get => _expandCanvas; set => _expandCanvas = value; }
+    public HideSettingsButton? SettingsButton { get => _settingsButton; set => _settingsButton = value; }
+    public float OpenDuration { get => _openDuration; set => _openDuration = value; }
+
+    public bool IsActivated => _isActivated;
+
+    public float HoldTime => _holdTime;
+
+    public override void ClickButton()
+    {
+        base.ClickButton();
+        _isActivated = !_isActivated;
+        SwitchExpandMenu(_isActivated);
+    }
+
+    public void CloseSettings()
+    {
+        _isActivated = false;
+        SwitchExpandMenu(false, force: true);
+    }
+
+    /// <summary>Moves the panel and the following edge; a reversal continues from where they are.</summary>
+    public void SwitchExpandMenu(bool active, bool force = false)
+    {
+        if (_expandRect == null || _expandCanvas == null || _myRect == null)
+        {
+            return;
+        }
+
+        var duration = force ? 0f : _openDuration;
+        var height = _expandRect.Rect.Height;
+
+        _tweenCanvas.Kill(complete: false);
+        _tweenCanvas = _expandCanvas.Transform.DoLocalMoveY(active ? 0f : height, duration)
+            .SetEase(Ease.OutExpo)
+            .OnComplete(this, active ? EnableClickOnComplete : DisableClickOnComplete);
+
+        _tweenBottom.Kill(complete: false);
+        _tweenBottom = Tweens.To(-_myRect.OffsetMin.Y, active ? height : 0f, duration, this, FollowBottom)
+            .SetEase(Ease.OutExpo);
+    }
+
+    /// <summary>The panel takes input exactly when <paramref name="value"/> is true.</summary>
+    public void SetEnableClick(bool value)
+    {
+        if (_expandCanvas == null)
+        {
+            return;
+        }
+
+        _expandCanvas.Interactable = value;
+        _expandCanvas.BlocksRaycasts = value;
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => _isPressed = true;
+
+    public void OnPointerUp(PointerEventData eventData) => _isPressed = false;
+
+    public void OnPointerExit(PointerEventData eventData) => _isPressed = false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_settingsButton != null)
+        {
+            _settingsButton.OnClick += CloseSettings;
+        }
+
+        StartRoutine(CloseOnceLaidOut());
+    }
+
+    protected override void Update()
+    {
+        if (!_isPressed)
+        {
+            return;
+        }
+
+        _holdTime += Time.DeltaTime;
+        if (_holdTime >= HoldSeconds)
+        {
+            Log.Info(HoldLogLine);
+            _isPressed = false;
+            _holdTime = 0f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_settingsButton != null)
+        {
+            _settingsButton.OnClick -= CloseSettings;
+        }
+
+        _tweenCanvas.Kill();
+        _tweenBottom.Kill();
+    }
+
+    private static void EnableClickOnComplete(object? self) => ((SettingsExpandButton)self!).SetEnableClick(true);
+
+    private static void DisableClickOnComplete(object? self) => ((SettingsExpandButton)self!).SetEnableClick(false);
+
+    private static void FollowBottom(object? self, float value) =>
+        ((SettingsExpandButton)self!)._myRect!.OffsetMin = new Vector2(0f, -value);
+
+    private IEnumerator CloseOnceLaidOut()
+    {
+        while (_expandRect == null || _expandRect.Rect.Height == 0f)
+        {
+            yield return null;
+        }
+
+        _isActivated = false;
+        SwitchExpandMenu(false, force: true);
+    }
+}
