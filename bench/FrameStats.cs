@@ -23,6 +23,13 @@ internal sealed class FrameStats
         _milliseconds.Add(ticks * 1000.0 / Stopwatch.Frequency);
     }
 
+    /// <summary>Adds a frame measured elsewhere (the window host reports its own frames).</summary>
+    public void Add(double milliseconds, long bytes)
+    {
+        _milliseconds.Add(milliseconds);
+        _bytes.Add(bytes);
+    }
+
     public int Count => _milliseconds.Count;
 
     public double Median => Percentile(0.5);

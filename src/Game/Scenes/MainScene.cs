@@ -1,14 +1,32 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Common;
 
 namespace Squadforge.Game.Scenes;
 
-/// <summary>The main scene, composed in code: every scene component and the references between them.</summary>
+/// <summary>
+/// The main scene, composed in code: the interface camera and canvas, the play area, and the
+/// settings menu in the top-right corner. Read top to bottom, it is the scene.
+/// </summary>
 public static class MainScene
 {
     public const string Name = "Main";
+    public const float PlaneDistance = 100f;
 
     public static void Compose(Scene scene)
     {
-        _ = new SceneObject("Main");
+        new SceneObject(VibrationHandler.ObjectName).AddComponent<VibrationHandler>();
+
+        var guiCamera = new SceneObject("GuiCamera").AddComponent<Camera>();
+        var canvasObject = RectTransform.CreateObject("GuiCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = guiCamera;
+        canvas.PlaneDistance = PlaneDistance;
+        var root = (RectTransform)canvasObject.Transform;
+
+        PlayAreaBuilder.Build(root);
+        SettingsMenuBuilder.Build(root);
     }
 }

@@ -1,0 +1,10 @@
+namespace Squadforge.Bench;
+
+internal static class Benchmarks
+{
+    public static readonly IBenchmark[] All =
+    [
+        new TweensAndRoutinesBench(),
+        new IdleWindowBench(),
+    ];
+}

@@ -1,0 +1,8 @@
+namespace Squadforge.Bench;
+
+internal interface IBenchmark
+{
+    string Name { get; }
+
+    void Run(string[] args);
+}

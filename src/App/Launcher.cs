@@ -1,0 +1,76 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
+using Squadforge.Engine.Storage;
+using Squadforge.Game;
+using Squadforge.Game.Content;
+
+namespace Squadforge.App;
+
+/// <summary>Prepares the data folder and the store, then hands the game to the chosen host.</summary>
+internal static class Launcher
+{
+    public const string StoreFileName = "progress.db";
+    public const string LogFileName = "squadforge.log";
+
+    public static int Run(AppOptions options)
+    {
+        string folder;
+        try
+        {
+            folder = DataFolder.Prepare(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        Log.SetFile(Path.Combine(folder, LogFileName));
+        try
+        {
+            // The runtime owns the store from here on and closes it when the game ends.
+            var store = SqliteKeyValueStore.Open(Path.Combine(folder, StoreFileName), Log.Warning);
+            if (options.ResetProgress)
+            {
+                store.DeleteAll();
+                Log.Info("Saved progress deleted.");
+            }
+
+            var game = new SquadforgeGame();
+            return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        finally
+        {
+            Log.SetFile(null);
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store)
+    {
+        using var host = new HeadlessHost(game, store, options.Seed);
+        host.Runtime.CatchBehaviourExceptions = true;
+        host.Runtime.Clock.TimeScale = options.TimeScale;
+        var frames = options.Frames ?? 600;
+        host.Step(frames);
+        Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
+        return 0;
+    }
+
+    private static int RunWindow(AppOptions options, string folder, IGame game, IKeyValueStore store)
+    {
+        var host = new RaylibHost(new HostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            DataDirectory = folder,
+            TimeScale = options.TimeScale,
+            Seed = options.Seed,
+        });
+        return host.Run(game, store);
+    }
+}

@@ -1,0 +1,27 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Platform;
+using Squadforge.Engine.Storage;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
+
+namespace Squadforge.Engine.Hosting;
+
+/// <summary>Creates a runtime with the standard engine systems, the same for every host and test.</summary>
+public static class EngineSetup
+{
+    public static EngineRuntime CreateRuntime(IKeyValueStore? store = null, int seed = 12345)
+    {
+        var runtime = new EngineRuntime(store, seed);
+        UiEventSystem.Install(runtime);
+        TweenSystem.Install(runtime);
+        HapticsSystem.Install(runtime);
+        return runtime;
+    }
+
+    /// <summary>Registers the game and builds its boot scene.</summary>
+    public static void Boot(EngineRuntime runtime, IGame game)
+    {
+        game.Register(runtime);
+        runtime.Scenes.LoadSceneImmediate(0);
+    }
+}

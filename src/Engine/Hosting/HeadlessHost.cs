@@ -1,0 +1,55 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Storage;
+
+namespace Squadforge.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window or GPU: a fixed frame time and input injected by code. Tests,
+/// benchmarks and soak runs use it; everything but drawing behaves as in the window.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(IGame game, IKeyValueStore? store = null, int seed = 12345, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        Runtime = EngineSetup.CreateRuntime(store, seed);
+        Runtime.ScreenWidth = screenWidth;
+        Runtime.ScreenHeight = screenHeight;
+        EngineSetup.Boot(Runtime, game);
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Runtime.Step(FrameTime);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Quit();
+        Runtime.Dispose();
+    }
+}

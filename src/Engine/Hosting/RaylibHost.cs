@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting.Raylib;
+using Squadforge.Engine.Platform;
+using Squadforge.Engine.Storage;
+using Color = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Squadforge.Engine.Hosting;
+
+/// <summary>
+/// The desktop window: a resizable portrait window that keeps 9:16 by letterboxing, real input,
+/// 60 frames a second. Focus loss, minimising and closing reach the behaviours' focus, pause and
+/// quit callbacks; F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed class RaylibHost
+{
+    private static readonly Color BarColour = new(18, 22, 30, 255);
+    private readonly HostOptions _options;
+    private volatile bool _terminateRequested;
+
+    public RaylibHost(HostOptions options) => _options = options;
+
+    /// <summary>The game view in window pixels of the last frame.</summary>
+    public Core.Rect GameView { get; private set; }
+
+    public int Run(IGame game, IKeyValueStore store)
+    {
+        // A desktop log-out (or a test harness) sends SIGTERM: quit cleanly so the quit callbacks run.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            _terminateRequested = true;
+        });
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, "Squadforge");
+        Rl.SetWindowMinSize(180, 320);
+        Rl.SetExitKey(KeyboardKey.Null);
+        var ui = new RaylibUiBackend();
+        var runtime = EngineSetup.CreateRuntime(store, _options.Seed);
+        runtime.CatchBehaviourExceptions = true;
+        try
+        {
+            ui.Initialize();
+            Rl.SetTargetFPS(_options.Uncapped ? 0 : 60);
+            UpdateView(runtime);
+            EngineSetup.Boot(runtime, game);
+            runtime.Clock.TimeScale = _options.TimeScale;
+            Loop(runtime, ui);
+            runtime.Quit();
+            return 0;
+        }
+        finally
+        {
+            ui.Dispose();
+            runtime.Dispose();
+            Rl.CloseWindow();
+        }
+    }
+
+    private void Loop(EngineRuntime runtime, RaylibUiBackend ui)
+    {
+        var frame = 0;
+        var wasFocused = true;
+        var wasMinimised = false;
+        while (!Rl.WindowShouldClose() && !_terminateRequested)
+        {
+            var focused = Rl.IsWindowFocused();
+            if (focused != wasFocused)
+            {
+                wasFocused = focused;
+                runtime.SetFocused(focused);
+            }
+
+            var minimised = Rl.IsWindowMinimized();
+            if (minimised != wasMinimised)
+            {
+                wasMinimised = minimised;
+                runtime.SetPaused(minimised);
+            }
+
+            if (runtime.Clock.TargetFrameRate > 0 && !_options.Uncapped)
+            {
+                Rl.SetTargetFPS(runtime.Clock.TargetFrameRate);
+            }
+
+            var workStart = Stopwatch.GetTimestamp();
+            var bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            UpdateView(runtime);
+            ReadInput(runtime.Input);
+            // A long stall (dragging the window, a breakpoint) must not turn into one giant step.
+            runtime.Step(MathF.Min(Rl.GetFrameTime(), 0.1f));
+            frame++;
+            var last = _options.Frames.HasValue && frame >= _options.Frames.Value;
+            Draw(runtime, ui, last ? _options.ScreenshotPath : null, workStart, bytesStart);
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    private void UpdateView(EngineRuntime runtime)
+    {
+        GameView = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        runtime.ScreenWidth = Math.Max(1, (int)GameView.Width);
+        runtime.ScreenHeight = Math.Max(1, (int)GameView.Height);
+    }
+
+    private void ReadInput(InputState input)
+    {
+        var mouse = Rl.GetMousePosition();
+        input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
+        input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (ours, theirs) in RaylibKeys.Map)
+        {
+            input.SetKey(ours, Rl.IsKeyDown(theirs));
+            if (Rl.IsKeyPressed(theirs))
+            {
+                input.TapKey(ours);
+            }
+        }
+    }
+
+    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, string? screenshotPath, long workStart, long bytesStart)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(BarColour);
+        Rl.BeginScissorMode((int)GameView.X, (int)GameView.Y, (int)GameView.Width, (int)GameView.Height);
+        ui.Draw(runtime, GameView, Rl.GetScreenHeight());
+        DrawHapticPulse(runtime);
+        Rl.EndScissorMode();
+        if (screenshotPath != null)
+        {
+            SaveScreen(screenshotPath);
+        }
+        else if (runtime.Input.GetKeyDown(Key.F12) && _options.DataDirectory != null)
+        {
+            var path = Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            SaveScreen(path);
+        }
+
+        // The frame's own work ends here; EndDrawing then waits for the display.
+        _options.FrameObserver?.Invoke(
+            Stopwatch.GetElapsedTime(workStart).TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread() - bytesStart);
+        Rl.EndDrawing();
+    }
+
+    private void DrawHapticPulse(EngineRuntime runtime)
+    {
+        var haptics = runtime.GetSystem<HapticsSystem>();
+        var intensity = haptics?.PulseIntensity ?? 0f;
+        if (intensity <= 0.01f)
+        {
+            return;
+        }
+
+        var alpha = (byte)(Math.Clamp(intensity, 0f, 1f) * 255f);
+        var thickness = MathF.Max(3f, GameView.Width * 0.012f);
+        var rect = new Rectangle(GameView.X, GameView.Y, GameView.Width, GameView.Height);
+        Rl.DrawRectangleLinesEx(rect, thickness, new Color((byte)255, (byte)255, (byte)255, alpha));
+    }
+
+    private static void SaveScreen(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(image, full))
+            {
+                Log.Error($"Could not save the screenshot to '{full}'.");
+            }
+            else
+            {
+                Log.Info($"Screenshot saved to {full}");
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.UI;
+
+namespace Squadforge.Game.Scenes;
+
+/// <summary>
+/// The portrait play area: the battlefield (sky fading into grass, a sand path leading up the
+/// screen), the top bar and the rounded panel at the bottom. Heights are reference units from the top.
+/// </summary>
+public static class PlayAreaBuilder
+{
+    public const float TopBarHeight = 170f;
+    public const float PanelTop = 1000f;
+
+    public static void Build(RectTransform root)
+    {
+        var field = UiBuilder.Stretch("Battlefield", root);
+        UiBuilder.Image(field, SpriteFactory.White, Palette.Grass);
+        var sky = UiBuilder.Band("Sky", field, 0f, 560f);
+        UiBuilder.Image(sky, SpriteFactory.Gradient(vertical: true), Palette.Sky);
+        for (var i = 0; i < 6; i++)
+        {
+            var stripe = UiBuilder.Band("Field stripe", field, 560f + i * 120f, 620f + i * 120f);
+            UiBuilder.Image(stripe, SpriteFactory.White, Palette.GrassDark.WithAlpha(0.35f));
+        }
+
+        var path = UiBuilder.Rect("Path", field, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(260f, 860f));
+        UiBuilder.Image(path, SpriteFactory.RoundedRect(128, 128, 56), Palette.Path.WithAlpha(0.85f), type: ImageType.Sliced);
+
+        var panel = UiBuilder.Rect("Panel", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(1040f, 1920f - PanelTop + 40f));
+        UiBuilder.Image(panel, SpriteFactory.RoundedRect(160, 160, 64), Palette.PanelEdge, type: ImageType.Sliced);
+        var face = UiBuilder.Stretch("Face", panel, new Vector2(10f, 10f), new Vector2(-10f, -10f));
+        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Palette.Panel, type: ImageType.Sliced);
+        var shade = UiBuilder.Band("Shade", face, 24f, 34f);
+        shade.OffsetMin = new Vector2(48f, shade.OffsetMin.Y);
+        shade.OffsetMax = new Vector2(-48f, shade.OffsetMax.Y);
+        UiBuilder.Image(shade, SpriteFactory.RoundedRect(32, 32, 10), Palette.PanelShade, type: ImageType.Sliced);
+    }
+
+    /// <summary>The top bar, built after the settings tray so the tray slides out from under it.</summary>
+    public static RectTransform BuildTopBar(RectTransform root)
+    {
+        var bar = UiBuilder.Band("TopBar", root, 0f, TopBarHeight);
+        UiBuilder.Image(bar, SpriteFactory.White, Palette.TopBar, raycastTarget: true);
+        var edge = UiBuilder.Band("Edge", bar, TopBarHeight - 8f, TopBarHeight);
+        UiBuilder.Image(edge, SpriteFactory.White, Palette.TopBarEdge);
+        return bar;
+    }
+}
