@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Platform;
 
 namespace Squadforge.Game.Tests;
@@ -8,8 +9,8 @@ public class GameTestRuntime : IDisposable
 {
     public GameTestRuntime()
     {
-        Runtime = new EngineRuntime();
-        Haptics = HapticsSystem.Install(Runtime);
+        Runtime = EngineSetup.CreateRuntime();
+        Haptics = Runtime.GetSystem<HapticsSystem>()!;
     }
 
     public EngineRuntime Runtime { get; }

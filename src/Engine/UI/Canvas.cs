@@ -17,20 +17,56 @@ public class Canvas : Behaviour
     private Quaternion _placedRotation;
     private Vector3 _placedScale;
     private bool _placed;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceCamera;
+    private Camera? _worldCamera;
+    private float _planeDistance = 100f;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceCamera;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            RefreshIfRunning();
+        }
+    }
 
     /// <summary>The interface camera of a screen canvas, or the world camera that sees a world canvas.</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set
+        {
+            _worldCamera = value;
+            RefreshIfRunning();
+        }
+    }
 
     /// <summary>How far in front of the interface camera a screen canvas sits.</summary>
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set
+        {
+            _planeDistance = value;
+            RefreshIfRunning();
+        }
+    }
 
     /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>The screen size the layout was designed for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            _referenceResolution = value;
+            RefreshIfRunning();
+        }
+    }
 
     /// <summary>When the screen's aspect differs from the reference one: 0 follows width, 1 height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
@@ -175,6 +211,14 @@ public class Canvas : Behaviour
     }
 
     protected override void OnDisable() => CanvasRegistry.Remove(this);
+
+    private void RefreshIfRunning()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Refresh();
+        }
+    }
 
     private void ViewPixels(out float width, out float height)
     {

@@ -92,6 +92,9 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>The layout as the last draw left it.</summary>
+    internal TextLayout LaidOut => _layout;
+
     internal override void Populate(UiGeometry geometry, Rect rect)
     {
         geometry.Kind = UiDrawKind.Text;

@@ -92,7 +92,7 @@ public sealed class UiDrawList
 
     private void EmitText(in UiElement e, Text text, Rect rect, Matrix4x4 m, Color color, float fade)
     {
-        var layout = text.Layout;
+        var layout = text.LaidOut;
         if (layout.LineCount == 0 || layout.FontSize <= 0f)
         {
             return;

@@ -122,8 +122,7 @@ public sealed unsafe class RaylibUiBackend : IDisposable
     {
         var color = ToRaylib(cmd.Color);
         Rlgl.CheckRenderBatchLimit(cmd.VertexCount);
-        Rlgl.SetTexture(_textures.Get(cmd.Texture, _frame));
-        Rlgl.Begin((int)DrawMode.Quads);
+        Begin(DrawMode.Quads, _textures.Get(cmd.Texture, _frame));
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var end = cmd.VertexStart + cmd.VertexCount;
         for (var v = cmd.VertexStart; v < end; v++)
@@ -144,8 +143,7 @@ public sealed unsafe class RaylibUiBackend : IDisposable
 
         var color = ToRaylib(cmd.Color);
         Rlgl.CheckRenderBatchLimit((cmd.VertexCount - 2) * 3);
-        Rlgl.SetTexture(_textures.Get(cmd.Texture, _frame));
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Begin(DrawMode.Triangles, _textures.Get(cmd.Texture, _frame));
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var centre = vertices[cmd.VertexStart];
         var end = cmd.VertexStart + cmd.VertexCount - 1;
@@ -158,6 +156,17 @@ public sealed unsafe class RaylibUiBackend : IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Starts a batch of one mode and texture. rlgl resets the texture when the mode changes and
+    /// starts a quads batch when the texture changes, so the texture is set on both sides.
+    /// </summary>
+    private static void Begin(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)mode);
+        Rlgl.SetTexture(texture);
     }
 
     private static void Emit(in UiVertex vertex, Rect view)
