@@ -18,4 +18,5 @@ public static class Palette
     public static readonly Color ButtonFaceLight = Color.FromHex("#4E6694");
     public static readonly Color Tray = Color.FromHex("#2B3A59");
     public static readonly Color Icon = Color.White;
+    public static readonly Color Title = Color.FromHex("#FFD35A");
 }

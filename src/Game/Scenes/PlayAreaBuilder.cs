@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 
 namespace Squadforge.Game.Scenes;
 
@@ -17,17 +18,7 @@ public static class PlayAreaBuilder
     public static void Build(RectTransform root)
     {
         var field = UiBuilder.Stretch("Battlefield", root);
-        UiBuilder.Image(field, SpriteFactory.White, Palette.Grass);
-        var sky = UiBuilder.Band("Sky", field, 0f, 560f);
-        UiBuilder.Image(sky, SpriteFactory.Gradient(vertical: true), Palette.Sky);
-        for (var i = 0; i < 6; i++)
-        {
-            var stripe = UiBuilder.Band("Field stripe", field, 560f + i * 120f, 620f + i * 120f);
-            UiBuilder.Image(stripe, SpriteFactory.White, Palette.GrassDark.WithAlpha(0.35f));
-        }
-
-        var path = UiBuilder.Rect("Path", field, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(260f, 860f));
-        UiBuilder.Image(path, SpriteFactory.RoundedRect(128, 128, 56), Palette.Path.WithAlpha(0.85f), type: ImageType.Sliced);
+        UiBuilder.Image(field, BattlefieldBackdrop.Sprite, Color.White);
 
         var panel = UiBuilder.Rect("Panel", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(1040f, 1920f - PanelTop + 40f));
         UiBuilder.Image(panel, SpriteFactory.RoundedRect(160, 160, 64), Palette.PanelEdge, type: ImageType.Sliced);
@@ -46,6 +37,11 @@ public static class PlayAreaBuilder
         UiBuilder.Image(bar, SpriteFactory.White, Palette.TopBar, raycastTarget: true);
         var edge = UiBuilder.Band("Edge", bar, TopBarHeight - 8f, TopBarHeight);
         UiBuilder.Image(edge, SpriteFactory.White, Palette.TopBarEdge);
+        var title = UiBuilder.Stretch("Title", bar, new Vector2(200f, 8f), new Vector2(-200f, 0f));
+        var text = UiBuilder.Text(title, "SQUADFORGE", 64f, Palette.Title);
+        text.Bold = true;
+        text.OutlineColor = Palette.TopBarEdge;
+        text.OutlineWidth = 4f;
         return bar;
     }
 }
