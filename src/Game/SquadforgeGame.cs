@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
+using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Scenes;
 
@@ -11,8 +12,19 @@ public sealed class SquadforgeGame : IGame
     public const int BootSceneIndex = 0;
     public const int MainSceneIndex = 1;
 
+    /// <summary>The game on the content next to the binaries (loaded once per process).</summary>
+    public SquadforgeGame()
+        : this(GameContent.LoadDefault())
+    {
+    }
+
+    public SquadforgeGame(GameContent content) => Content = content;
+
+    public GameContent Content { get; }
+
     public void Register(EngineRuntime runtime)
     {
+        GameContent.Current = Content;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Compose));
         runtime.Scenes.RunAfterFirstLoad(GlobalObjectPools.Initialize);
