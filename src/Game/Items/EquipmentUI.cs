@@ -1,8 +1,197 @@
+using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Game.Common;
 
 namespace Squadforge.Game.Items;
 
-/// <summary>Placeholder until the EquipmentUI lands.</summary>
-public class EquipmentUI : Behaviour
+/// <summary>
+/// The screen of one equipment: moves item pictures into the part slots, animates merges, shows
+/// the double slot of a two-cell-wide weapon and the no-entry mark beside a two-handed one, and
+/// lights the parts that accept a dragged item.
+/// </summary>
+public sealed partial class EquipmentUI : Behaviour
 {
+    private bool _showHighlightOnlyIfHigherLevel;
+    private bool _showMergeHighlight = true;
+    private InventoryFullNotifier? _notifier;
+    private Equipment? _equipment;
+    private EquipmentSlot[] _slots = [];
+    private SceneObject? _doubleSlot;
+    private SceneObject? _doubleSlotHighlight;
+
+    static EquipmentUI() => StaticState.Register(static () =>
+    {
+        OnMergeTweenStarted = null;
+        OnMergeTweenCompleted = null;
+    });
+
+    public static event Action? OnMergeTweenStarted;
+
+    public static event Action? OnMergeTweenCompleted;
+
+    public bool ShowHighlightOnlyIfHigherLevel { get => _showHighlightOnlyIfHigherLevel; set => _showHighlightOnlyIfHigherLevel = value; }
+    public bool ShowMergeHighlight { get => _showMergeHighlight; set => _showMergeHighlight = value; }
+    public InventoryFullNotifier? Notifier { get => _notifier; set => _notifier = value; }
+    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+
+    /// <summary>The part slots, indexed by <see cref="Equipment.Part"/>.</summary>
+    public EquipmentSlot[] Slots { get => _slots; set => _slots = value ?? []; }
+
+    public SceneObject? DoubleSlot { get => _doubleSlot; set => _doubleSlot = value; }
+    public SceneObject? DoubleSlotHighlight { get => _doubleSlotHighlight; set => _doubleSlotHighlight = value; }
+
+    public EquipmentSlot? GetSlot(Equipment.Part part) => (int)part < _slots.Length ? _slots[(int)part] : null;
+
+    /// <summary>The left-arm slot when the left arm is empty, else the right-arm slot when that is empty.</summary>
+    public bool TryGetEmptyHandSlot(out EquipmentSlot? slot)
+    {
+        slot = null;
+        if (_equipment == null)
+        {
+            return false;
+        }
+
+        if (_equipment.PeekItem(Equipment.Part.LeftArm) == null)
+        {
+            slot = GetSlot(Equipment.Part.LeftArm);
+        }
+        else if (_equipment.PeekItem(Equipment.Part.RightArm) == null)
+        {
+            slot = GetSlot(Equipment.Part.RightArm);
+        }
+
+        return slot != null;
+    }
+
+    public void ShowNotifier() => _notifier?.Notify();
+
+    public void AddItemUI(ItemBehaviour item, Equipment.Part part, bool smooth)
+    {
+        var slot = GetSlot(part);
+        if (slot == null)
+        {
+            return;
+        }
+
+        var target = slot.ScreenPosition;
+        if (item.Item is { Width: 2 })
+        {
+            var next = GetSlot(part + 1);
+            if (next != null)
+            {
+                target = (target + next.ScreenPosition) / 2f;
+            }
+
+            ActivateDoubleSlot();
+        }
+
+        item.SetPosition(target, smooth, () =>
+        {
+            MyVibration.Haptic(MyHapticTypes.LightImpact);
+            item.Transform.SetParent(slot.Transform, worldPositionStays: true);
+        });
+        slot.ToggleNormalSlotSprite(true);
+        slot.StatUI?.ShowStat(item.Item!);
+        if (item.Item?.Type == Item.SlotType.TwoHanded)
+        {
+            GetSlot(part == Equipment.Part.LeftArm ? Equipment.Part.RightArm : Equipment.Part.LeftArm)?.ToggleStopImage(true);
+        }
+    }
+
+    public void RemoveItemUI(ItemBehaviour item, Equipment.Part part)
+    {
+        var slot = GetSlot(part);
+        slot?.ToggleNormalSlotSprite(false);
+        slot?.StatUI?.HideStat();
+        var asset = item.Item;
+        if (asset?.Type == Item.SlotType.TwoHanded)
+        {
+            GetSlot(part == Equipment.Part.LeftArm ? Equipment.Part.RightArm : Equipment.Part.LeftArm)?.ToggleStopImage(false);
+        }
+
+        // Whatever showed the double slot takes it away again: two cells wide or two-handed.
+        if (asset is { Width: 2 } || asset?.Type == Item.SlotType.TwoHanded)
+        {
+            DeactivateDoubleSlot();
+        }
+    }
+
+    public void MergeItemUI(ItemBehaviour item, Equipment.Part part, bool smooth)
+    {
+        var equipped = _equipment?.PeekItem(part);
+        var slot = GetSlot(part);
+        if (!smooth || equipped == null || slot == null)
+        {
+            CompleteMerge(item, equipped, slot);
+            return;
+        }
+
+        equipped.IsBlocked = true;
+        item.SetPosition(slot.ScreenPosition, smooth: true, () => CompleteMerge(item, equipped, slot), jump: true);
+        OnMergeTweenStarted?.Invoke();
+    }
+
+    public void ActivateDoubleSlot()
+    {
+        GetSlot(Equipment.Part.LeftArm)?.Hide();
+        GetSlot(Equipment.Part.RightArm)?.Hide();
+        _doubleSlot?.SetActive(true);
+    }
+
+    public void DeactivateDoubleSlot()
+    {
+        GetSlot(Equipment.Part.LeftArm)?.Show();
+        GetSlot(Equipment.Part.RightArm)?.Show();
+        _doubleSlot?.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        if (_equipment != null)
+        {
+            _equipment.OnItemAdded += AddItemUI;
+            _equipment.OnItemRemoved += RemoveItemUI;
+            _equipment.OnMerge += MergeItemUI;
+            _equipment.OnItemFailedToAdd += ShowNotifier;
+            for (var i = 0; i < _slots.Length; i++)
+            {
+                _slots[i].Init(_equipment);
+            }
+        }
+
+        ItemBuffer.OnBufferFilled += HighlightMatchingSlots;
+        ItemBuffer.OnBufferEmptied += TurnOffHighlight;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_equipment != null)
+        {
+            _equipment.OnItemAdded -= AddItemUI;
+            _equipment.OnItemRemoved -= RemoveItemUI;
+            _equipment.OnMerge -= MergeItemUI;
+            _equipment.OnItemFailedToAdd -= ShowNotifier;
+        }
+
+        ItemBuffer.OnBufferFilled -= HighlightMatchingSlots;
+        ItemBuffer.OnBufferEmptied -= TurnOffHighlight;
+    }
+
+    private static void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? equipped, EquipmentSlot? slot)
+    {
+        MyVibration.Haptic(MyHapticTypes.LightImpact);
+        if (equipped != null)
+        {
+            equipped.UpdateUI();
+            equipped.PlayMergeParticles();
+            equipped.IsBlocked = false;
+            if (equipped.Item != null)
+            {
+                slot?.StatUI?.ShowStat(equipped.Item);
+            }
+        }
+
+        incoming.ReturnToPool();
+        OnMergeTweenCompleted?.Invoke();
+    }
 }

@@ -2,7 +2,174 @@ using Squadforge.Engine.Core;
 
 namespace Squadforge.Game.Items;
 
-/// <summary>Placeholder until the Inventory lands.</summary>
-public class Inventory : Behaviour
+/// <summary>
+/// A rectangular grid of cells on which item instances lie; every cell an item covers refers to
+/// the same instance. The grid decides fits, first-fit places and merges, and announces them;
+/// the inventory screen animates what it announces. Cells are scanned row by row.
+/// </summary>
+public sealed partial class Inventory : Behaviour, IItemGrid
 {
+    private int _width = 5;
+    private int _height = 2;
+    private InventoryPosition[]? _blockedSlots;
+    private Item[]? _debugItems;
+    private ItemBehaviour?[,] _items = new ItemBehaviour?[0, 0];
+
+    static Inventory() => StaticState.Register(static () => OnItemAddedGlobal = null);
+
+    /// <summary>Raised after any item has been placed in any inventory.</summary>
+    public static event Action? OnItemAddedGlobal;
+
+    /// <summary>An item has been placed with its pivot on (x, y); smooth asks the screen to animate it.</summary>
+    public event Action<ItemBehaviour, int, int, bool>? OnItemAdded;
+
+    /// <summary>The incoming item has been merged into the item on (x, y); it is no longer in the grid.</summary>
+    public event Action<ItemBehaviour, int, int, bool>? OnMerge;
+
+    /// <summary>After a placement and after every single cell a removal frees.</summary>
+    public event Action? OnAmountChanged;
+
+    /// <summary>Columns; set in the editor before creation (the cells are made with it).</summary>
+    public int Width { get => _width; set => _width = value; }
+
+    /// <summary>Rows; set in the editor before creation.</summary>
+    public int Height { get => _height; set => _height = value; }
+
+    /// <summary>Cells that take no item until <see cref="ClearBlockedSlots"/>; null or empty blocks nothing.</summary>
+    public InventoryPosition[]? BlockedSlots { get => _blockedSlots; set => _blockedSlots = value; }
+
+    /// <summary>Items put into the grid on the first frame, in order.</summary>
+    public Item[]? DebugItems { get => _debugItems; set => _debugItems = value; }
+
+    /// <summary>Every cell in canonical order (row by row), reading the size at every step.</summary>
+    public IEnumerable<InventoryPosition> AllPositions()
+    {
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                yield return new InventoryPosition(x, y);
+            }
+        }
+    }
+
+    /// <summary>The instance on the cell; null for an empty cell or one outside the grid.</summary>
+    public ItemBehaviour? PeekItem(int x, int y) => IsInside(x, y) ? _items[x, y] : null;
+
+    Item? IItemGrid.ItemAt(int x, int y) => PeekItem(x, y)?.Item;
+
+    public bool IsBlockedSlot(int x, int y)
+    {
+        if (_blockedSlots == null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _blockedSlots.Length; i++)
+        {
+            if (_blockedSlots[i].X == x && _blockedSlots[i].Y == y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool IsEmptyAt(int x, int y) => IsInside(x, y) && !IsBlockedSlot(x, y) && _items[x, y] == null;
+
+    /// <summary>True when no unblocked cell is empty (one free cell is enough, whatever would fit in it).</summary>
+    public bool IsFull()
+    {
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                if (!IsBlockedSlot(x, y) && _items[x, y] == null)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The pivot of the item covering (x, y): left while the same instance, then down towards row 0.</summary>
+    public void GetItemPivot(int x, int y, out int pivotX, out int pivotY)
+    {
+        pivotX = x;
+        pivotY = y;
+        var item = PeekItem(x, y);
+        if (item == null)
+        {
+            return;
+        }
+
+        while (pivotX - 1 >= 0 && _items[pivotX - 1, pivotY] == item)
+        {
+            pivotX--;
+        }
+
+        while (pivotY - 1 >= 0 && _items[pivotX, pivotY - 1] == item)
+        {
+            pivotY--;
+        }
+    }
+
+    /// <summary>Whether <paramref name="item"/> can go onto (x, y) in the given way; a merge only needs the same asset there.</summary>
+    public bool TryFitItem(ItemBehaviour item, int x, int y, FitType fitType)
+    {
+        if (item == null || !IsInside(x, y) || IsBlockedSlot(x, y))
+        {
+            return false;
+        }
+
+        if (fitType == FitType.Merge)
+        {
+            var there = _items[x, y];
+            return there != null && ReferenceEquals(there.Item, item.Item);
+        }
+
+        var asset = item.Item;
+        var w = asset?.Width ?? 0;
+        var h = asset?.Height ?? 0;
+        for (var r = 0; r < h; r++)
+        {
+            if (y + r >= _height)
+            {
+                return false;
+            }
+
+            for (var c = 0; c < w; c++)
+            {
+                if (x + c >= _width || IsBlockedSlot(x + c, y + r) || _items[x + c, y + r] != null)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops the list of blocked cells: every cell becomes usable.</summary>
+    public void ClearBlockedSlots() => _blockedSlots = null;
+
+    protected override void Awake() => _items = new ItemBehaviour?[Math.Max(0, _width), Math.Max(0, _height)];
+
+    protected override void Start()
+    {
+        if (_debugItems == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _debugItems.Length; i++)
+        {
+            CreateAndAddItem(_debugItems[i]);
+        }
+    }
+
+    private bool IsInside(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height && x < _items.GetLength(0) && y < _items.GetLength(1);
 }

@@ -14,6 +14,7 @@ public sealed partial class Item
     private Item? _nextUpgrade;
     private ChanceTable? _chanceTable;
     private int[]? _levels;
+    private Sprite? _icon;
 
     public Item(string name) => Name = name;
 
@@ -22,7 +23,17 @@ public sealed partial class Item
 
     public int Level { get; init; }
     public SlotType Type { get; init; }
-    public Sprite? Icon { get; init; }
+
+    /// <summary>The picture shown on the grid, in slots and on the shop button.</summary>
+    public Sprite? Icon
+    {
+        get => _icon ??= IconSource?.Invoke();
+        init => _icon = value;
+    }
+
+    /// <summary>Paints <see cref="Icon"/> on first use, so loading content paints nothing it does not show.</summary>
+    internal Func<Sprite>? IconSource { get; init; }
+
     public bool UseSkinnedMeshRenderer { get; init; }
     public Mesh? Head { get; init; }
     public Mesh? Body { get; init; }
@@ -92,12 +103,16 @@ public sealed partial class Item
     /// <summary>True exactly when <paramref name="item"/> is this very item and it has an upgrade now.</summary>
     public bool CanBeMergedWith(Item? item) => item != null && ReferenceEquals(item, this) && NextUpgrade != null;
 
-    /// <summary>One content of this lootbox, opened in <paramref name="inventory"/>.</summary>
+    /// <summary>
+    /// One content of this lootbox, opened in <paramref name="inventory"/>: the items already lying
+    /// there are less likely. Only lootboxes are opened; any other item yields itself, with an error.
+    /// </summary>
     public Item GetItemFromChanceTable(IItemGrid inventory)
     {
         if (_chanceTable == null)
         {
-            throw new InvalidOperationException($"Item '{Name}' has no chance table to open.");
+            Log.Error($"Item '{Name}' has no chance table to open.");
+            return this;
         }
 
         return _chanceTable.GetRiggedItem(inventory, GetItemsInOrder);

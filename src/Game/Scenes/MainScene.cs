@@ -28,5 +28,14 @@ public static class MainScene
 
         PlayAreaBuilder.Build(root);
         SettingsMenuBuilder.Build(root);
+
+        // Game flow: the money counter, the screens, then the level source, phase machine and controller.
+        var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
+        var content = Content.GameContent.Current;
+        var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
+        Infrastructure.GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
+
+        // Inventory panel: both tabs' equipment and grids, the item factory and the layer dragged items live on.
+        var panel = PanelBuilder.Build(root, Content.GameContent.Current);
     }
 }

@@ -1,0 +1,199 @@
+using System.Text.Json;
+using Squadforge.Game.Gameplay;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
+using Squadforge.Game.Units;
+
+namespace Squadforge.Game.Content;
+
+public sealed partial class GameContent
+{
+    public const string LevelsFile = "levels.json";
+
+    private IReadOnlyList<LevelDefinition> _levels = System.Array.Empty<LevelDefinition>();
+    private GameFlowTuning _flowTuning = new();
+
+    /// <summary>The levels in play order.</summary>
+    public IReadOnlyList<LevelDefinition> Levels => _levels;
+
+    /// <summary>The designer values of the game flow and its screens.</summary>
+    public GameFlowTuning FlowTuning => _flowTuning;
+
+    /// <summary>Reads levels from a reader (tests feed broken content this way).</summary>
+    public static (IReadOnlyList<LevelDefinition> Levels, GameFlowTuning Tuning) ReadLevels(ContentReader reader, Func<string, Item?> findItem)
+    {
+        var tuning = ReadTuning(reader);
+        var levels = new List<LevelDefinition>();
+        var names = new HashSet<string>();
+        foreach (var e in reader.Array("levels"))
+        {
+            var name = reader.String(e, $"level {levels.Count + 1}", "name");
+            if (!names.Add(name))
+            {
+                throw reader.Error(name, "name", "another level has the same name.");
+            }
+
+            var reward = reader.Int(e, name, "moneyReward");
+            if (reward < 0)
+            {
+                throw reader.Error(name, "moneyReward", "must not be negative.");
+            }
+
+            levels.Add(new LevelDefinition(
+                name,
+                new LevelData(reward, ReadEncounters(reader, e, name)),
+                ReadHeroItems(reader, e, name, findItem),
+                reader.Bool(e, name, "showHeroTutorial"),
+                reader.Bool(e, name, "showAdLootboxTutorial"),
+                reader.Bool(e, name, "showUnitTutorial")));
+        }
+
+        if (levels.Count == 0)
+        {
+            throw reader.Error("(root)", "levels", "the game needs at least one level.");
+        }
+
+        return (levels, tuning);
+    }
+
+    partial void LoadLevels()
+    {
+        var reader = ContentReader.Open(Directory, LevelsFile);
+        (_levels, _flowTuning) = ReadLevels(reader, FindItemForLevels);
+    }
+
+    private Item? FindItemForLevels(string name) => TryGetItem(name, out var item) ? item : null;
+
+    private static GameFlowTuning ReadTuning(ContentReader reader)
+    {
+        if (!reader.Root.TryGetProperty("tuning", out _))
+        {
+            return new GameFlowTuning();
+        }
+
+        var t = reader.Object(reader.Root, "tuning", "tuning");
+        var defaults = new GameFlowTuning();
+        var tuning = new GameFlowTuning
+        {
+            LevelsInPack = reader.Int(t, "tuning", "levelsInPack", defaults.LevelsInPack),
+            InterstitialFromLevel = reader.Int(t, "tuning", "interstitialFromLevel", defaults.InterstitialFromLevel),
+            RandomizeAfterAllLevels = reader.Bool(t, "tuning", "randomizeAfterAllLevels", defaults.RandomizeAfterAllLevels),
+            WindowShowDelay = NonNegative(reader, t, "windowShowDelay", defaults.WindowShowDelay),
+            WindowFadeIn = NonNegative(reader, t, "windowFadeIn", defaults.WindowFadeIn),
+            WindowFadeOut = NonNegative(reader, t, "windowFadeOut", defaults.WindowFadeOut),
+            FightButtonAlphaSpeed = NonNegative(reader, t, "fightButtonAlphaSpeed", defaults.FightButtonAlphaSpeed),
+            FightButtonShowDelay = NonNegative(reader, t, "fightButtonShowDelay", defaults.FightButtonShowDelay),
+            FightButtonHideDelay = NonNegative(reader, t, "fightButtonHideDelay", defaults.FightButtonHideDelay),
+        };
+        if (tuning.LevelsInPack < 1)
+        {
+            throw reader.Error("tuning", "levelsInPack", "must be at least 1.");
+        }
+
+        return tuning;
+    }
+
+    private static float NonNegative(ContentReader reader, JsonElement e, string field, float fallback)
+    {
+        var value = reader.Float(e, "tuning", field, fallback);
+        return value >= 0f ? value : throw reader.Error("tuning", field, "must not be negative.");
+    }
+
+    private static List<EnemyEncounter> ReadEncounters(ContentReader reader, JsonElement level, string name)
+    {
+        if (!level.TryGetProperty("encounters", out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            throw reader.Error(name, "encounters", "expected an array.");
+        }
+
+        var encounters = new List<EnemyEncounter>();
+        var fights = 0;
+        foreach (var e in array.EnumerateArray())
+        {
+            var entry = $"{name} encounter {encounters.Count + 1}";
+            var type = reader.String(e, entry, "type");
+            switch (type)
+            {
+                case "fight":
+                    encounters.Add(new EnemyEncounter(enemies: ReadEnemies(reader, e, entry)));
+                    fights++;
+                    break;
+                case "bonus":
+                    encounters.Add(new EnemyEncounter(
+                        bonusEncounter: true,
+                        lessMoney: reader.Int(e, entry, "lessMoney", EnemyEncounter.DefaultLessMoney),
+                        moreMoney: reader.Int(e, entry, "moreMoney", EnemyEncounter.DefaultMoreMoney)));
+                    break;
+                default:
+                    throw reader.Error(entry, "type", $"'{type}' is not one of fight, bonus.");
+            }
+        }
+
+        if (fights == 0)
+        {
+            throw reader.Error(name, "encounters", "a level needs at least one fight.");
+        }
+
+        // A bonus stop is passed by walking on, so it needs a fight before it and one after it.
+        if (encounters[0].BonusEncounter || encounters[^1].BonusEncounter)
+        {
+            throw reader.Error(name, "encounters", "a bonus may be neither the first nor the last encounter.");
+        }
+
+        return encounters;
+    }
+
+    private static SquadMemberData[] ReadEnemies(ContentReader reader, JsonElement encounter, string entry)
+    {
+        if (!encounter.TryGetProperty("enemies", out var array) || array.ValueKind == JsonValueKind.Null)
+        {
+            return System.Array.Empty<SquadMemberData>();
+        }
+
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw reader.Error(entry, "enemies", "expected an array of unit names.");
+        }
+
+        var enemies = new List<SquadMemberData>();
+        foreach (var unit in array.EnumerateArray())
+        {
+            if (unit.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(unit.GetString()))
+            {
+                throw reader.Error(entry, "enemies", "expected unit names.");
+            }
+
+            enemies.Add(new SquadMemberData(unit.GetString()!));
+        }
+
+        return enemies.ToArray();
+    }
+
+    private static Item[] ReadHeroItems(ContentReader reader, JsonElement level, string name, Func<string, Item?> findItem)
+    {
+        if (!level.TryGetProperty("heroItems", out var array) || array.ValueKind == JsonValueKind.Null)
+        {
+            return System.Array.Empty<Item>();
+        }
+
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            throw reader.Error(name, "heroItems", "expected an array of item names.");
+        }
+
+        var items = new List<Item>();
+        foreach (var e in array.EnumerateArray())
+        {
+            var itemName = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+            var item = itemName == null ? null : findItem(itemName);
+            if (item == null)
+            {
+                throw reader.Error(name, "heroItems", $"'{itemName ?? e.GetRawText()}' is not an item.");
+            }
+
+            items.Add(item);
+        }
+
+        return items.ToArray();
+    }
+}

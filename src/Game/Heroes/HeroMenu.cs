@@ -1,0 +1,12 @@
+using Squadforge.Engine.Core;
+
+namespace Squadforge.Game.Heroes;
+
+/// <summary>Will show the hero cards and let the player pick a hero.</summary>
+public class HeroMenu : Behaviour
+{
+    /// <summary>Will refresh the menu for the loaded level.</summary>
+    public void Init()
+    {
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Game.Common;
+using Squadforge.Game.Gameplay.States;
+
+namespace Squadforge.Game.Infrastructure;
+
+public sealed partial class MainController
+{
+    /// <summary>Whether the next level or a restart passes through an interstitial at this player level.</summary>
+    public static bool ShowsInterstitial(int playerLevel, int fromLevel) => playerLevel >= fromLevel;
+
+    /// <summary>Loads the level at the stored index.</summary>
+    public void LoadLevel() => Source?.LoadLevel();
+
+    /// <summary>The victory screen's continue: the next level, through an interstitial from the gate level on.</summary>
+    public void NextLevel()
+    {
+        OnNextLevel?.Invoke();
+        Gate(NextLevelPlacement);
+    }
+
+    /// <summary>Restarts the current level; the level number did not move, so the same level is built again.</summary>
+    public void RestartGame(bool gameScreen) => Gate(RestartPlacement);
+
+    /// <summary>Restart from the losing screen: the squad saved when the lost fight began comes back.</summary>
+    public void RestartGameFailedScreen()
+    {
+        _restoreSquad = true;
+        RestartGame(false);
+    }
+
+    /// <summary>The in-game restart, only once the level has been started.</summary>
+    public void RestartGameInGame()
+    {
+        if (Source?.CurrentLevel?.LevelStarted == true)
+        {
+            RestartGame(true);
+        }
+    }
+
+    /// <summary>The continuation after the interstitial: the source unloads the finished level and loads the stored one.</summary>
+    public void InterstitialClosed() => LoadLevel();
+
+    public void StartLevel()
+    {
+        var level = Source?.CurrentLevel;
+        level?.StartGameProcess();
+    }
+
+    /// <summary>The fight button: only a squad standing at its waypoint (or preparing) starts a fight.</summary>
+    public void SwitchStateToFightState()
+    {
+        var state = _levelStateMachine?.CurrentState;
+        if (state is Idle or Create)
+        {
+            _levelStateMachine!.SwitchState<Fight>();
+        }
+    }
+
+    public void LevelManager_OnLevelLoaded()
+    {
+        var level = Source?.CurrentLevel;
+        Items.ItemBuffer.Restore();
+        if (_mainResourceViewGroup != null)
+        {
+            _mainResourceViewGroup.Alpha = 1f;
+        }
+
+        _squad?.Init(level?.FirstWaypoint);
+        _levelStateMachine?.SwitchState<Idle>();
+        _levelStateMachine?.StartUpdating();
+        Log.Info("Level start: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
+        StartLevel();
+        _tutorial?.StartTutorial();
+        _saveSystem?.Load();
+        if (_restoreSquad)
+        {
+            _saveSystem?.LoadPlayerSquad();
+            _restoreSquad = false;
+        }
+
+        if (_addMoneyOnLose)
+        {
+            _mainResourceView?.SetResourceFly(true);
+            var buffered = ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyBuffer);
+            ResourceHandler.RemoveResource(Enums.ResourceType.MoneyBuffer);
+            ResourceHandler.AddResource(Enums.ResourceType.Money, buffered, autoSave: false, Vector3.Zero, fly: false);
+            _addMoneyOnLose = false;
+        }
+
+        _heroManager?.UpdateIndex();
+        _heroManager?.CreateSelectedHero();
+        _cameraController?.Activate();
+        _swapInventoryButton?.Init();
+        if (level != null)
+        {
+            if (level.ShowHeroTutorial)
+            {
+                _heroTutorial?.StartTutorial();
+            }
+
+            if (level.ShowAdLootboxTutorial)
+            {
+                _adLootboxTutorial?.StartTutorial();
+            }
+
+            if (level.ShowUnitTutorial)
+            {
+                _unitTutorial?.StartTutorial();
+            }
+        }
+
+        _heroMenu?.Init();
+        OnLevelReady?.Invoke();
+        if (_squad != null)
+        {
+            var units = _squad.MembersAndHero;
+            for (var i = 0; i < units.Count; i++)
+            {
+                units[i].StopVictoryAnimation();
+            }
+        }
+    }
+
+    public void LevelManager_OnLevelCompleted()
+    {
+        _levelStateMachine?.StopUpdating();
+        MyVibration.Haptic(MyHapticTypes.Selection);
+        Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void LevelManager_OnLevelNotPassed()
+    {
+        MyVibration.Haptic(MyHapticTypes.Selection);
+        Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void Gate(string placement)
+    {
+        if (!ShowsInterstitial(Statistics.PlayerLevel, _interstitialFromLevel))
+        {
+            InterstitialClosed();
+            return;
+        }
+
+        _interstitialShow(InterstitialClosed, placement);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Items;
+
+namespace Squadforge.Game.Scenes;
+
+/// <summary>
+/// One grid inventory on screen: a tray of cells (row 0 on top), each with its frame, highlight,
+/// warning flash and lock, and above them the transparent cell slots that take the pointer.
+/// </summary>
+public static class InventoryBuilder
+{
+    public const float CellSize = 140f;
+    public const float TrayPadding = 14f;
+
+    /// <summary>Builds the grid with its bottom-left corner at <paramref name="bottomLeft"/> of <paramref name="parent"/>.</summary>
+    public static InventoryUI Build(RectTransform parent, string name, GridSettings grid, Vector2 bottomLeft)
+    {
+        var size = new Vector2(grid.Width * CellSize, grid.Height * CellSize);
+        var tray = UiBuilder.Rect(name, parent, Vector2.Zero, Vector2.Zero, bottomLeft, size + new Vector2(2f * TrayPadding, 2f * TrayPadding));
+        UiBuilder.Image(tray, SpriteFactory.RoundedRect(96, 96, 30), Palette.PanelEdge, type: ImageType.Sliced);
+
+        var inventory = tray.SceneObject.AddComponent<Inventory>();
+        inventory.Width = grid.Width;
+        inventory.Height = grid.Height;
+        inventory.BlockedSlots = grid.BlockedSlots;
+
+        var cells = UiBuilder.Stretch("Cells", tray, new Vector2(TrayPadding, TrayPadding), new Vector2(-TrayPadding, -TrayPadding));
+        var slots = UiBuilder.Stretch("Slots", tray, new Vector2(TrayPadding, TrayPadding), new Vector2(-TrayPadding, -TrayPadding));
+        var frame = SpriteFactory.RoundedRect(64, 64, 20);
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                BuildCell(cells, slots, frame, x, y, Blocked(grid, x, y));
+            }
+        }
+
+        var ui = tray.SceneObject.AddComponent<InventoryUI>();
+        ui.Inventory = inventory;
+        return ui;
+    }
+
+    private static void BuildCell(RectTransform cells, RectTransform slots, Sprite frame, int x, int y, bool blocked)
+    {
+        var position = new Vector2((x + 0.5f) * CellSize, -(y + 0.5f) * CellSize);
+        var cell = UiBuilder.Rect($"Cell {x},{y}", cells, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(CellSize - 8f, CellSize - 8f));
+        UiBuilder.Image(cell, frame, blocked ? ItemLook.CellBlocked : ItemLook.CellFace, type: ImageType.Sliced);
+        var shade = UiBuilder.Stretch("Shade", cell, new Vector2(6f, 6f), new Vector2(-6f, -48f));
+        UiBuilder.Image(shade, frame, new Color(1f, 1f, 1f, blocked ? 0.08f : 0.22f), type: ImageType.Sliced);
+        if (blocked)
+        {
+            var lockIcon = UiBuilder.Rect("Lock", cell, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+            UiBuilder.Image(lockIcon, SpriteFactory.Lock(), ItemLook.LockTint);
+        }
+
+        var highlight = UiBuilder.Image(UiBuilder.Stretch("Highlight", cell, new Vector2(-4f, -4f), new Vector2(4f, 4f)), SpriteFactory.RoundedRectOutline(64, 64, 22, 7), ItemLook.MergeHighlight, type: ImageType.Sliced);
+        highlight.SceneObject.SetActive(false);
+
+        var warningRect = UiBuilder.Stretch("Warning", cell);
+        UiBuilder.Image(warningRect, frame, ItemLook.Warning, type: ImageType.Sliced);
+        var warning = warningRect.SceneObject.AddComponent<CanvasGroup>();
+        warning.Alpha = 0f;
+        warning.BlocksRaycasts = false;
+        warning.Interactable = false;
+
+        var slotRect = UiBuilder.Rect($"Slot {x},{y}", slots, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(CellSize, CellSize));
+        UiBuilder.Image(slotRect, SpriteFactory.White, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
+        var slot = slotRect.SceneObject.AddComponent<InventorySlot>();
+        slot.Center = slotRect;
+        slot.Highlight = highlight;
+        slot.WarningSprite = warning;
+    }
+
+    private static bool Blocked(GridSettings grid, int x, int y)
+    {
+        for (var i = 0; i < grid.BlockedSlots.Length; i++)
+        {
+            if (grid.BlockedSlots[i].X == x && grid.BlockedSlots[i].Y == y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,21 @@
+using Squadforge.Engine.UI;
+using Squadforge.Game.Items;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Scenes;
+
+/// <summary>What the panel's builder made that the rest of the scene wires up.</summary>
+public sealed record PanelParts(
+    Inventory MainInventory,
+    Inventory HeroInventory,
+    InventoryUI MainInventoryUI,
+    Equipment MainEquipment,
+    Equipment HeroEquipment,
+    EquipmentUI MainEquipmentUI,
+    EquipmentUI HeroEquipmentUI,
+    InventoryUI HeroInventoryUI,
+    MyButton MainTab,
+    MyButton HeroTab,
+    CanvasGroup MainGroup,
+    CanvasGroup HeroGroup,
+    ItemGenerator ItemGenerator);

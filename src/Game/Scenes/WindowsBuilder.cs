@@ -1,0 +1,125 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Scenes;
+
+/// <summary>
+/// The three screens of the game and the scene interface object that switches them: the in-game
+/// window (level label and progress in the top bar, restart beside the gear, the fight button
+/// above the panel), the victory window and the losing window.
+/// </summary>
+public static partial class WindowsBuilder
+{
+    public const float FightButtonGap = 18f;
+    public static readonly Vector2 FightButtonSize = new(460f, 160f);
+
+    /// <summary>Builds the screens over everything built so far and returns the scene interface object that owns them.</summary>
+    public static SceneUI Build(RectTransform root, GameFlowTuning tuning)
+    {
+        var game = BuildGameWindow(root, tuning);
+        var victory = BuildVictoryWindow(root, tuning);
+        victory.UiToHide = game.CanvasGroup == null ? [] : [game.CanvasGroup];
+        var losing = BuildLosingWindow(root, tuning);
+        var sceneUI = new SceneObject("SceneUI").AddComponent<SceneUI>();
+        sceneUI.GameWindow = game;
+        sceneUI.VictoryWindow = victory;
+        sceneUI.LosingWindow = losing;
+        return sceneUI;
+    }
+
+    private static void ApplyTimings(CanvasBasedWindow window, GameFlowTuning tuning)
+    {
+        window.ShowDelay = tuning.WindowShowDelay;
+        window.FadeInDuration = tuning.WindowFadeIn;
+        window.FadeOutDuration = tuning.WindowFadeOut;
+    }
+
+    private static GameWindow BuildGameWindow(RectTransform root, GameFlowTuning tuning)
+    {
+        var window = Window<GameWindow>("GameWindow", root);
+        ApplyTimings(window, tuning);
+        // The in-game window comes back without a wait after a restart.
+        window.ShowDelay = 0f;
+        var rect = (RectTransform)window.Transform;
+
+        var labelRect = UiBuilder.Rect("LevelLabel", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 78f));
+        window.CurrentLevelText = Label(labelRect, string.Format(System.Globalization.CultureInfo.InvariantCulture, GameWindow.LevelTextFormat, 1), 62f, Palette.Title, Palette.TopBarEdge, 5f);
+
+        var track = UiBuilder.Rect("Progress", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(440f, 36f));
+        UiBuilder.Image(track, SpriteFactory.RoundedRect(48, 48, 18), Palette.TopBarEdge, type: ImageType.Sliced);
+        var fillRect = UiBuilder.Stretch("Fill", track, new Vector2(5f, 5f), new Vector2(-5f, -5f));
+        var fill = UiBuilder.Image(fillRect, SpriteFactory.RoundedRect(48, 48, 14), Green, type: ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        fill.FillAmount = 0f;
+        window.ProgressImage = fill;
+
+        window.RestartButton = RoundButton<MyButton>("Restart", rect, Vector2.One, Vector2.One, new Vector2(-20f - SettingsMenuBuilder.ButtonSize - 16f, -20f), SettingsMenuBuilder.ButtonSize, SpriteFactory.Restart(), Palette.ButtonFace);
+        window.SettingsButton = root.Find("Gear")?.SceneObject.GetComponent<MyButton>();
+
+        var panelObject = UiBuilder.Stretch("GameplayPanel", rect);
+        var panel = panelObject.SceneObject.AddComponent<GameplayPanel>();
+        var fightPosition = new Vector2(0f, -(PlayAreaBuilder.PanelTop - FightButtonGap - FightButtonSize.Y / 2f));
+        var fight = BigButton<MyButton>("FightButton", panelObject, new Vector2(0.5f, 1f), fightPosition, FightButtonSize, Green, GreenEdge, "FIGHT", SpriteFactory.Play());
+        var group = fight.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var visibility = fight.SceneObject.AddComponent<FightButton>();
+        visibility.CanvasGroup = group;
+        visibility.AlphaSpeed = tuning.FightButtonAlphaSpeed;
+        visibility.ShowDelay = tuning.FightButtonShowDelay;
+        visibility.HideDelay = tuning.FightButtonHideDelay;
+        panel.FightButton = fight;
+        window.GameplayPanel = panel;
+        return window;
+    }
+
+    private static VictoryWindow BuildVictoryWindow(RectTransform root, GameFlowTuning tuning)
+    {
+        var window = Window<VictoryWindow>("VictoryWindow", root);
+        ApplyTimings(window, tuning);
+        var face = ResultCard((RectTransform)window.Transform, string.Format(System.Globalization.CultureInfo.InvariantCulture, VictoryWindow.CompletedTextFormat, 1), Gold, GoldEdge, out var title);
+        window.CompletedLevelNumberText = title;
+        window.PopTarget = face.Parent;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var big = i == 1;
+            var size = big ? 210f : 160f;
+            var star = UiBuilder.Rect("Star" + i, face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 220f, big ? -230f : -250f), new Vector2(size, size));
+            UiBuilder.Image(star, SpriteFactory.Star(), Gold);
+        }
+
+        var rewardRow = UiBuilder.Rect("Reward", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 130f));
+        UiBuilder.Image(rewardRow, SpriteFactory.RoundedRect(96, 96, 40), CardEdge.WithAlpha(0.55f), type: ImageType.Sliced);
+        var coin = UiBuilder.Rect("Coin", rewardRow, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(96f, 96f));
+        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White);
+        var amount = UiBuilder.Stretch("Amount", rewardRow, new Vector2(150f, 0f), new Vector2(-30f, 0f));
+        window.RewardText = Label(amount, "+0", 76f, Color.White, Ink, 6f, TextAnchor.MiddleLeft);
+
+        window.ContinueButton = BigButton<MyButton>("Continue", face, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 170f), Green, GreenEdge, "CONTINUE");
+        return window;
+    }
+
+    private static LosingWindow BuildLosingWindow(RectTransform root, GameFlowTuning tuning)
+    {
+        var window = Window<LosingWindow>("LosingWindow", root);
+        ApplyTimings(window, tuning);
+        var face = ResultCard((RectTransform)window.Transform, "LEVEL FAILED", Red, RedEdge, out _);
+        window.PopTarget = face.Parent;
+
+        var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -270f), new Vector2(240f, 240f));
+        UiBuilder.Image(skull, SpriteFactory.Skull(), Ink.WithAlpha(0.85f));
+        var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(760f, 90f));
+        window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 46f, Ink.WithAlpha(0.6f));
+        window.FadedText.Bold = true;
+
+        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 170f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
+        return window;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Common;
+using Squadforge.Game.Gameplay;
+
+namespace Squadforge.Game.UI;
+
+/// <summary>The screen after a won level: the completed level's number, its reward and the continue button.</summary>
+public sealed class VictoryWindow : CanvasBasedWindow
+{
+    public const string CompletedTextFormat = "LEVEL {0} COMPLETED";
+    public const float UiToHideFade = 0.25f;
+
+    private MyButton? _continueButton;
+    private Text? _completedLevelNumberText;
+    private Text? _rewardText;
+    private CanvasGroup[] _uiToHide = System.Array.Empty<CanvasGroup>();
+
+    public MyButton? ContinueButton { get => _continueButton; set => _continueButton = value; }
+
+    public Text? CompletedLevelNumberText { get => _completedLevelNumberText; set => _completedLevelNumberText = value; }
+
+    /// <summary>Shows the money reward of the level just won.</summary>
+    public Text? RewardText { get => _rewardText; set => _rewardText = value; }
+
+    /// <summary>Groups that fade out while the window shows (the in-game interface).</summary>
+    public CanvasGroup[] UiToHide { get => _uiToHide; set => _uiToHide = value ?? System.Array.Empty<CanvasGroup>(); }
+
+    public override void Enable(bool value, float delay = -1f, float duration = -1f)
+    {
+        base.Enable(value, delay, duration);
+        for (var i = 0; i < _uiToHide.Length; i++)
+        {
+            Tweens.Kill(_uiToHide[i]);
+            _uiToHide[i].DoFade(value ? 0f : 1f, UiToHideFade);
+        }
+
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        // The win has already advanced the counter: the level just completed is one below it.
+        if (_completedLevelNumberText != null)
+        {
+            _completedLevelNumberText.Value = string.Format(CultureInfo.InvariantCulture, CompletedTextFormat, Statistics.PlayerLevel - 1);
+        }
+
+        if (value && _rewardText != null)
+        {
+            _rewardText.Value = "+" + Level.CurrentReward.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (value && _continueButton != null)
+        {
+            _continueButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            _continueButton.Transform.DoScale(1f, 0.35f).SetDelay(0.6f).SetEase(Ease.OutBack);
+        }
+    }
+}
