@@ -23,8 +23,7 @@ public sealed partial class GameContent
     /// <summary>The stats the panel shows for a new soldier before its items count.</summary>
     public SoldierBaseStats NewSoldier { get; private set; } = SoldierBaseStats.Default;
 
-    /// <summary>Reads <see cref="InventoryFileName"/> from a reader (tests hand in broken files this way).</summary>
-    internal void ReadInventories(ContentReader reader)
+    private void ReadInventories(ContentReader reader)
     {
         var grids = reader.Object(reader.Root, "(root)", "grids");
         MainGrid = ReadGrid(reader, reader.Object(grids, "grids", "Main"), "grids.Main");
@@ -38,6 +37,14 @@ public sealed partial class GameContent
             Positive(reader, soldier, "newSoldier", "health", allowZero: false),
             Positive(reader, soldier, "newSoldier", "armour", allowZero: true),
             Positive(reader, soldier, "newSoldier", "damage", allowZero: true));
+    }
+
+    /// <summary>Content holding only what <paramref name="reader"/>'s inventory file says (tests read broken files this way).</summary>
+    internal static GameContent FromInventoryFile(ContentReader reader)
+    {
+        var content = new GameContent(string.Empty);
+        content.ReadInventories(reader);
+        return content;
     }
 
     partial void LoadInventories() => ReadInventories(ContentReader.Open(Directory, InventoryFileName));

@@ -2,12 +2,16 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Content;
+using Squadforge.Game.Gameplay;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Scenes;
 
 /// <summary>
-/// The main scene, composed in code: the interface camera and canvas, the play area, and the
-/// settings menu in the top-right corner. Read top to bottom, it is the scene.
+/// The main scene, composed in code: the registry, the interface camera and canvas, the play
+/// area, the top bar, the inventory panel, the windows and the game flow. Read top to bottom, it is the scene.
 /// </summary>
 public static class MainScene
 {
@@ -16,7 +20,13 @@ public static class MainScene
 
     public static void Compose(Scene scene)
     {
+        var content = GameContent.Current;
+
+        // The registry comes first so its statics are published before anything else wakes.
+        var references = new SceneObject("GlobalReferences").AddComponent<GlobalReferences>();
         new SceneObject(VibrationHandler.ObjectName).AddComponent<VibrationHandler>();
+        var itemReferences = new SceneObject("ItemReferences").AddComponent<ItemReferences>();
+        itemReferences.ItemLevelSequence = content.ItemLevelSequence.ToArray();
 
         var guiCamera = new SceneObject("GuiCamera").AddComponent<Camera>();
         var canvasObject = RectTransform.CreateObject("GuiCanvas");
@@ -26,16 +36,24 @@ public static class MainScene
         canvas.PlaneDistance = PlaneDistance;
         var root = (RectTransform)canvasObject.Transform;
 
+        // Back to front: the play area, the top bar with the settings menu, level label and money,
+        // the panel (with the layer dragged items live on), then the windows over everything.
         PlayAreaBuilder.Build(root);
         SettingsMenuBuilder.Build(root);
-
-        // Game flow: the money counter, the screens, then the level source, phase machine and controller.
         var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
-        var content = Content.GameContent.Current;
+        var panel = PanelBuilder.Build(root, content);
         var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
-        Infrastructure.GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
+        var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
 
-        // Inventory panel: both tabs' equipment and grids, the item factory and the layer dragged items live on.
-        var panel = PanelBuilder.Build(root, Content.GameContent.Current);
+        references._playerSquad = controller.Squad;
+        references._mainInventory = panel.MainInventory;
+        references._heroInventory = panel.HeroInventory;
+        references._mainInventoryUI = panel.MainInventoryUI;
+        references._mainEquipment = panel.MainEquipment;
+        references._heroEquipment = panel.HeroEquipment;
+        references._mainEquipmentUI = panel.MainEquipmentUI;
+        references._guiCamera = guiCamera;
+        references._guiCanvas = canvas;
+        references._waypointPrefab = Waypoint.Template;
     }
 }
