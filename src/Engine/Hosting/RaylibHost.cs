@@ -125,7 +125,12 @@ public sealed class RaylibHost
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
             input.SetKey(ours, Rl.IsKeyDown(theirs));
-            if (Rl.IsKeyPressed(theirs))
+        }
+
+        // The press queue also holds keys pressed and released between two frames.
+        for (var pressed = Rl.GetKeyPressed(); pressed != 0; pressed = Rl.GetKeyPressed())
+        {
+            if (RaylibKeys.TryOurs((KeyboardKey)pressed, out var ours))
             {
                 input.TapKey(ours);
             }

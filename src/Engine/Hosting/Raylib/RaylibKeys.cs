@@ -8,6 +8,21 @@ internal static class RaylibKeys
 {
     public static readonly (Key Ours, RKey Theirs)[] Map = Build();
 
+    public static bool TryOurs(RKey theirs, out Key ours)
+    {
+        foreach (var (o, t) in Map)
+        {
+            if (t == theirs)
+            {
+                ours = o;
+                return true;
+            }
+        }
+
+        ours = Key.None;
+        return false;
+    }
+
     private static (Key, RKey)[] Build()
     {
         var list = new List<(Key, RKey)>
