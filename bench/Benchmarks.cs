@@ -6,5 +6,7 @@ internal static class Benchmarks
     [
         new TweensAndRoutinesBench(),
         new IdleWindowBench(),
+        new DragDropBench(),
+        new PlayScreenWindowBench(),
     ];
 }

@@ -24,20 +24,23 @@ internal sealed class IdleWindowBench : IBenchmark
         }
 
         var stats = new FrameStats();
+        var driver = new FrameStats();
         var frame = 0;
         var host = new RaylibHost(new HostOptions
         {
             Frames = WarmupFrames + MeasuredFrames,
             Uncapped = true,
-            FrameObserver = (ms, bytes) =>
+            FrameObserver = work =>
             {
                 if (frame++ >= WarmupFrames)
                 {
-                    stats.Add(ms, bytes);
+                    stats.Add(work.WorkMilliseconds, work.ManagedBytes);
+                    driver.Add(work.DriverMilliseconds, 0);
                 }
             },
         });
         host.Run(new SquadforgeGame(), new MemoryKeyValueStore());
-        stats.Print("window, idle main scene (update + draw calls)");
+        stats.Print("window, idle main scene (our work: update + draw calls)");
+        Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms (software rasteriser under Xvfb)");
     }
 }

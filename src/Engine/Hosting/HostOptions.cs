@@ -22,6 +22,6 @@ public sealed record HostOptions
     /// <summary>No frame cap and no vertical sync (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Told each frame's own work in milliseconds and managed bytes (before the display wait).</summary>
-    public Action<double, long>? FrameObserver { get; init; }
+    /// <summary>Told, each frame, what the frame cost (benchmarks).</summary>
+    public Action<FrameWork>? FrameObserver { get; init; }
 }

@@ -94,15 +94,16 @@ public sealed class RaylibHost
                 Rl.SetTargetFPS(runtime.Clock.TargetFrameRate);
             }
 
-            var workStart = Stopwatch.GetTimestamp();
             var bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            var updateStart = Stopwatch.GetTimestamp();
             UpdateView(runtime);
             ReadInput(runtime.Input);
             // A long stall (dragging the window, a breakpoint) must not turn into one giant step.
             runtime.Step(MathF.Min(Rl.GetFrameTime(), 0.1f));
+            var updateTicks = Stopwatch.GetTimestamp() - updateStart;
             frame++;
             var last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-            Draw(runtime, ui, last ? _options.ScreenshotPath : null, workStart, bytesStart);
+            Draw(runtime, ui, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
             if (last)
             {
                 break;
@@ -137,14 +138,18 @@ public sealed class RaylibHost
         }
     }
 
-    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, string? screenshotPath, long workStart, long bytesStart)
+    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, string? screenshotPath, long updateTicks, long bytesStart)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(BarColour);
         Rl.BeginScissorMode((int)GameView.X, (int)GameView.Y, (int)GameView.Width, (int)GameView.Height);
+        // The clear above may wait for the GPU to finish the last frame; our own work is timed from here.
+        var drawStart = Stopwatch.GetTimestamp();
         ui.Draw(runtime, GameView, Rl.GetScreenHeight());
         DrawHapticPulse(runtime);
         Rl.EndScissorMode();
+        var drawTicks = Stopwatch.GetTimestamp() - drawStart - ui.LastFlushTicks;
+        var workTicks = updateTicks + drawTicks;
         if (screenshotPath != null)
         {
             SaveScreen(screenshotPath);
@@ -156,9 +161,10 @@ public sealed class RaylibHost
         }
 
         // The frame's own work ends here; EndDrawing then waits for the display.
-        _options.FrameObserver?.Invoke(
-            Stopwatch.GetElapsedTime(workStart).TotalMilliseconds,
-            GC.GetAllocatedBytesForCurrentThread() - bytesStart);
+        _options.FrameObserver?.Invoke(new FrameWork(
+            workTicks * 1000.0 / Stopwatch.Frequency,
+            ui.LastFlushTicks * 1000.0 / Stopwatch.Frequency,
+            GC.GetAllocatedBytesForCurrentThread() - bytesStart));
         Rl.EndDrawing();
     }
 

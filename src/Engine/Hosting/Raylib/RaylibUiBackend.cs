@@ -26,6 +26,9 @@ public sealed unsafe class RaylibUiBackend : IDisposable
     /// <summary>The draw list of the last frame drawn.</summary>
     public UiDrawList DrawList => _drawList;
 
+    /// <summary>Stopwatch ticks the last draw spent in the final batch flush (the graphics driver's share).</summary>
+    public long LastFlushTicks { get; private set; }
+
     /// <summary>Loads the interface font and installs its text measurer.</summary>
     public void Initialize()
     {
@@ -82,7 +85,9 @@ public sealed unsafe class RaylibUiBackend : IDisposable
 
         RaylibApi.EndScissorMode();
         RaylibApi.EndBlendMode();
+        var flushStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        LastFlushTicks = System.Diagnostics.Stopwatch.GetTimestamp() - flushStart;
         Rlgl.EnableBackfaceCulling();
         if (_frame % PruneEveryFrames == 0)
         {

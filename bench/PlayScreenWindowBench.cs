@@ -1,0 +1,75 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
+using Squadforge.Engine.Storage;
+using Squadforge.Game;
+using Squadforge.Game.Content;
+using Squadforge.Game.Infrastructure;
+
+namespace Squadforge.Bench;
+
+/// <summary>
+/// The play screen in the real window with both grids full (needs a display; use xvfb-run -a).
+/// Frames run uncapped; the figure is each frame's own work, before the display swap.
+/// </summary>
+internal sealed class PlayScreenWindowBench : IBenchmark
+{
+    private const int WarmupFrames = 400;
+    private const int MeasuredFrames = 600;
+
+    public string Name => "play-window";
+
+    public void Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("play-window: skipped (no DISPLAY; run under xvfb-run -a)");
+            return;
+        }
+
+        var content = GameContent.LoadDefault();
+        var stats = new FrameStats();
+        var driver = new FrameStats();
+        var frame = 0;
+        var host = new RaylibHost(new HostOptions
+        {
+            Frames = WarmupFrames + MeasuredFrames,
+            Uncapped = true,
+            FrameObserver = work =>
+            {
+                if (++frame == 30)
+                {
+                    Fill(content);
+                }
+
+                if (frame > WarmupFrames && work.ManagedBytes > 0)
+                {
+                    Console.WriteLine($"  frame {frame} allocated {work.ManagedBytes} B");
+                }
+
+                if (frame > WarmupFrames)
+                {
+                    stats.Add(work.WorkMilliseconds, work.ManagedBytes);
+                    driver.Add(work.DriverMilliseconds, 0);
+                }
+            },
+        });
+        host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
+        stats.Print("window, play screen with both grids full (our work: update + draw calls)");
+        Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms (software rasteriser under Xvfb)");
+    }
+
+    private static void Fill(GameContent content)
+    {
+        var items = new[] { "Helmet3", "Sword2", "Shield4", "Lootbox2", "Armour1", "Pistol5", "Axe6", "Scrap2" };
+        foreach (var inventory in new[] { GlobalReferences.MainInventory!, GlobalReferences.HeroInventory! })
+        {
+            var i = 0;
+            while (!inventory.IsFull())
+            {
+                inventory.CreateAndAddItem(content.GetItem(items[i++ % items.Length]));
+            }
+        }
+
+        Log.Info("Both grids filled.");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Squadforge.Engine.Hosting;
+
+/// <summary>
+/// What one window frame cost: our own work (input, update, building and submitting the draw
+/// calls), the graphics driver's share (the final batch flush; under a software renderer it is
+/// the rasterising), and the managed bytes the frame allocated.
+/// </summary>
+public readonly record struct FrameWork(double WorkMilliseconds, double DriverMilliseconds, long ManagedBytes);
