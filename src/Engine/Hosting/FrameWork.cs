@@ -5,4 +5,4 @@ namespace Squadforge.Engine.Hosting;
 /// calls), the graphics driver's share (the final batch flush; under a software renderer it is
 /// the rasterising), and the managed bytes the frame allocated.
 /// </summary>
-public readonly record struct FrameWork(double WorkMilliseconds, double DriverMilliseconds, long ManagedBytes);
+public readonly record struct FrameWork(double WorkMilliseconds, double DriverMilliseconds, long ManagedBytes, int DrawCalls = 0);

@@ -23,6 +23,9 @@ public sealed class RaylibHost
 
     public RaylibHost(HostOptions options) => _options = options;
 
+    /// <summary>Draw calls the world took in the last frame.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
     /// <summary>The game view in window pixels of the last frame.</summary>
     public Core.Rect GameView { get; private set; }
 
@@ -47,28 +50,31 @@ public sealed class RaylibHost
         Rl.SetWindowMinSize(180, 320);
         Rl.SetExitKey(KeyboardKey.Null);
         var ui = new RaylibUiBackend();
+        var world = new RaylibWorldBackend();
         var runtime = EngineSetup.CreateRuntime(store, _options.Seed);
         runtime.CatchBehaviourExceptions = true;
         try
         {
             ui.Initialize();
+            world.Initialize();
             Rl.SetTargetFPS(_options.Uncapped ? 0 : 60);
             UpdateView(runtime);
             EngineSetup.Boot(runtime, game);
             runtime.Clock.TimeScale = _options.TimeScale;
-            Loop(runtime, ui);
+            Loop(runtime, ui, world);
             runtime.Quit();
             return 0;
         }
         finally
         {
+            world.Dispose();
             ui.Dispose();
             runtime.Dispose();
             Rl.CloseWindow();
         }
     }
 
-    private void Loop(EngineRuntime runtime, RaylibUiBackend ui)
+    private void Loop(EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world)
     {
         var frame = 0;
         var wasFocused = true;
@@ -103,7 +109,7 @@ public sealed class RaylibHost
             var updateTicks = Stopwatch.GetTimestamp() - updateStart;
             frame++;
             var last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-            Draw(runtime, ui, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
+            Draw(runtime, ui, world, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
             if (last)
             {
                 break;
@@ -138,13 +144,15 @@ public sealed class RaylibHost
         }
     }
 
-    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, string? screenshotPath, long updateTicks, long bytesStart)
+    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world, string? screenshotPath, long updateTicks, long bytesStart)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(BarColour);
-        Rl.BeginScissorMode((int)GameView.X, (int)GameView.Y, (int)GameView.Width, (int)GameView.Height);
         // The clear above may wait for the GPU to finish the last frame; our own work is timed from here.
         var drawStart = Stopwatch.GetTimestamp();
+        world.Draw(runtime, GameView);
+        DrawCallsLastFrame = world.DrawCallsLastFrame;
+        Rl.BeginScissorMode((int)GameView.X, (int)GameView.Y, (int)GameView.Width, (int)GameView.Height);
         ui.Draw(runtime, GameView, Rl.GetScreenHeight());
         DrawHapticPulse(runtime);
         Rl.EndScissorMode();
@@ -164,7 +172,8 @@ public sealed class RaylibHost
         _options.FrameObserver?.Invoke(new FrameWork(
             workTicks * 1000.0 / Stopwatch.Frequency,
             ui.LastFlushTicks * 1000.0 / Stopwatch.Frequency,
-            GC.GetAllocatedBytesForCurrentThread() - bytesStart));
+            GC.GetAllocatedBytesForCurrentThread() - bytesStart,
+            DrawCallsLastFrame));
         Rl.EndDrawing();
     }
 

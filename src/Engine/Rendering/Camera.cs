@@ -12,6 +12,8 @@ public class Camera : Behaviour
 {
     private float _orthographicSize = 5f;
     private float _fieldOfView = 60f;
+    private float _depth;
+    private CameraRegistry? _registry;
 
     public bool Orthographic { get; set; }
 
@@ -34,22 +36,49 @@ public class Camera : Behaviour
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Cameras draw from low depth to high.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            _registry?.MarkDirty();
+        }
+    }
 
-    /// <summary>Bit i set: objects on layer i are seen.</summary>
+    /// <summary>Bit i set: objects on layer i are seen (see <see cref="LayerMask.Of"/>).</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>The part of the game view this camera draws into, normalised 0 to 1.</summary>
+    /// <summary>The part of the target (the game view or <see cref="TargetTexture"/>) this camera draws into, normalised 0 to 1.</summary>
     public Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>The viewport in screen pixels.</summary>
-    public Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    public int PixelWidth => (int)MathF.Round(Viewport.Width * Screen.Width);
+    /// <summary>Draws into this texture instead of the game view when set; its pixels then replace the screen's in every conversion.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelHeight => (int)MathF.Round(Viewport.Height * Screen.Height);
+    /// <summary>The width in pixels of what the camera draws into.</summary>
+    public int TargetWidth => TargetTexture?.Width ?? Screen.Width;
+
+    /// <summary>The height in pixels of what the camera draws into.</summary>
+    public int TargetHeight => TargetTexture?.Height ?? Screen.Height;
+
+    /// <summary>The viewport in pixels of the target, from its bottom-left.</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            float w = TargetWidth;
+            float h = TargetHeight;
+            return new(Viewport.X * w, Viewport.Y * h, Viewport.Width * w, Viewport.Height * h);
+        }
+    }
+
+    public int PixelWidth => (int)MathF.Round(Viewport.Width * TargetWidth);
+
+    public int PixelHeight => (int)MathF.Round(Viewport.Height * TargetHeight);
 
     /// <summary>Width over height of the viewport.</summary>
     public float Aspect
@@ -152,6 +181,18 @@ public class Camera : Behaviour
         var far = ScreenToWorldPoint(new Vector3(screen, 2f));
         direction = Vector3.Normalize(far - near);
         origin = Orthographic ? near - (far - near) : Transform.Position;
+    }
+
+    protected override void OnEnable()
+    {
+        _registry = CameraRegistry.For(SceneObject.Runtime);
+        _registry.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
     }
 
     private Vector2 CameraToViewport(Vector3 local)

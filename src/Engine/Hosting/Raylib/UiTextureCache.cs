@@ -15,6 +15,12 @@ internal sealed unsafe class UiTextureCache : IDisposable
     /// <summary>The GPU texture id for <paramref name="texture"/>; the white default for none.</summary>
     public uint Get(Texture? texture, int frame)
     {
+        // A render texture's GPU copy belongs to the world backend, which publishes its id on the texture.
+        if (texture is RenderTexture target)
+        {
+            return target.BackendTextureId != 0 ? target.BackendTextureId : Rlgl.GetTextureIdDefault();
+        }
+
         if (texture is not MemoryTexture memory)
         {
             return Rlgl.GetTextureIdDefault();

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Material = Squadforge.Engine.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
+
+namespace Squadforge.Engine.Hosting.Raylib;
+
+public sealed unsafe partial class RaylibWorldBackend
+{
+    // Attribute and uniform names are raylib's defaults, so it binds them and sets mvp, matNormal,
+    // colDiffuse and texture0 for every DrawMesh by itself.
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (lit == 1)
+            {
+                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+                rgb = base.rgb * (ambientColor + lightColor * diffuse);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private Shader _shader;
+    private Raylib_cs.Material _material;
+    private int _litLocation;
+    private int _lightDirectionLocation;
+    private int _lightColorLocation;
+    private int _ambientLocation;
+    private int _litValue = -1;
+
+    private void LoadShader()
+    {
+        _shader = Rl.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!Rl.IsShaderValid(_shader))
+        {
+            Log.Error("The world shader did not compile; the world draws with raylib's default shader.");
+        }
+
+        _litLocation = Rl.GetShaderLocation(_shader, "lit");
+        _lightDirectionLocation = Rl.GetShaderLocation(_shader, "lightDirection");
+        _lightColorLocation = Rl.GetShaderLocation(_shader, "lightColor");
+        _ambientLocation = Rl.GetShaderLocation(_shader, "ambientColor");
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    private void UnloadShader()
+    {
+        // The material's shader and texture belong elsewhere: hand it raylib's defaults so unloading it frees only its maps.
+        _material.Maps[0].Texture.Id = Rlgl.GetTextureIdDefault();
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Rl.UnloadMaterial(_material);
+        Rl.UnloadShader(_shader);
+    }
+
+    private void SetLighting(WorldLighting lighting)
+    {
+        Rl.SetShaderValue(_shader, _lightDirectionLocation, lighting.Direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _lightColorLocation, Rgb(lighting.LightColor), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _ambientLocation, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
+    }
+
+    private void ApplyMaterial(Material material)
+    {
+        var lit = material.Shading == ShadingMode.Lit ? 1 : 0;
+        if (lit != _litValue)
+        {
+            Rl.SetShaderValue(_shader, _litLocation, lit, ShaderUniformDataType.Int);
+            _litValue = lit;
+        }
+
+        var c = material.Color;
+        _material.Maps[0].Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
+        _material.Maps[0].Texture = new Raylib_cs.Texture2D { Id = TextureId(material.Texture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static Vector3 Rgb(Core.Color c) => new(c.R, c.G, c.B);
+}
