@@ -8,4 +8,5 @@ internal sealed record AppOptions(
     int? Frames,
     string? ScreenshotPath,
     float TimeScale,
-    bool ResetProgress);
+    bool ResetProgress,
+    string? Demo);

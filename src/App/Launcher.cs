@@ -36,7 +36,7 @@ internal static class Launcher
                 Log.Info("Saved progress deleted.");
             }
 
-            var game = new SquadforgeGame();
+            var game = new SquadforgeGame(GameContent.LoadDefault()) { WorldDemo = options.Demo == "world" };
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
         catch (ContentException e)

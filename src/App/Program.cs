@@ -8,10 +8,12 @@ var frames = new Option<int?>("--frames") { Description = "Stop after this many 
 var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG at this path." };
 var timeScale = new Option<float>("--time-scale") { Description = "Game speed multiplier (1 = normal).", DefaultValueFactory = _ => 1f };
 var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete all saved progress before starting." };
+var demo = new Option<string?>("--demo") { Description = "Developer scenes: 'world' shows the 3D world layer (characters, animation, effects)." };
+demo.AcceptOnlyFromAmong("world");
 
 var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
 {
-    dataDir, seed, headless, frames, screenshot, timeScale, resetProgress,
+    dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo,
 };
 
 root.Validators.Add(result =>
@@ -44,6 +46,7 @@ root.SetAction(parse => Launcher.Run(new AppOptions(
     parse.GetValue(frames),
     parse.GetValue(screenshot),
     parse.GetValue(timeScale),
-    parse.GetValue(resetProgress))));
+    parse.GetValue(resetProgress),
+    parse.GetValue(demo))));
 
 return root.Parse(args).Invoke();

@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Scenes;
+using Squadforge.Game.Scenes.Demo;
 
 namespace Squadforge.Game;
 
@@ -22,11 +23,16 @@ public sealed class SquadforgeGame : IGame
 
     public GameContent Content { get; }
 
+    /// <summary>Boot into the world-layer demo instead of the game (a developer option).</summary>
+    public bool WorldDemo { get; init; }
+
     public void Register(EngineRuntime runtime)
     {
         GameContent.Current = Content;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
-        runtime.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Compose));
+        runtime.Scenes.Register(WorldDemo
+            ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)
+            : new SceneDefinition(MainScene.Name, MainScene.Compose));
         runtime.Scenes.RunAfterFirstLoad(GlobalObjectPools.Initialize);
     }
 }

@@ -1,4 +1,8 @@
+using Squadforge.Engine.Animation;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Navigation;
+using Squadforge.Engine.Physics;
+using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Platform;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.Tweening;
@@ -13,7 +17,13 @@ public static class EngineSetup
     {
         var runtime = new EngineRuntime(store, seed);
         UiEventSystem.Install(runtime);
+        NavigationSystem.For(runtime);
         TweenSystem.Install(runtime);
+        AnimatorSystem.For(runtime);
+        PhysicsSystem.For(runtime);
+        RenderRegistry.For(runtime);
+        CameraRegistry.For(runtime);
+        WorldLighting.For(runtime);
         HapticsSystem.Install(runtime);
         return runtime;
     }

@@ -1,0 +1,10 @@
+namespace Squadforge.Game.Scenes.Demo;
+
+public enum DemoRole
+{
+    Idler,
+    Walker,
+    Swordsman,
+    Gunner,
+    Dying,
+}
