@@ -8,5 +8,6 @@ internal static class Benchmarks
         new IdleWindowBench(),
         new DragDropBench(),
         new PlayScreenWindowBench(),
+        new WorldBench(),
     ];
 }
