@@ -5,9 +5,9 @@ internal static class Benchmarks
     public static readonly IBenchmark[] All =
     [
         new TweensAndRoutinesBench(),
-        new IdleWindowBench(),
+        new PlayScreenWindowBench("idle-window", fillGrids: false),
         new DragDropBench(),
-        new PlayScreenWindowBench(),
+        new PlayScreenWindowBench("play-window", fillGrids: true),
         new WorldBench(),
     ];
 }

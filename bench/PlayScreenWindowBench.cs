@@ -8,21 +8,23 @@ using Squadforge.Game.Infrastructure;
 namespace Squadforge.Bench;
 
 /// <summary>
-/// The play screen in the real window with both grids full (needs a display; use xvfb-run -a).
-/// Frames run uncapped; the figure is each frame's own work, before the display swap.
+/// The play screen in the real window, idle as a new player sees it or with both grids full (needs a
+/// display; use xvfb-run -a). Frames run uncapped; the figure is each frame's own work (input, update,
+/// draw submission), apart from the graphics driver's flush.
 /// </summary>
-internal sealed class PlayScreenWindowBench : IBenchmark
+internal sealed class PlayScreenWindowBench(string name, bool fillGrids) : IBenchmark
 {
     private const int WarmupFrames = 400;
     private const int MeasuredFrames = 600;
+    private const int FillFrame = 30;
 
-    public string Name => "play-window";
+    public string Name => name;
 
     public void Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("play-window: skipped (no DISPLAY; run under xvfb-run -a)");
+            Console.WriteLine($"{name}: skipped (no DISPLAY; run under xvfb-run -a)");
             return;
         }
 
@@ -36,7 +38,7 @@ internal sealed class PlayScreenWindowBench : IBenchmark
             Uncapped = true,
             FrameObserver = work =>
             {
-                if (++frame == 30)
+                if (++frame == FillFrame && fillGrids)
                 {
                     Fill(content);
                 }
@@ -54,8 +56,8 @@ internal sealed class PlayScreenWindowBench : IBenchmark
             },
         });
         host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
-        stats.Print("window, play screen with both grids full (our work: update + draw calls)");
-        Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms (software rasteriser under Xvfb)");
+        stats.Print(fillGrids ? "window, play screen with both grids full (our work)" : "window, idle play screen (our work)");
+        Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms");
     }
 
     private static void Fill(GameContent content)

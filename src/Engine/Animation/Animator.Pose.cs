@@ -7,23 +7,20 @@ public sealed partial class Animator
 {
     private const int NoReceiverWarning = 4;
 
-    private void Enter(in StatePlayback p)
+    private enum BehaviourCall
     {
-        var list = _behaviours[p.State];
-        if (list.Length == 0)
-        {
-            return;
-        }
-
-        var info = Info(p);
-        var generation = _generation;
-        for (var i = 0; i < list.Length && generation == _generation; i++)
-        {
-            list[i].OnStateEnter(this, info, 0);
-        }
+        Enter,
+        Exit,
+        Update,
     }
 
-    private void Exit(in StatePlayback p)
+    private void Enter(in StatePlayback p) => CallBehaviours(p, BehaviourCall.Enter);
+
+    private void Exit(in StatePlayback p) => CallBehaviours(p, BehaviourCall.Exit);
+
+    private void UpdateBehaviours(in StatePlayback p) => CallBehaviours(p, BehaviourCall.Update);
+
+    private void CallBehaviours(in StatePlayback p, BehaviourCall call)
     {
         var list = _behaviours[p.State];
         if (list.Length == 0)
@@ -32,26 +29,22 @@ public sealed partial class Animator
         }
 
         var info = Info(p);
+        // A callback may switch state; the rest of this state's behaviours then stay quiet.
         var generation = _generation;
         for (var i = 0; i < list.Length && generation == _generation; i++)
         {
-            list[i].OnStateExit(this, info, 0);
-        }
-    }
-
-    private void UpdateBehaviours(in StatePlayback p)
-    {
-        var list = _behaviours[p.State];
-        if (list.Length == 0)
-        {
-            return;
-        }
-
-        var info = Info(p);
-        var generation = _generation;
-        for (var i = 0; i < list.Length && generation == _generation; i++)
-        {
-            list[i].OnStateUpdate(this, info, 0);
+            switch (call)
+            {
+                case BehaviourCall.Enter:
+                    list[i].OnStateEnter(this, info, 0);
+                    break;
+                case BehaviourCall.Exit:
+                    list[i].OnStateExit(this, info, 0);
+                    break;
+                default:
+                    list[i].OnStateUpdate(this, info, 0);
+                    break;
+            }
         }
     }
 
