@@ -1,30 +1,21 @@
 using System.Numerics;
+using Squadforge.Engine.Rendering;
 
 namespace Squadforge.Game.Content.Art;
 
 /// <summary>Signed distances in pixels (negative inside) of the shapes item pictures are made of.</summary>
 internal static class Shapes
 {
-    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Sdf.Circle(p, centre, radius);
 
     /// <summary>A band of half-thickness <paramref name="half"/> around a circle.</summary>
-    public static float Ring(Vector2 p, Vector2 centre, float radius, float half) => MathF.Abs(Circle(p, centre, radius)) - half;
+    public static float Ring(Vector2 p, Vector2 centre, float radius, float half) => Sdf.Ring(p, centre, radius, half);
 
-    public static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        radius = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius, radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
+    public static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius) =>
+        Sdf.RoundBox(p, centre, half, MathF.Min(radius, MathF.Min(half.X, half.Y)));
 
     /// <summary>A capsule from <paramref name="a"/> to <paramref name="b"/> of half-thickness <paramref name="half"/>.</summary>
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float half)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - half;
-    }
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float half) => Sdf.Segment(p, a, b, half);
 
     /// <summary>An ellipse (approximate distance, exact enough for one pixel of antialiasing).</summary>
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
@@ -35,25 +26,7 @@ internal static class Shapes
     }
 
     /// <summary>A closed polygon (any winding).</summary>
-    public static float Polygon(Vector2 p, Vector2[] v)
-    {
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
-            {
-                inside = !inside;
-            }
-        }
-
-        var dist = MathF.Sqrt(d);
-        return inside ? -dist : dist;
-    }
+    public static float Polygon(Vector2 p, Vector2[] v) => Sdf.Polygon(p, v);
 
     /// <summary>A regular polygon of <paramref name="sides"/> corners at <paramref name="radius"/>.</summary>
     public static Vector2[] Regular(Vector2 centre, float radius, int sides, float startDegrees)
@@ -105,9 +78,9 @@ internal static class Shapes
     /// <summary>The point <paramref name="p"/> in a frame turned by <paramref name="degrees"/> about <paramref name="centre"/>.</summary>
     public static Vector2 Local(Vector2 p, Vector2 centre, float degrees) => Rotate(p - centre, -degrees * (MathF.PI / 180f));
 
-    public static float Union(float a, float b) => MathF.Min(a, b);
+    public static float Union(float a, float b) => Sdf.Union(a, b);
 
-    public static float Subtract(float a, float cut) => MathF.Max(a, -cut);
+    public static float Subtract(float a, float cut) => Sdf.Subtract(a, cut);
 
-    public static float Intersect(float a, float b) => MathF.Max(a, b);
+    public static float Intersect(float a, float b) => Sdf.Intersect(a, b);
 }
