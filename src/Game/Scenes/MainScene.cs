@@ -28,7 +28,12 @@ public static class MainScene
         var itemReferences = new SceneObject("ItemReferences").AddComponent<ItemReferences>();
         itemReferences.ItemLevelSequence = content.ItemLevelSequence.ToArray();
 
+        // The interface camera only places the canvas: it draws no world and clears nothing, so a
+        // world camera underneath keeps its picture.
         var guiCamera = new SceneObject("GuiCamera").AddComponent<Camera>();
+        guiCamera.ClearFlags = CameraClearFlags.Nothing;
+        guiCamera.CullingMask = 0;
+        guiCamera.Depth = 100f;
         var canvasObject = RectTransform.CreateObject("GuiCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
