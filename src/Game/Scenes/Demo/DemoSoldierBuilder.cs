@@ -87,6 +87,7 @@ public static class DemoSoldierBuilder
         flash.Shape.Kind = ParticleShapeKind.Cone;
         flash.Shape.Angle = 20f;
         flash.Shape.Radius = 0.02f;
+        flash.Texture = SpriteFactory.Circle(64).Texture;
         return pistol;
     }
 

@@ -41,7 +41,7 @@ public static class WorldDemoScene
         ground.Mesh = MeshFactory.Plane(40f, 40f);
         ground.Material = new Material("grass", Color.FromHex("#8CCB6A"));
         var path = new SceneObject("Path");
-        path.Transform.Position = new Vector3(0, 0.01f, 2f);
+        path.Transform.Position = new Vector3(0, 0.004f, 2f);
         var pathRenderer = path.AddComponent<MeshRenderer>();
         pathRenderer.Mesh = MeshFactory.Plane(3.2f, 30f);
         pathRenderer.Material = new Material("path", Color.FromHex("#E9D7A6"));
