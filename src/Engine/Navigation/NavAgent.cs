@@ -10,7 +10,7 @@ namespace Squadforge.Engine.Navigation;
 /// reported as <see cref="PathPending"/> until the next navigation update (after this frame's
 /// behaviours). Moved by the runtime's <see cref="NavigationSystem"/> while enabled and active.
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, ISlotted
 {
     private float _speed = 3.5f;
     private float _acceleration = 8f;
@@ -20,6 +20,8 @@ public sealed class NavAgent : Behaviour
     private NavigationSystem? _system;
 
     internal Vector3 SimPosition;
+    int ISlotted.Slot { get => SlotIndex; set => SlotIndex = value; }
+
     internal int SlotIndex = -1;
 
     /// <summary>Where the agent walks to (on the ground).</summary>

@@ -31,31 +31,9 @@ public sealed class NavigationSystem : EngineSystem
     public static NavigationSystem For(EngineRuntime runtime) =>
         runtime.GetSystem<NavigationSystem>() ?? runtime.AddSystem(new NavigationSystem());
 
-    internal void Add(NavAgent agent)
-    {
-        if (agent.SlotIndex >= 0)
-        {
-            return;
-        }
+    internal void Add(NavAgent agent) => SlottedList.Add(_agents, agent);
 
-        agent.SlotIndex = _agents.Count;
-        _agents.Add(agent);
-    }
-
-    internal void Remove(NavAgent agent)
-    {
-        var i = agent.SlotIndex;
-        if (i < 0)
-        {
-            return;
-        }
-
-        var last = _agents.Count - 1;
-        _agents[i] = _agents[last];
-        _agents[i].SlotIndex = i;
-        _agents.RemoveAt(last);
-        agent.SlotIndex = -1;
-    }
+    internal void Remove(NavAgent agent) => SlottedList.Remove(_agents, agent);
 
     public override void PostUpdate()
     {

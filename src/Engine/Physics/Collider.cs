@@ -9,13 +9,15 @@ namespace Squadforge.Engine.Physics;
 /// <see cref="Rigidbody"/> (on its object or a parent), and their layers to collide. Loose bodies
 /// rest on the ground plane through their colliders.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     private static int _nextId;
 
     internal WorldShape Shape;
     internal Rigidbody? Body;
     internal int Id;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
+
     internal int Slot = -1;
 
     /// <summary>Reports contacts instead of being solid.</summary>

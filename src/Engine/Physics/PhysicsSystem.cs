@@ -94,53 +94,13 @@ public sealed class PhysicsSystem : EngineSystem
         _triggers.Clear();
     }
 
-    internal void AddBody(Rigidbody body)
-    {
-        if (body.Slot < 0)
-        {
-            body.Slot = _bodies.Count;
-            _bodies.Add(body);
-        }
-    }
+    internal void AddBody(Rigidbody body) => SlottedList.Add(_bodies, body);
 
-    internal void RemoveBody(Rigidbody body)
-    {
-        var i = body.Slot;
-        if (i < 0)
-        {
-            return;
-        }
+    internal void RemoveBody(Rigidbody body) => SlottedList.Remove(_bodies, body);
 
-        var last = _bodies.Count - 1;
-        _bodies[i] = _bodies[last];
-        _bodies[i].Slot = i;
-        _bodies.RemoveAt(last);
-        body.Slot = -1;
-    }
+    internal void AddCollider(Collider collider) => SlottedList.Add(_colliders, collider);
 
-    internal void AddCollider(Collider collider)
-    {
-        if (collider.Slot < 0)
-        {
-            collider.Slot = _colliders.Count;
-            _colliders.Add(collider);
-        }
-    }
-
-    internal void RemoveCollider(Collider collider)
-    {
-        var i = collider.Slot;
-        if (i < 0)
-        {
-            return;
-        }
-
-        var last = _colliders.Count - 1;
-        _colliders[i] = _colliders[last];
-        _colliders[i].Slot = i;
-        _colliders.RemoveAt(last);
-        collider.Slot = -1;
-    }
+    internal void RemoveCollider(Collider collider) => SlottedList.Remove(_colliders, collider);
 
     private void RefreshShapes()
     {

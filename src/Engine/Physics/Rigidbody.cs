@@ -9,7 +9,7 @@ namespace Squadforge.Engine.Physics;
 /// through its colliders. A kinematic body ignores forces and gravity and moves only where it is
 /// put (<see cref="MovePosition"/>). The transform is the body's pose: moving the transform moves the body.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ISlotted
 {
     private float _mass = 1f;
     private bool _isKinematic;
@@ -28,6 +28,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3? PendingPosition;
     internal Quaternion? PendingRotation;
     internal float RestTime;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
+
     internal int Slot = -1;
     internal GroundProbe Ground;
     internal readonly Vector3[] GroundPoints = new Vector3[GroundProbe.MaxPoints];
