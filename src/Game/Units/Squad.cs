@@ -1,7 +1,9 @@
+#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Gameplay.States;
 
 namespace Squadforge.Game.Units;
 
@@ -146,4 +148,37 @@ public class Squad : Behaviour
     protected override void OnDestroy() => _walk.Kill();
 
     private void Arrive() => OnDestinationReached?.Invoke();
+
+    // Surface the squad will carry (formation, hero, empties, attack orders).
+    public static event Action? OnEnemyKilled;
+    public static event Action? OnTroopCreated;
+    public LevelStateMachine? LevelStateMachine { get; set; }
+    public SquadArea? SquadArea { get; set; }
+    public int MaxAmount { get; set; } = 5;
+    public float ScaleSpeed { get; set; } = 4f;
+    public Prefab? SpawnParticlePrefab { get; set; }
+    public Prefab? HealthRestoreEffectPrefab { get; set; }
+    public IReadOnlyList<SquadMember> SquadMembers => _members;
+    public IReadOnlyList<SquadMember> EmptySquadMembers => System.Array.Empty<SquadMember>();
+    public SquadMember? Hero => null;
+    public bool EveryoneIsDead => _members.Count == 0;
+    public bool IsEnemySquad => SquadArea == null && LevelStateMachine == null;
+    public bool IsFight => LevelStateMachine == null || LevelStateMachine.CurrentState is Fight;
+    public void SetActive(bool value) { }
+    public void SetNewPath(Waypoint firstWaypoint) => CurrentWaypoint = firstWaypoint;
+    public void Add(SquadMember squadMember, Transform? customSpawnPoint) => AddMember(squadMember);
+    public void AddHero(SquadMember hero) { }
+    public void AddEmpty(SquadMember squadMember) { }
+    public void Remove(SquadMember squadMember) => RemoveMember(squadMember);
+    public void Restore() { }
+    public void MoveOneNext(SquadMember member) { }
+    public void MoveHeroNext(SquadMember hero) { }
+    public void EmptyStartAttacking(Squad targetSquad) { }
+    public void SetShield(bool state) { }
+    public void KillAllEmpties() { }
+    public SquadMember? GetEmptySquadMember(int index) => null;
+    public void RestoreHealthToHero() { }
+    public void ProcessMemberDeath(SquadMember member) { }
+    public void ProcessEmptyMemberDeath(SquadMember member) { }
+    public void ProcessHeroDeath(SquadMember hero) { }
 }

@@ -1,14 +1,34 @@
+using Squadforge.Game.Items;
+
 namespace Squadforge.Game.Units;
 
-/// <summary>The data a unit is built from (its type and its four items); the unit stats fill it in.</summary>
-public sealed record SquadMemberData(string Name)
+/// <summary>A unit type: base health and damage, money reward, hero / enemy / boss flags, a buff, four items, a drop chance.</summary>
+public sealed class SquadMemberData
 {
-    /// <summary>Whether the unit's model is enlarged as a boss.</summary>
+    public SquadMemberData(string name) => Name = name;
+
+    /// <summary>The asset name.</summary>
+    public string Name { get; }
+
+    public int BaseMaxHealth { get; init; }
+    public int BaseDamage { get; init; }
+    public int MoneyReward { get; init; }
+    public bool IsHero { get; init; }
+    public bool IsEnemy { get; init; }
+    public BuffType? Buff { get; init; }
+
+    /// <summary>The enemy is drawn at the boss scale.</summary>
     public bool IsBoss { get; init; }
 
-    /// <summary>The unit's total health as its data gives it (0 until unit stats exist).</summary>
-    public int TotalHealth { get; init; }
+    public Item? Head { get; init; }
+    public Item? LeftArm { get; init; }
+    public Item? RightArm { get; init; }
+    public Item? Body { get; init; }
+    public float LootboxDropChance { get; init; }
 
-    /// <summary>The unit's damage per second as its data gives it (0 until unit stats exist).</summary>
-    public float DamagePerSecond { get; init; }
+    public int TotalHealth => 0;
+
+    public float DamagePerSecond => 0f;
+
+    public override string ToString() => Name;
 }

@@ -97,7 +97,7 @@ public sealed class LevelTests : GameTestRuntime
         Assert.Equal([1], level.BossEncounters);
         var last = level.FirstWaypoint!.Next!.Next!;
         Assert.Equal(1, last.EnemySquad!.CurrentAmount);
-        Assert.Equal("Brute", last.EnemySquad.Members[0].Data!.Name);
+        Assert.Equal("Brute", last.EnemySquad.Members[0].SquadMemberData!.Name);
     }
 
     [Fact]
