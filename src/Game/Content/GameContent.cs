@@ -34,6 +34,7 @@ public sealed partial class GameContent
         var content = new GameContent(directory);
         content.LoadItems();
         content.LoadInventories();
+        content.LoadUnits();
         content.LoadLevels();
         return content;
     }
