@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
+using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Scenes;
@@ -34,5 +35,6 @@ public sealed class SquadforgeGame : IGame
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)
             : new SceneDefinition(MainScene.Name, MainScene.Compose));
         runtime.Scenes.RunAfterFirstLoad(GlobalObjectPools.Initialize);
+        runtime.Scenes.RunAfterFirstLoad(Hash.GenerateHashes);
     }
 }

@@ -31,13 +31,19 @@ public class CameraRig : Behaviour
     /// <summary>Smallest orthographic half height, for orthographic cameras.</summary>
     public float MinOrthographicSize { get; set; } = 3f;
 
+    /// <summary>
+    /// A world offset from the group's centre to the point the camera aims at: a look-ahead along
+    /// the way the group walks keeps the group low in the view. The framing still holds every member.
+    /// </summary>
+    public Vector3 CenterOffset { get; set; }
+
     /// <summary>Seconds in which the rig closes about 63% of the gap to where it should be; 0 follows at once.</summary>
     public float Damping { get; set; } = 0.35f;
 
     /// <summary>Where the rig's object is heading (valid once a frame with members has run).</summary>
     public Vector3 DesiredPosition { get; private set; }
 
-    /// <summary>The weighted centre of the group last frame.</summary>
+    /// <summary>The point aimed at last frame: the group's weighted centre plus <see cref="CenterOffset"/>.</summary>
     public Vector3 FramedCenter { get; private set; }
 
     /// <summary>The camera's distance back from the centre that holds the group.</summary>
@@ -62,6 +68,8 @@ public class CameraRig : Behaviour
         {
             return;
         }
+
+        center += CenterOffset;
 
         var rotation = camera != null ? camera.Transform.Rotation : Transform.Rotation;
         var orthographic = camera != null && camera.Orthographic;

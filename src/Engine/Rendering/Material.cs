@@ -34,7 +34,13 @@ public sealed class Material
 
     public Texture? Texture { get; set; }
 
-    public Material Clone(string? name = null) => new(name ?? Name, Color, Shading, Texture);
+    /// <summary>
+    /// Draw every vertex in the material colour alone, whatever colours the mesh carries (a dead
+    /// unit's grey covers its metal and skin too). Opacity still comes from the material colour.
+    /// </summary>
+    public bool IgnoreVertexColors { get; set; }
+
+    public Material Clone(string? name = null) => new(name ?? Name, Color, Shading, Texture) { IgnoreVertexColors = IgnoreVertexColors };
 
     public override string ToString() => Name;
 }

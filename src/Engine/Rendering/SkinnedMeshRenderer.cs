@@ -5,7 +5,9 @@ namespace Squadforge.Engine.Rendering;
 /// <summary>
 /// A body part bound to bones of a skeleton (rigid skinning): each entry of <see cref="Bones"/>
 /// is a transform that part follows. The part's mesh is drawn at its root bone (or its first bone,
-/// or its own object when it has neither), so it moves and turns with the skeleton.
+/// or its own object when it has neither), so it moves and turns with the skeleton. A segmented
+/// mesh (<see cref="Mesh.Segments"/>) draws each segment at the bone of <see cref="Bones"/> that
+/// carries the segment's bone name, or at the anchor when no bone has that name.
 /// </summary>
 public class SkinnedMeshRenderer : GeometryRenderer
 {
@@ -46,12 +48,43 @@ public class SkinnedMeshRenderer : GeometryRenderer
         }
     }
 
+    /// <summary>The transform a segment on the bone named <paramref name="boneName"/> is drawn at.</summary>
+    public Transform BoneFor(string boneName)
+    {
+        // Parts have a handful of bones, so a scan beats keeping a map in step with swaps of Bones.
+        for (var i = 0; i < _bones.Length; i++)
+        {
+            var bone = _bones[i];
+            if (bone != null && bone.IsAlive && string.Equals(bone.Name, boneName, StringComparison.Ordinal))
+            {
+                return bone;
+            }
+        }
+
+        return Anchor;
+    }
+
     public override void Submit(RenderQueue queue, Camera camera)
     {
         var material = CurrentMaterial;
-        if (SharedMesh != null && material != null && SharedMesh.VertexCount > 0)
+        var mesh = SharedMesh;
+        if (mesh == null || material == null)
         {
-            queue.AddMesh(SharedMesh, material, Anchor.LocalToWorld);
+            return;
+        }
+
+        if (mesh.VertexCount > 0)
+        {
+            queue.AddMesh(mesh, material, Anchor.LocalToWorld);
+        }
+
+        var segments = mesh.Segments;
+        for (var i = 0; i < segments.Length; i++)
+        {
+            if (segments[i].Mesh.VertexCount > 0)
+            {
+                queue.AddMesh(segments[i].Mesh, material, BoneFor(segments[i].Bone).LocalToWorld);
+            }
         }
     }
 }

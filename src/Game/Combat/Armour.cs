@@ -1,4 +1,3 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
 using Squadforge.Engine.Core;
 
 namespace Squadforge.Game.Combat;
@@ -11,15 +10,21 @@ public class Armour : Behaviour
 
     public event Action? OnValueChanged;
 
+    /// <summary>The armour without items; set in the editor.</summary>
     public int BaseValue { get => _baseValue; set => _baseValue = value; }
 
     public int Value
     {
         get => _value;
-        set => _value = value;
+        set
+        {
+            _value = value;
+            OnValueChanged?.Invoke();
+        }
     }
 
-    public void Restore()
-    {
-    }
+    /// <summary>Back to the base value; the items' armour is added again afterwards.</summary>
+    public void Restore() => Value = _baseValue;
+
+    protected override void Awake() => Restore();
 }

@@ -1,6 +1,7 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
+using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Navigation;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Combat;
@@ -8,6 +9,11 @@ namespace Squadforge.Game.Combat;
 /// <summary>Picks the closest living enemy every frame, closes in and lets the attack animation strike or shoot.</summary>
 public class Attacker : Behaviour
 {
+    public const string NoProjectileMessage = "No projectile script on bullet!";
+
+    /// <summary>Seconds after which a projectile that touched nothing goes back to its pool.</summary>
+    public const float ProjectileLifetime = 1f;
+
     private bool _useRubberDistance;
     private float _rubberDistance;
     private bool _applyBuffs;
@@ -19,8 +25,18 @@ public class Attacker : Behaviour
     private Health? _health;
     private AnimationEventHandler? _animationEventHandler;
     private NavAgent? _navMeshAgent;
+    private Transform? _rubberTarget;
+    private float _currentRubberDistance;
     private Transform? _currentBulletSpawnPoint;
+    private SquadMember? _target;
+    private Squad? _targetSquad;
+    private bool _shouldAttack;
+    private bool _isAttacking;
+    private Projectile? _projectileCache;
+    private float _baseStoppingDistance;
+    private int _extraDamage;
     private float _currentAttackRange = 1.5f;
+    private Action? _onTargetSquadDead;
 
     public event Action? OnStartAttacking;
     public event Action? OnEndAttacking;
@@ -38,47 +54,287 @@ public class Attacker : Behaviour
     public AnimationEventHandler? AnimationEventHandler { get => _animationEventHandler; set => _animationEventHandler = value; }
     public NavAgent? NavMeshAgent { get => _navMeshAgent; set => _navMeshAgent = value; }
 
-    public bool ShouldAttack => false;
-    public bool IsAttacking => false;
-    public SquadMember? Target => null;
-    public int ExtraDamage { get => 0; set { } }
-    public int Damage => _baseDamage;
+    public bool ShouldAttack => _shouldAttack;
+    public bool IsAttacking => _isAttacking;
+    public SquadMember? Target => _target;
+    public Squad? TargetSquad => _targetSquad;
+    public Transform? RubberTarget => _rubberTarget;
+    public float CurrentRubberDistance => _currentRubberDistance;
+    public Transform? BulletSpawnPoint => _currentBulletSpawnPoint;
+
+    /// <summary>The items' extra damage; every write is announced.</summary>
+    public int ExtraDamage
+    {
+        get => _extraDamage;
+        set
+        {
+            _extraDamage = value;
+            OnDamageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Damage of the next blow or shot: base plus items, times the global buff's factor where buffs apply.</summary>
+    public int Damage
+    {
+        get
+        {
+            var sum = _baseDamage + _extraDamage;
+            var buff = _applyBuffs ? GlobalBuffs.Instance?.Buff : null;
+            return buff == null ? sum : BuffType.Scale(sum, buff.DamageMultiplier);
+        }
+    }
+
     public float Range => _currentAttackRange;
     public bool IsRanged => _currentBulletSpawnPoint != null;
 
+    /// <summary>Attack mode against <paramref name="squad"/>; a dead unit cannot start.</summary>
     public void StartAttacking(Squad squad)
     {
+        if (_health != null && _health.IsDead)
+        {
+            return;
+        }
+
+        if (_navMeshAgent != null)
+        {
+            _navMeshAgent.StoppingDistance = _currentAttackRange;
+        }
+
+        // One subscription at a time: a squad we no longer fight must not stop the new fight.
+        ForgetTargetSquad();
+        _targetSquad = squad;
+        _shouldAttack = true;
+        squad.OnAllMembersDead += _onTargetSquadDead;
     }
 
     public void StopAttackingCompletely()
     {
+        if (_navMeshAgent != null)
+        {
+            if (_navMeshAgent.IsActiveAndEnabled && _resetPathOnStopAttacking)
+            {
+                _navMeshAgent.ResetPath();
+            }
+
+            _navMeshAgent.StoppingDistance = _baseStoppingDistance;
+        }
+
+        _shouldAttack = false;
+        OnEndAttacking?.Invoke();
+        _isAttacking = false;
     }
 
+    /// <summary>Ends the attack animation; attack mode stays on, so the next frame may start it again.</summary>
     public void StopAttacking()
     {
+        OnEndAttacking?.Invoke();
+        _isAttacking = false;
     }
 
+    /// <summary>No item bonus: extra damage 0 and the base range.</summary>
     public void Restore()
     {
+        ExtraDamage = 0;
+        _currentAttackRange = _attackRange;
     }
 
     public void SetBaseDamage(int value) => _baseDamage = value;
     public void SetRange(float value) => _currentAttackRange = value;
-    public void SetRubberTarget(Transform? target) { }
+    public void SetRubberTarget(Transform? target) => _rubberTarget = target;
     public void SetSpawnBulletTransform(Transform? muzzle) => _currentBulletSpawnPoint = muzzle;
-    public void SetProjectilePrefab(Prefab? template) { }
 
+    /// <summary>Takes the projectile template of a ranged weapon; none keeps the one there is.</summary>
+    public void SetProjectilePrefab(Prefab? template)
+    {
+        if (template != null)
+        {
+            _bulletPrefab = template;
+        }
+    }
+
+    /// <summary>The closest living candidate of the target squad; on equal distances the one met first.</summary>
     public bool TryGetClosestAndAlive(out SquadMember? closest)
     {
         closest = null;
-        return false;
+        var squad = _targetSquad;
+        if (squad == null)
+        {
+            return false;
+        }
+
+        var from = Transform.Position;
+        var best = float.MaxValue;
+        if (squad.IsFight)
+        {
+            // Members first, then the hero: the same order as MembersAndHero, without building the list.
+            closest = Closest(squad.SquadMembers, from, ref best);
+            var hero = squad.Hero;
+            if (hero != null && !hero.IsDead && Vector3.DistanceSquared(from, hero.Transform.Position) < best)
+            {
+                closest = hero;
+            }
+        }
+        else
+        {
+            closest = Closest(squad.EmptySquadMembers, from, ref best);
+        }
+
+        return closest != null;
     }
 
+    /// <summary>The melee blow of the attack animation: the current target takes <see cref="Damage"/>.</summary>
     public void DealDamageToTarget()
     {
+        if (_target == null || !_shouldAttack)
+        {
+            return;
+        }
+
+        var targetHealth = _target.Health;
+        if (targetHealth != null && !targetHealth.IsDead)
+        {
+            targetHealth.TakeDamage(Damage);
+        }
     }
 
+    /// <summary>The shot of the attack animation: a homing projectile from the muzzle at the current target.</summary>
     public void ShootBullet()
     {
+        // Attack mode is not asked: a shot whose event comes just after the fight ended still flies.
+        if (_target == null || _bulletPrefab == null)
+        {
+            return;
+        }
+
+        var bullet = GlobalObjectPools.Get(_bulletPrefab, ProjectileLifetime);
+        _projectileCache = bullet.GetComponent<Projectile>();
+        if (_projectileCache == null)
+        {
+            Log.Warning(NoProjectileMessage);
+            return;
+        }
+
+        var targetTransform = _target.Transform;
+        _projectileCache.Transform.Position = (_currentBulletSpawnPoint ?? Transform).Position;
+        _projectileCache.SetTarget(targetTransform);
+        _projectileCache.Transform.Rotation = Quat.LookRotation(targetTransform.Position - Transform.Position);
+        _projectileCache.SetDamage(Damage);
+    }
+
+    protected override void Awake()
+    {
+        ExtraDamage = 0;
+        _currentAttackRange = _attackRange;
+        _baseStoppingDistance = _navMeshAgent?.StoppingDistance ?? 0f;
+        _onTargetSquadDead = OnTargetSquadDead;
+        if (_health != null)
+        {
+            _health.OnDeath += StopAttackingCompletely;
+        }
+
+        if (_animationEventHandler != null)
+        {
+            _animationEventHandler.OnDealDamageToTarget += DealDamageToTarget;
+            _animationEventHandler.OnRangedWeaponFired += ShootBullet;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_shouldAttack)
+        {
+            return;
+        }
+
+        if (!TryGetClosestAndAlive(out _target) || _target == null)
+        {
+            StopAttackingCompletely();
+            return;
+        }
+
+        var position = Transform.Position;
+        var targetPosition = _target.Transform.Position;
+        var agent = _navMeshAgent != null && _navMeshAgent.IsActiveAndEnabled ? _navMeshAgent : null;
+        agent?.SetDestination(targetPosition);
+
+        if (_useRubberDistance && _rubberTarget != null)
+        {
+            _currentRubberDistance = Vector3.Distance(position, _rubberTarget.Position);
+            if (_currentRubberDistance > _rubberDistance)
+            {
+                agent?.ResetPath();
+            }
+        }
+
+        var distance = Vector3.Distance(position, targetPosition);
+        if (distance < _currentAttackRange && !_isAttacking)
+        {
+            OnStartAttacking?.Invoke();
+            _isAttacking = true;
+        }
+
+        if (distance >= _currentAttackRange && _isAttacking)
+        {
+            OnEndAttacking?.Invoke();
+            _isAttacking = false;
+        }
+
+        var look = targetPosition - position;
+        if (look.LengthSquared() > 1e-12f)
+        {
+            var t = Mathf.Clamp01(Time.DeltaTime * _lookSpeed);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quat.LookRotation(look), t);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ForgetTargetSquad();
+        if (_health != null)
+        {
+            _health.OnDeath -= StopAttackingCompletely;
+        }
+
+        if (_animationEventHandler != null)
+        {
+            _animationEventHandler.OnDealDamageToTarget -= DealDamageToTarget;
+            _animationEventHandler.OnRangedWeaponFired -= ShootBullet;
+        }
+    }
+
+    private static SquadMember? Closest(IReadOnlyList<SquadMember> candidates, Vector3 from, ref float best)
+    {
+        SquadMember? closest = null;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if (candidate == null || candidate.IsDead)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(from, candidate.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                closest = candidate;
+            }
+        }
+
+        return closest;
+    }
+
+    private void OnTargetSquadDead()
+    {
+        ForgetTargetSquad();
+        StopAttackingCompletely();
+    }
+
+    private void ForgetTargetSquad()
+    {
+        if (_targetSquad != null)
+        {
+            _targetSquad.OnAllMembersDead -= _onTargetSquadDead;
+        }
     }
 }

@@ -1,6 +1,7 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.CameraRig;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Combat;
@@ -8,6 +9,9 @@ namespace Squadforge.Game.Combat;
 /// <summary>A unit's hit points: armour on incoming damage, death exactly once, every change announced.</summary>
 public class Health : Behaviour
 {
+    /// <summary>Armour points that cancel a whole hit.</summary>
+    public const float ArmourForNoDamage = 200f;
+
     private Armour? _armour;
     private bool _applyBuffs;
     private int _maxHealth;
@@ -15,6 +19,11 @@ public class Health : Behaviour
     private Transform? _hitTransform;
     private float _releaseDamageNumberAfter = 4f;
     private ParticleSystem? _healParticles;
+    private DamageNumber? _damageNumberCache;
+    private OffsetTowardsCamera? _offsetTowardsCameraCache;
+    private int _current;
+    private int _extraMaxHealth;
+    private Action<BuffType>? _enableBuff;
 
     /// <summary>Raised after every write of <see cref="Current"/>, and by <see cref="Restore"/>.</summary>
     public event Action? OnHealthChanged;
@@ -31,40 +40,122 @@ public class Health : Behaviour
 
     public bool IsDead { get; set; }
 
-    /// <summary>Base plus items, times the global buff's health factor where buffs apply.</summary>
-    public int MaxHealth => _maxHealth;
+    /// <summary>The base maximum before items and buffs.</summary>
+    public int BaseMaxHealth => _maxHealth;
 
+    /// <summary>Base plus items, times the global buff's health factor where buffs apply.</summary>
+    public int MaxHealth
+    {
+        get
+        {
+            var sum = _maxHealth + _extraMaxHealth;
+            var buff = _applyBuffs ? GlobalBuffs.Instance?.Buff : null;
+            return buff == null ? sum : BuffType.Scale(sum, buff.MaxHealthMultiplier);
+        }
+    }
+
+    /// <summary>The single place where health changes: death is decided here, the maximum caps it, and every write is announced.</summary>
     public int Current
     {
-        get => 0;
-        set { }
+        get => _current;
+        set
+        {
+            _current = value;
+            if (value <= 0 && !IsDead)
+            {
+                IsDead = true;
+                _current = 0;
+                OnDeath?.Invoke();
+                value = _current;
+            }
+
+            if (value > MaxHealth)
+            {
+                _current = MaxHealth;
+            }
+
+            OnHealthChanged?.Invoke();
+        }
     }
 
+    /// <summary>The items' extra maximum; setting it adds the whole new value to the current health (then capped).</summary>
     public int ExtraMaxHealth
     {
-        get => 0;
-        set { }
+        get => _extraMaxHealth;
+        set
+        {
+            var current = _current;
+            _extraMaxHealth = value;
+            Current = current + value;
+        }
     }
+
+    /// <summary>The damage left of <paramref name="damage"/> after <paramref name="armour"/>; above 200 armour it turns negative and heals.</summary>
+    public static int DamageAfterArmour(int damage, int armour) =>
+        damage - (int)((float)armour / ArmourForNoDamage * damage);
 
     public void SetBaseMaxHealth(int value) => _maxHealth = value;
 
     public void TakeDamage(int damage)
     {
+        if (_armour != null)
+        {
+            damage = DamageAfterArmour(damage, _armour.Value);
+        }
+
+        Current = _current - damage;
+        ShowDamageNumber(damage);
     }
 
-    public void Kill()
-    {
-    }
+    public void Kill() => Current = 0;
 
     public void HealToFull()
     {
+        Current = MaxHealth;
+        _healParticles?.Play();
     }
 
+    /// <summary>Back to full and alive, without the items' bonus (they are applied again afterwards).</summary>
     public void Restore()
     {
+        _extraMaxHealth = 0;
+        Current = _current;
+        IsDead = false;
+        _current = MaxHealth;
+        OnHealthChanged?.Invoke();
     }
 
+    /// <summary>A new global buff: units that apply buffs are healed to their new maximum.</summary>
     public void EnableBuff(BuffType buff)
     {
+        if (_applyBuffs)
+        {
+            Current = MaxHealth;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _current = MaxHealth;
+        _enableBuff = EnableBuff;
+        GlobalBuffs.OnEnableEvent += _enableBuff;
+    }
+
+    protected override void OnDestroy() => GlobalBuffs.OnEnableEvent -= _enableBuff;
+
+    private void ShowDamageNumber(int damage)
+    {
+        if (_damageNumberPrefab == null)
+        {
+            return;
+        }
+
+        var number = GlobalObjectPools.Get(_damageNumberPrefab, _releaseDamageNumberAfter);
+        var hitPoint = _hitTransform ?? Transform;
+        _offsetTowardsCameraCache = number.GetComponent<OffsetTowardsCamera>();
+        _offsetTowardsCameraCache?.SetPivot(hitPoint);
+        _damageNumberCache = number.GetComponent<DamageNumber>();
+        _damageNumberCache?.SetNumber(damage);
+        number.Transform.Position = hitPoint.Position;
     }
 }

@@ -1,6 +1,9 @@
+using System.Collections;
+using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Combat;
@@ -10,7 +13,15 @@ public class Weapon : Behaviour
 {
     public const float ParticleLifetime = 1f;
 
+    private const float ThrowForce = 250f;
+    private const float ThrowTorque = 8000f;
+
     private static readonly List<Weapon> _allPhysicalWeapons = new();
+
+    // One wait for the trail of every weapon; waits hold no running state.
+    private static readonly WaitForSeconds TrailWait = new(1f);
+    private static readonly WaitForSeconds PushWait = new(0.1f);
+    private static readonly Vector3 ThrowDirection = new(0f, 1f, -1f);
 
     private bool _isShield;
     private Rigidbody? _rigidbody;
@@ -24,7 +35,30 @@ public class Weapon : Behaviour
     private TrailRenderer? _trail;
     private ParticleSystem? _constantEffect;
 
+    private readonly Action _playTrail;
+    private readonly Action _playShootParticle;
+    private readonly Action _playMeleeHitParticle;
+    private readonly Action _enablePhysics;
+    private readonly TimedStep _trailStep;
+    private readonly TimedStep _attackEffectStep;
+    private readonly TimedStep _pushStep;
+    private RoutineHandle _attackEffectCoroutine;
+    private WaitForSeconds? _attackEffectWait;
+    private Transform? _explosionOrigin;
+    private WeaponModelSpawner? _weaponModelSpawner;
+
     static Weapon() => StaticState.Register(static () => _allPhysicalWeapons.Clear());
+
+    public Weapon()
+    {
+        _playTrail = PlayTrail;
+        _playShootParticle = PlayShootParticle;
+        _playMeleeHitParticle = PlayMeleeHitParticle;
+        _enablePhysics = EnablePhysics;
+        _trailStep = new TimedStep(this, static w => w._trail?.SceneObject.SetActive(true), static w => w._trail?.SceneObject.SetActive(false));
+        _attackEffectStep = new TimedStep(this, static w => w._attackEffect?.Play(), static w => w._attackEffect?.Stop());
+        _pushStep = new TimedStep(this, null, static w => w.Push());
+    }
 
     /// <summary>Weapons that have fallen from dead units; the idle phase clears them.</summary>
     public static List<Weapon> AllPhysicalWeapons => _allPhysicalWeapons;
@@ -41,15 +75,171 @@ public class Weapon : Behaviour
     public TrailRenderer? Trail { get => _trail; set => _trail = value; }
     public ParticleSystem? ConstantEffect { get => _constantEffect; set => _constantEffect = value; }
 
-    public void PlayTrail() { }
-    public void PlayShootParticle() { }
-    public void PlayMeleeHitParticle() { }
-    public void EnablePhysics() { }
-    public void TurnOnAttackEffect() { }
-    public void InvertModel() { }
-    public void InjectWeaponSpawner(WeaponModelSpawner spawner) { }
-    public void PassExplosionOrigin(Transform origin) { }
+    /// <summary>The spawner that made this model, if any.</summary>
+    public WeaponModelSpawner? WeaponModelSpawner => _weaponModelSpawner;
+
+    /// <summary>The unit whose facing throws this weapon off when it falls.</summary>
+    public Transform? ExplosionOrigin => _explosionOrigin;
+
+    internal Action PlayTrailHandler => _playTrail;
+    internal Action PlayShootParticleHandler => _playShootParticle;
+    internal Action PlayMeleeHitParticleHandler => _playMeleeHitParticle;
+    internal Action EnablePhysicsHandler => _enablePhysics;
+
+    /// <summary>Shows the swing trail for a second, cutting short every running step of this weapon.</summary>
+    public void PlayTrail()
+    {
+        if (_trail == null)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        StartRoutine(_trailStep.Begin(TrailWait));
+    }
+
+    public void PlayShootParticle()
+    {
+        TurnOnAttackEffect();
+        if (_bulletSpawnPoint != null && _shootParticlePrefab != null)
+        {
+            PlayPooled(_shootParticlePrefab, _bulletSpawnPoint);
+        }
+    }
+
+    public void PlayMeleeHitParticle()
+    {
+        if (_meleeHitParticlePoint != null && _meleeHitParticlePrefab != null)
+        {
+            PlayPooled(_meleeHitParticlePrefab, _meleeHitParticlePoint);
+        }
+    }
+
+    /// <summary>Lets the weapon fall loose: detached in place, a free body, thrown up and back from the unit's facing after a moment.</summary>
+    public void EnablePhysics()
+    {
+        _constantEffect?.Stop();
+        Transform.SetParent(null, worldPositionStays: true);
+        if (_rigidbody != null)
+        {
+            _rigidbody.DetectCollisions = true;
+            _rigidbody.IsKinematic = false;
+        }
+
+        StartRoutine(_pushStep.Begin(PushWait));
+        if (!_allPhysicalWeapons.Contains(this))
+        {
+            _allPhysicalWeapons.Add(this);
+        }
+
+        // A pooled unit that comes back must not drive a weapon lying on the ground.
+        _weaponModelSpawner?.RestoreWeapon(SceneObject, destroy: false);
+    }
+
+    /// <summary>Plays the attack effect for its duration; a new shot restarts it.</summary>
+    public void TurnOnAttackEffect()
+    {
+        if (_attackEffect == null)
+        {
+            return;
+        }
+
+        StopRoutine(_attackEffectCoroutine);
+        if (_attackEffectWait == null || _attackEffectWait.Seconds != _attackEffectDuration)
+        {
+            _attackEffectWait = new WaitForSeconds(_attackEffectDuration);
+        }
+
+        _attackEffectCoroutine = StartRoutine(_attackEffectStep.Begin(_attackEffectWait));
+    }
+
+    /// <summary>Mirrors a shield for the left hand: its model moves to the other side and turns about its own vertical axis.</summary>
+    public void InvertModel()
+    {
+        if (!_isShield || Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var model = Transform.GetChild(0);
+        var position = model.LocalPosition;
+        model.LocalPosition = new Vector3(-position.X, position.Y, position.Z);
+        model.LocalRotation = Quaternion.Normalize(model.LocalRotation * Quat.AngleAxis(180f, Vector3.UnitY));
+    }
+
+    public void InjectWeaponSpawner(WeaponModelSpawner spawner) => _weaponModelSpawner = spawner;
+
+    public void PassExplosionOrigin(Transform origin) => _explosionOrigin = origin;
 
     /// <summary>Kept for the weapon models' wiring; it has nothing to do.</summary>
     public void SpawnConstantEffect(ParticleSystem particles, bool noRotation) { }
+
+    protected override void OnEnable()
+    {
+        if (_rigidbody != null)
+        {
+            _rigidbody.DetectCollisions = false;
+            _rigidbody.IsKinematic = true;
+        }
+    }
+
+    protected override void OnDestroy() => _allPhysicalWeapons.Remove(this);
+
+    private static void PlayPooled(Prefab template, Transform at)
+    {
+        var instance = GlobalObjectPools.Get(template, ParticleLifetime);
+        instance.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        var particles = instance.GetComponent<ParticleSystem>() ?? instance.GetComponentInChildren<ParticleSystem>();
+        particles?.Play();
+    }
+
+    private void Push()
+    {
+        if (_rigidbody == null)
+        {
+            return;
+        }
+
+        var facing = _explosionOrigin != null ? _explosionOrigin.Rotation : Quaternion.Identity;
+        _rigidbody.AddForce(ThrowForce * Vector3.Transform(ThrowDirection, facing));
+        _rigidbody.AddTorque(ThrowTorque * Vector3.UnitX);
+    }
+
+    /// <summary>
+    /// A timed step kept by its weapon and started again on every use, so a swing, a shot or a fall
+    /// allocates nothing: one action at once, a wait, then another action.
+    /// </summary>
+    private sealed class TimedStep(Weapon owner, Action<Weapon>? atStart, Action<Weapon> atEnd) : IEnumerator
+    {
+        private YieldInstruction? _wait;
+        private int _stage;
+
+        public object? Current => _stage == 1 ? _wait : null;
+
+        public TimedStep Begin(YieldInstruction wait)
+        {
+            _wait = wait;
+            _stage = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case 0:
+                    atStart?.Invoke(owner);
+                    _stage = 1;
+                    return true;
+                case 1:
+                    _stage = 2;
+                    atEnd(owner);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _stage = 0;
+    }
 }

@@ -19,8 +19,8 @@ public sealed partial class GameContent
     /// <summary>The designer values of the game flow and its screens.</summary>
     public GameFlowTuning FlowTuning => _flowTuning;
 
-    /// <summary>Reads levels from a reader (tests feed broken content this way).</summary>
-    public static (IReadOnlyList<LevelDefinition> Levels, GameFlowTuning Tuning) ReadLevels(ContentReader reader, Func<string, Item?> findItem)
+    /// <summary>Reads levels from a reader (tests feed broken content this way); enemies are named by unit type.</summary>
+    public static (IReadOnlyList<LevelDefinition> Levels, GameFlowTuning Tuning) ReadLevels(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit)
     {
         var tuning = ReadTuning(reader);
         var levels = new List<LevelDefinition>();
@@ -41,7 +41,7 @@ public sealed partial class GameContent
 
             levels.Add(new LevelDefinition(
                 name,
-                new LevelData(reward, ReadEncounters(reader, e, name)),
+                new LevelData(reward, ReadEncounters(reader, e, name, findUnit)),
                 ReadHeroItems(reader, e, name, findItem),
                 reader.Bool(e, name, "showHeroTutorial"),
                 reader.Bool(e, name, "showAdLootboxTutorial"),
@@ -59,7 +59,7 @@ public sealed partial class GameContent
     partial void LoadLevels()
     {
         var reader = ContentReader.Open(Directory, LevelsFile);
-        (_levels, _flowTuning) = ReadLevels(reader, FindItemForLevels);
+        (_levels, _flowTuning) = ReadLevels(reader, FindItemForLevels, FindUnitType);
     }
 
     private Item? FindItemForLevels(string name) => TryGetItem(name, out var item) ? item : null;
@@ -99,7 +99,7 @@ public sealed partial class GameContent
         return value >= 0f ? value : throw reader.Error("tuning", field, "must not be negative.");
     }
 
-    private static List<EnemyEncounter> ReadEncounters(ContentReader reader, JsonElement level, string name)
+    private static List<EnemyEncounter> ReadEncounters(ContentReader reader, JsonElement level, string name, Func<string, SquadMemberData?> findUnit)
     {
         if (!level.TryGetProperty("encounters", out var array) || array.ValueKind != JsonValueKind.Array)
         {
@@ -115,7 +115,7 @@ public sealed partial class GameContent
             switch (type)
             {
                 case "fight":
-                    encounters.Add(new EnemyEncounter(enemies: ReadEnemies(reader, e, entry)));
+                    encounters.Add(new EnemyEncounter(enemies: ReadEnemies(reader, e, entry, findUnit)));
                     fights++;
                     break;
                 case "bonus":
@@ -143,27 +143,46 @@ public sealed partial class GameContent
         return encounters;
     }
 
-    private static SquadMemberData[] ReadEnemies(ContentReader reader, JsonElement encounter, string entry)
+    /// <summary>A fight's enemies in formation order: at least one, and no more than the formations place.</summary>
+    private static SquadMemberData[] ReadEnemies(ContentReader reader, JsonElement encounter, string entry, Func<string, SquadMemberData?> findUnit)
     {
         if (!encounter.TryGetProperty("enemies", out var array) || array.ValueKind == JsonValueKind.Null)
         {
-            return System.Array.Empty<SquadMemberData>();
+            throw reader.Error(entry, "enemies", "a fight needs at least one enemy.");
         }
 
         if (array.ValueKind != JsonValueKind.Array)
         {
-            throw reader.Error(entry, "enemies", "expected an array of unit names.");
+            throw reader.Error(entry, "enemies", "expected an array of unit type names.");
         }
 
         var enemies = new List<SquadMemberData>();
         foreach (var unit in array.EnumerateArray())
         {
-            if (unit.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(unit.GetString()))
+            var unitName = unit.ValueKind == JsonValueKind.String ? unit.GetString() : null;
+            if (string.IsNullOrWhiteSpace(unitName))
             {
-                throw reader.Error(entry, "enemies", "expected unit names.");
+                throw reader.Error(entry, "enemies", $"expected unit type names, found {unit.GetRawText()}.");
             }
 
-            enemies.Add(new SquadMemberData(unit.GetString()!));
+            var type = findUnit(unitName) ?? throw reader.Error(entry, "enemies", $"'{unitName}' is not a unit type.");
+            if (!type.IsEnemy)
+            {
+                // Only enemy types are dressed from their items; a hero type would even hand its buff to the enemies' side.
+                throw reader.Error(entry, "enemies", $"'{unitName}' is not an enemy type.");
+            }
+
+            enemies.Add(type);
+        }
+
+        if (enemies.Count == 0)
+        {
+            throw reader.Error(entry, "enemies", "a fight needs at least one enemy.");
+        }
+
+        if (enemies.Count > EncounterArrangment.MaxEnemies)
+        {
+            throw reader.Error(entry, "enemies", $"{enemies.Count} enemies; the formations place at most {EncounterArrangment.MaxEnemies}.");
         }
 
         return enemies.ToArray();

@@ -1,9 +1,22 @@
+using System.Text.Json;
+using Squadforge.Engine.Core;
+using Squadforge.Game.Content.Art;
+using Squadforge.Game.Items;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;
 
 public sealed partial class GameContent
 {
+    public const string UnitsFile = "units.json";
+
+    private static readonly HashSet<string> UnitsRootFields = ["globalItemData", "buffs", "unitTypes"];
+
+    private static readonly HashSet<string> BuffFields =
+    [
+        "name", "maxHealthMultiplier", "damageMultiplier", "attackSpeedMultiplier", "regularEffect", "heroEffect",
+    ];
+
     private GlobalItemData _globalItemData = new();
     private IReadOnlyDictionary<string, SquadMemberData> _unitTypes = new Dictionary<string, SquadMemberData>();
     private IReadOnlyDictionary<string, BuffType> _buffs = new Dictionary<string, BuffType>();
@@ -11,11 +24,141 @@ public sealed partial class GameContent
     /// <summary>The base melee and ranged attack rates.</summary>
     public GlobalItemData GlobalItemData => _globalItemData;
 
-    /// <summary>Unit types by name (soldiers, enemies, bosses, heroes).</summary>
+    /// <summary>Unit types by name (soldiers, enemies, bosses, heroes), in file order.</summary>
     public IReadOnlyDictionary<string, SquadMemberData> UnitTypes => _unitTypes;
 
-    /// <summary>Hero buffs by name.</summary>
+    /// <summary>Hero buffs by name, in file order.</summary>
     public IReadOnlyDictionary<string, BuffType> Buffs => _buffs;
 
+    /// <summary>
+    /// Reads the attack rates, the buffs and the unit types of a reader (tests feed broken content
+    /// this way). <paramref name="findEffect"/> finds the aura templates a buff names (the game's
+    /// own lookup when not given); an absent or empty name shows none.
+    /// </summary>
+    public static (GlobalItemData GlobalItemData, IReadOnlyDictionary<string, BuffType> Buffs, IReadOnlyDictionary<string, SquadMemberData> UnitTypes) ReadUnits(
+        ContentReader reader, Func<string, Item?> findItem, Func<string, Prefab?>? findEffect = null)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        ArgumentNullException.ThrowIfNull(findItem);
+        if (reader.Root.ValueKind != JsonValueKind.Object)
+        {
+            throw reader.Error("(root)", "(file)", "expected an object.");
+        }
+
+        foreach (var property in reader.Root.EnumerateObject())
+        {
+            if (!UnitsRootFields.Contains(property.Name))
+            {
+                throw reader.Error("(root)", property.Name, "unknown field.");
+            }
+        }
+
+        var rates = ReadRates(reader);
+        var buffs = ReadBuffs(reader, findEffect ?? FindEffect);
+        var units = new Dictionary<string, SquadMemberData>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var e in reader.Array("unitTypes"))
+        {
+            var unit = UnitTypeParser.Parse(reader, e, index++, findItem, buffs);
+            if (!units.TryAdd(unit.Name, unit))
+            {
+                throw reader.Error(unit.Name, "name", "another unit type already has this name; levels name their enemies by it.");
+            }
+        }
+
+        return (rates, buffs, units);
+    }
+
     partial void LoadUnits();
+
+    partial void LoadUnits()
+    {
+        var reader = ContentReader.Open(Directory, UnitsFile);
+        (_globalItemData, _buffs, _unitTypes) = ReadUnits(reader, FindItemForLevels);
+    }
+
+    /// <summary>The unit type of asset name <paramref name="name"/>, or none.</summary>
+    public SquadMemberData? FindUnitType(string name) => _unitTypes.TryGetValue(name, out var unit) ? unit : null;
+
+    /// <summary>The aura templates a buff may name.</summary>
+    private static Prefab? FindEffect(string name) => name switch
+    {
+        nameof(EffectPrefabs.BuffAura) => EffectPrefabs.BuffAura,
+        nameof(EffectPrefabs.HeroBuffAura) => EffectPrefabs.HeroBuffAura,
+        _ => null,
+    };
+
+    private static GlobalItemData ReadRates(ContentReader reader)
+    {
+        const string entry = "globalItemData";
+        var e = reader.Object(reader.Root, "(root)", entry);
+        foreach (var property in e.EnumerateObject())
+        {
+            if (property.Name is not ("meleeAttackSpeed" or "rangedAttackSpeed"))
+            {
+                throw reader.Error(entry, property.Name, "unknown field.");
+            }
+        }
+
+        return new GlobalItemData
+        {
+            MeleeAttackSpeed = AboveZero(reader, e, entry, "meleeAttackSpeed", fallback: null),
+            RangedAttackSpeed = AboveZero(reader, e, entry, "rangedAttackSpeed", fallback: null),
+        };
+    }
+
+    private static Dictionary<string, BuffType> ReadBuffs(ContentReader reader, Func<string, Prefab?> findEffect)
+    {
+        var buffs = new Dictionary<string, BuffType>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var e in reader.Array("buffs"))
+        {
+            var label = $"buffs[{index++}]";
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw reader.Error(label, "(entry)", "expected an object.");
+            }
+
+            var name = reader.String(e, label, "name");
+            foreach (var property in e.EnumerateObject())
+            {
+                if (!BuffFields.Contains(property.Name))
+                {
+                    throw reader.Error(name, property.Name, "unknown field.");
+                }
+            }
+
+            var buff = new BuffType(name)
+            {
+                MaxHealthMultiplier = AboveZero(reader, e, name, "maxHealthMultiplier", fallback: 1f),
+                DamageMultiplier = AboveZero(reader, e, name, "damageMultiplier", fallback: 1f),
+                AttackSpeedMultiplier = AboveZero(reader, e, name, "attackSpeedMultiplier", fallback: 1f),
+                RegularEffect = ReadEffect(reader, e, name, "regularEffect", findEffect),
+                HeroEffect = ReadEffect(reader, e, name, "heroEffect", findEffect),
+            };
+            if (!buffs.TryAdd(name, buff))
+            {
+                throw reader.Error(name, "name", "another buff already has this name.");
+            }
+        }
+
+        return buffs;
+    }
+
+    private static float AboveZero(ContentReader reader, JsonElement e, string entry, string field, float? fallback)
+    {
+        var value = reader.Float(e, entry, field, fallback);
+        return value > 0f ? value : throw reader.Error(entry, field, "must be above 0.");
+    }
+
+    private static Prefab? ReadEffect(ContentReader reader, JsonElement e, string entry, string field, Func<string, Prefab?> findEffect)
+    {
+        var name = reader.OptionalString(e, entry, field);
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        return findEffect(name) ?? throw reader.Error(entry, field, $"'{name}' is not an effect template.");
+    }
 }

@@ -35,6 +35,7 @@ public sealed partial class GameContent
         content.LoadItems();
         content.LoadInventories();
         content.LoadUnits();
+        content.LoadAnimation();
         content.LoadLevels();
         return content;
     }

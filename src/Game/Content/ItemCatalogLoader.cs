@@ -122,12 +122,19 @@ public static class ItemCatalogLoader
         byName = new Dictionary<string, Item>(entries.Count, StringComparer.Ordinal);
         foreach (var e in entries)
         {
+            var armour = ItemModels.ArmourFor(e.Icon, e.Level);
             var item = new Item(e.Name)
             {
                 Level = e.Level,
                 Type = e.Type,
                 IconSource = () => ItemIcons.Get(e.Icon, e.Level),
                 UseSkinnedMeshRenderer = e.UseSkinnedMeshRenderer,
+                Head = ItemModels.HelmetFor(e.Icon, e.Level),
+                Body = armour?.Body,
+                LeftArm = armour?.LeftArm,
+                RightArm = armour?.RightArm,
+                Legs = armour?.Legs,
+                WeaponModel = WeaponModels.Get(e.Icon, e.Level),
                 MeleeAnimationType = e.MeleeAnimationType,
                 SellCost = e.SellCost,
                 ExtraMaxHealth = e.ExtraMaxHealth,

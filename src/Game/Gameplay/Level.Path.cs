@@ -8,10 +8,12 @@ namespace Squadforge.Game.Gameplay;
 
 public sealed partial class Level
 {
-    /// <summary>Spacing of a placeholder row of enemies until formations exist.</summary>
+    /// <summary>Spacing of the plain row of enemies used when the scene registers no formations.</summary>
     private const float EnemySpacing = 1.5f;
 
     private Squad? _squadCache;
+    private EncounterArrangment? _arrangment;
+    private bool _arrangmentLookedUp;
 
     /// <summary>Lays the path out along the world forward axis, one waypoint per encounter (a taken bonus gets none).</summary>
     public void CreateWaypointsAndEnemies()
@@ -74,17 +76,28 @@ public sealed partial class Level
         waypoint.SetAsBonus(encounter.LessMoney, encounter.MoreMoney, bonus);
     }
 
-    /// <summary>Creates the encounter's enemies under the waypoint, facing the player, and lets its squad adopt them.</summary>
+    /// <summary>Creates the encounter's enemies under the waypoint in their formation, facing the player, and lets its squad adopt them.</summary>
     public void CreateEnemiesForWaypoint(Quaternion rotation, EnemyEncounter encounter, Waypoint waypoint)
     {
         var enemies = encounter.Enemies;
+        var arrangment = Arrangment();
+        var positions = arrangment?.GetPositions(enemies.Count);
+        if (arrangment == null && enemies.Count == 0)
+        {
+            Log.Warning("Member amount can't be 0 or less");
+        }
+
         var prefab = GlobalReferences.BaseEnemyPrefab;
         if (prefab != null)
         {
+            var origin = waypoint.OriginPosition;
             for (var i = 0; i < enemies.Count; i++)
             {
-                var offset = new Vector3((i - (enemies.Count - 1) / 2f) * EnemySpacing, 0f, 0f);
-                var unit = prefab.Instantiate(waypoint.OriginPosition + offset, rotation, waypoint.Transform).GetComponent<SquadMember>();
+                // A squad bigger than the formations (content keeps fights within them) still gets placed, in a row.
+                var offset = positions != null && i < positions.Length && positions[i] != null
+                    ? positions[i].LocalPosition
+                    : RowOffset(i, enemies.Count);
+                var unit = prefab.Instantiate(origin + offset, rotation, waypoint.Transform).GetComponent<SquadMember>();
                 unit?.AutoInitWithData(enemies[i]);
             }
         }
@@ -92,4 +105,38 @@ public sealed partial class Level
         _squadCache = waypoint.EnemySquad ?? waypoint.GetComponent<Squad>();
         _squadCache?.AutoFill();
     }
+
+    /// <summary>
+    /// The formations of the scene's arrangement template, made once per level as a hidden child (a
+    /// template is a recipe, so its places exist only in a copy). None when the scene registers no
+    /// template: the enemies then stand in a plain row.
+    /// </summary>
+    private EncounterArrangment? Arrangment()
+    {
+        if (_arrangmentLookedUp)
+        {
+            return _arrangment;
+        }
+
+        _arrangmentLookedUp = true;
+        var template = GlobalReferences.EncounterArrangmentPrefab;
+        if (template == null)
+        {
+            return null;
+        }
+
+        var copy = template.Instantiate(Transform);
+        copy.SetActive(false);
+        _arrangment = copy.GetComponent<EncounterArrangment>();
+        if (_arrangment == null)
+        {
+            Log.Error($"Encounter arrangement template '{template.Name}' has no EncounterArrangment component.");
+        }
+
+        return _arrangment;
+    }
+
+    /// <summary>A plain row across the path, centred on the waypoint, a little up the path.</summary>
+    private static Vector3 RowOffset(int index, int count) =>
+        new((index - ((count - 1) / 2f)) * EnemySpacing, 0f, EncounterArrangment.FrontRowDistance);
 }

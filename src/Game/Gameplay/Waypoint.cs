@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Gameplay;
@@ -7,10 +8,11 @@ namespace Squadforge.Game.Gameplay;
 /// <summary>One stop of a level's path: holds its enemy squad or a bonus chest, and links to the next stop.</summary>
 public class Waypoint : Behaviour
 {
-    /// <summary>The template the level uses when the scene registers none: a waypoint with its (empty) enemy squad.</summary>
+    /// <summary>The waypoint template: its marker on the path and its (empty) enemy squad.</summary>
     public static readonly Prefab Template = new("Waypoint", static () =>
     {
         var root = new SceneObject("Waypoint");
+        WorldPieces.WaypointMarker(root.Transform);
         var squad = root.AddComponent<Squad>();
         root.AddComponent<Waypoint>()._enemySquad = squad;
         return root;

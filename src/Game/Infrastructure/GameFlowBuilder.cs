@@ -1,6 +1,5 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
-using Squadforge.Game.CameraRig;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Heroes;
@@ -14,7 +13,8 @@ namespace Squadforge.Game.Infrastructure;
 
 /// <summary>
 /// Composes the game flow of the main scene: the level source and its chooser, the player's squad,
-/// the phase machine, the game controller and the components it drives, wired to the screens.
+/// the phase machine, the game controller and the components it drives, wired to the screens. The
+/// world's builder gives the squad its formation area and the controller its camera.
 /// </summary>
 public static class GameFlowBuilder
 {
@@ -65,7 +65,6 @@ public static class GameFlowBuilder
         controller.HeroManager = new SceneObject("HeroManager", services.Transform).AddComponent<HeroManager>();
         controller.HeroMenu = new SceneObject("HeroMenu", services.Transform).AddComponent<HeroMenu>();
         controller.SaveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
-        controller.CameraController = new SceneObject("CameraController", services.Transform).AddComponent<CameraController>();
         controller.SwapInventoryButton = new SceneObject("SwapInventoryButton", services.Transform).AddComponent<Items.SwapInventoryButton>();
 
         new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;

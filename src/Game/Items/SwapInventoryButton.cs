@@ -9,4 +9,9 @@ public class SwapInventoryButton : Behaviour
     public void Init()
     {
     }
+
+    /// <summary>Will show the hero inventory tab when <paramref name="hero"/> is set, else the main one.</summary>
+    public void Swap(bool hero)
+    {
+    }
 }

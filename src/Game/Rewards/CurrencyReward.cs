@@ -1,6 +1,8 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
 using Squadforge.Engine.Core;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Common;
+using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Items;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Rewards;
@@ -8,15 +10,53 @@ namespace Squadforge.Game.Rewards;
 /// <summary>Pays money and the unit's defeat cost in defeat tokens when the unit dies.</summary>
 public class CurrencyReward : Behaviour
 {
+    private SquadMember? _squadMember;
     private int _reward;
+    private Health? _health;
 
+    static CurrencyReward() => StaticState.Register(static () => OnAddReward = null);
+
+    /// <summary>Raised after each payment with the money paid.</summary>
     public static event Action<int>? OnAddReward;
 
-    public SquadMember? SquadMember { get; set; }
-    public Health? Health { get; set; }
+    /// <summary>The unit whose defeat cost is paid in defeat tokens; set in the editor.</summary>
+    public SquadMember? SquadMember { get => _squadMember; set => _squadMember = value; }
+
+    /// <summary>The unit's health; set in the editor.</summary>
+    public Health? Health { get => _health; set => _health = value; }
+
     public int Reward => _reward;
 
     public void SetReward(int reward) => _reward = reward;
 
-    public void GiveReward() { }
+    /// <summary>Pays the money reward and the defeat cost, the coins flying from over the unit unless the fight is lost.</summary>
+    public void GiveReward()
+    {
+        // Without the cameras the coins start at the origin; the payment itself never depends on them.
+        ItemReward.TryGetInterfacePoint(Transform.Position, out var point);
+        var fly = !Fight.Lost;
+        ResourceHandler.AddResource(Enums.ResourceType.Money, _reward, autoSave: false, point, fly);
+        if (_squadMember != null)
+        {
+            ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, _squadMember.DefeatCost, autoSave: false, point, fly);
+        }
+
+        OnAddReward?.Invoke(_reward);
+    }
+
+    protected override void Awake()
+    {
+        if (_health != null)
+        {
+            _health.OnDeath += GiveReward;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_health != null)
+        {
+            _health.OnDeath -= GiveReward;
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
-using Squadforge.Game.Gameplay;
+using Squadforge.Game.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 
@@ -11,7 +11,8 @@ namespace Squadforge.Game.Scenes;
 
 /// <summary>
 /// The main scene, composed in code: the registry, the interface camera and canvas, the play
-/// area, the top bar, the inventory panel, the windows and the game flow. Read top to bottom, it is the scene.
+/// area, the top bar, the inventory panel, the windows, the game flow and the 3D world with the
+/// squad, its camera and the unit templates. Read top to bottom, it is the scene.
 /// </summary>
 public static class MainScene
 {
@@ -43,12 +44,24 @@ public static class MainScene
 
         // Back to front: the play area, the top bar with the settings menu, level label and money,
         // the panel (with the layer dragged items live on), then the windows over everything.
-        PlayAreaBuilder.Build(root);
+        var viewportHandle = PlayAreaBuilder.Build(root);
         SettingsMenuBuilder.Build(root);
         var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
         var panel = PanelBuilder.Build(root, content);
         var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
         var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
+        var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
+
+        // The create button builds a soldier through the scene interface; the editor's button applies or cancels.
+        panel.CreateButton.LevelStateMachine = controller.LevelStateMachine;
+        panel.CreateButton.Squad = controller.Squad;
+        if (sceneUI.GameWindow?.GameplayPanel is { } gameplay)
+        {
+            gameplay.CreateButton = panel.CreateButton.GetComponent<MyButton>();
+        }
+
+        panel.RecreateButton.ItemChanger = world.ItemChanger;
+        if (System.Environment.GetEnvironmentVariable("H6_DEMO") == "1") new SceneObject("TmpDevSquad").AddComponent<TmpDevSquad>().Factory = world.Factory; // TMP-H6
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;
@@ -59,6 +72,5 @@ public static class MainScene
         references._mainEquipmentUI = panel.MainEquipmentUI;
         references._guiCamera = guiCamera;
         references._guiCanvas = canvas;
-        references._waypointPrefab = Waypoint.Template;
     }
 }

@@ -20,6 +20,8 @@ public static class PanelBuilder
     public static readonly Vector2 EquipmentCentre = new(260f, 665f);
     public static readonly Vector2 CharacteristicCentre = new(620f, 665f);
     public const float TabsBottom = 344f;
+    public static readonly Vector2 CreateButtonCentre = new(620f, 455f);
+    public static readonly Vector2 CreateButtonSize = new(230f, 100f);
 
     /// <summary>
     /// Builds the panel's inventories inside <c>Panel/Face</c> of <paramref name="root"/> and the
@@ -33,6 +35,8 @@ public static class PanelBuilder
         generator.ItemBehaviourPrefab = ItemViewPrefab.Create(content.ItemHandling);
 
         var main = BuildTab(face, "Main", content.MainGrid, content.MainEquipment, content.NewSoldier);
+        var create = BuildCreateButton(main.Page, main.EquipmentUI.Equipment!);
+        var editor = UnitEditorBuilder.Build(main.Page, content.MainEquipment, content.NewSoldier);
         var hero = BuildTab(face, "Hero", content.HeroGrid, content.HeroEquipment, content.NewSoldier);
         MyHelper.ToggleCanvasGroup(hero.Group, false);
 
@@ -48,7 +52,8 @@ public static class PanelBuilder
         hero.Inventory.DebugItems = content.DebugItems.Count > 0 ? [.. content.DebugItems] : null;
 
         return new PanelParts(main.Inventory, hero.Inventory, main.InventoryUI, main.EquipmentUI.Equipment!, hero.EquipmentUI.Equipment!,
-            main.EquipmentUI, hero.EquipmentUI, hero.InventoryUI, mainTab, heroTab, main.Group, hero.Group, generator);
+            main.EquipmentUI, hero.EquipmentUI, hero.InventoryUI, mainTab, heroTab, main.Group, hero.Group, generator,
+            editor.EquipmentUI.Equipment!, editor.EquipmentUI, editor.Group, create, editor.RecreateButton);
     }
 
     /// <summary>
@@ -82,7 +87,25 @@ public static class PanelBuilder
         return [.. starters];
     }
 
-    private static (Inventory Inventory, InventoryUI InventoryUI, EquipmentUI EquipmentUI, CanvasGroup Group) BuildTab(
+    /// <summary>
+    /// The button under the characteristic bar that builds a soldier from the assembly equipment;
+    /// usable only while one can be built (the scene connects its press and its phase machine and squad).
+    /// </summary>
+    private static CreateButton BuildCreateButton(RectTransform page, Equipment equipment)
+    {
+        var button = WindowsBuilder.BigButton<MyButton>("CreateButton", page, Vector2.Zero, CreateButtonCentre, CreateButtonSize, WindowsBuilder.Green, WindowsBuilder.GreenEdge, "CREATE");
+        var engineButton = button.SceneObject.GetComponent<Button>()!;
+        engineButton.ColorTint = false;
+        var dim = button.SceneObject.AddComponent<DimWhenDisabled>();
+        dim.Button = engineButton;
+        dim.Group = button.SceneObject.AddComponent<CanvasGroup>();
+        var create = button.SceneObject.AddComponent<CreateButton>();
+        create.Button = engineButton;
+        create.Equipment = equipment;
+        return create;
+    }
+
+    private static (Inventory Inventory, InventoryUI InventoryUI, EquipmentUI EquipmentUI, CanvasGroup Group, RectTransform Page) BuildTab(
         RectTransform face, string name, GridSettings grid, EquipmentSettings equipmentSettings, SoldierBaseStats stats)
     {
         var page = UiBuilder.Stretch(name + "Page", face);
@@ -90,7 +113,7 @@ public static class PanelBuilder
         var equipmentUI = EquipmentBuilder.Build(page, name + "Equipment", equipmentSettings, EquipmentCentre);
         EquipmentBuilder.BuildCharacteristicBar(page, equipmentUI.Equipment!, stats, CharacteristicCentre);
         var inventoryUI = InventoryBuilder.Build(page, name + "Inventory", grid, GridOrigin);
-        return (inventoryUI.Inventory!, inventoryUI, equipmentUI, group);
+        return (inventoryUI.Inventory!, inventoryUI, equipmentUI, group, page);
     }
 
     private static MyButton BuildTabButton(RectTransform face, string name, string label, Vector2 bottomLeft, bool active)

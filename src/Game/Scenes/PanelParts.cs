@@ -4,7 +4,7 @@ using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
 
-/// <summary>What the panel's builder made that the rest of the scene wires up.</summary>
+/// <summary>What the panel's builder made that the rest of the scene wires up (the unit editor's equipment, panel and buttons among it).</summary>
 public sealed record PanelParts(
     Inventory MainInventory,
     Inventory HeroInventory,
@@ -18,4 +18,9 @@ public sealed record PanelParts(
     MyButton HeroTab,
     CanvasGroup MainGroup,
     CanvasGroup HeroGroup,
-    ItemGenerator ItemGenerator);
+    ItemGenerator ItemGenerator,
+    Equipment UnitEquipment,
+    EquipmentUI UnitEquipmentUI,
+    CanvasGroup UnitGroup,
+    CreateButton CreateButton,
+    RecreateButton RecreateButton);

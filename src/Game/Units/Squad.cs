@@ -1,184 +1,373 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
-using System.Numerics;
+using System.Globalization;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Tweening;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Persistence;
 
 namespace Squadforge.Game.Units;
 
 /// <summary>
-/// A squad of units at a waypoint. Will hold the formation, the hero and the attack orders; for now
-/// it keeps its members and its waypoint and walks as one point from waypoint to waypoint.
+/// A group of units that stands, walks and fights together: the player's squad (formation area,
+/// hero, empty placeholder units) or the enemy squad of a waypoint. It keeps its member lists,
+/// places members in the formation, walks them from waypoint to waypoint, sends them into a fight
+/// and reports arrival, size changes and the death of everybody.
 /// </summary>
-public class Squad : Behaviour
+public partial class Squad : Behaviour
 {
-    private readonly List<SquadMember> _members = new();
-    private float _walkSpeed = 6f;
-    private Tween _walk;
+    public const string MemberNamePrefix = "SquadMember";
+    public const string HeroName = "Hero";
+    public const string EmptyMemberName = "EmptyMember";
 
-    /// <summary>The number of living members changed.</summary>
-    public event Action? OnAmountChanged;
+    private const float SpawnEffectLifetime = 1f;
 
-    /// <summary>Every member has died.</summary>
+    private readonly List<SquadMember> _squadMembers = new();
+    private readonly List<SquadMember> _emptySquadMembers = new();
+    private readonly List<SquadMember> _scratch = new();
+    private readonly Dictionary<SquadMember, Action> _healthDeathHandlers = new();
+    private readonly Action<SquadMember> _processMemberDeath;
+    private readonly Action<SquadMember> _processHeroDeath;
+    private readonly Action<SquadMember> _processEmptyMemberDeath;
+
+    private LevelStateMachine? _levelStateMachine;
+    private SquadArea? _squadArea;
+    private int _maxAmount = 5;
+    private float _scaleSpeed = 4f;
+    private Prefab? _spawnParticlePrefab;
+    private Prefab? _healthRestoreEffectPrefab;
+    private SquadMember? _hero;
+    private Waypoint? _currentWaypoint;
+    private bool _isMoving;
+    private bool _initialized;
+    private bool _withShieldEffect;
+
+    static Squad() => StaticState.Register(static () =>
+    {
+        OnEnemyKilled = null;
+        OnTroopCreated = null;
+    });
+
+    public Squad()
+    {
+        _processMemberDeath = ProcessMemberDeath;
+        _processHeroDeath = ProcessHeroDeath;
+        _processEmptyMemberDeath = ProcessEmptyMemberDeath;
+    }
+
+    /// <summary>Everybody of the squad is dead: members, empty units and hero (an empty unit's death alone also reports it).</summary>
     public event Action? OnAllMembersDead;
 
-    /// <summary>The squad has reached its places at its current waypoint.</summary>
+    /// <summary>After a move, every member has arrived.</summary>
     public event Action? OnDestinationReached;
 
-    /// <summary>World units a second while walking between waypoints.</summary>
-    public float WalkSpeed
+    /// <summary>A member or the hero was added or removed.</summary>
+    public event Action? OnAmountChanged;
+
+    /// <summary>A member of an enemy squad died.</summary>
+    public static event Action? OnEnemyKilled;
+
+    /// <summary>A member joined a squad that is not an enemy squad.</summary>
+    public static event Action? OnTroopCreated;
+
+    /// <summary>The phase machine; none on enemy squads.</summary>
+    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+
+    /// <summary>The formation area; none on enemy squads.</summary>
+    public SquadArea? SquadArea { get => _squadArea; set => _squadArea = value; }
+
+    /// <summary>Most members the squad may hold (the factory keeps to it).</summary>
+    public int MaxAmount { get => _maxAmount; set => _maxAmount = value; }
+
+    /// <summary>Growth rate of a new member's model, in scale units per second.</summary>
+    public float ScaleSpeed { get => _scaleSpeed; set => _scaleSpeed = value; }
+
+    public Prefab? SpawnParticlePrefab { get => _spawnParticlePrefab; set => _spawnParticlePrefab = value; }
+
+    public Prefab? HealthRestoreEffectPrefab { get => _healthRestoreEffectPrefab; set => _healthRestoreEffectPrefab = value; }
+
+    /// <summary>The fighting members, in order of joining.</summary>
+    public IReadOnlyList<SquadMember> SquadMembers => _squadMembers;
+
+    public IReadOnlyList<SquadMember> EmptySquadMembers => _emptySquadMembers;
+
+    public SquadMember? Hero => _hero;
+
+    public Waypoint? CurrentWaypoint => _currentWaypoint;
+
+    /// <summary>The number of members; the hero and the empty units do not count.</summary>
+    public int CurrentAmount => _squadMembers.Count;
+
+    /// <summary>A new list of the members in order, followed by the hero if there is one.</summary>
+    public List<SquadMember> MembersAndHero
     {
-        get => _walkSpeed;
-        set => _walkSpeed = value;
-    }
-
-    public IReadOnlyList<SquadMember> Members => _members;
-
-    /// <summary>Members first, then the hero (none yet).</summary>
-    public IReadOnlyList<SquadMember> MembersAndHero => _members;
-
-    public int CurrentAmount => _members.Count;
-
-    /// <summary>True while the squad has no hero; heroes arrive with the hero manager.</summary>
-    public bool HeroIsDead => true;
-
-    public Waypoint? CurrentWaypoint { get; private set; }
-
-    /// <summary>Places the squad at the level's first waypoint.</summary>
-    public void Init(Waypoint? firstWaypoint)
-    {
-        _walk.Kill();
-        CurrentWaypoint = firstWaypoint;
-        if (firstWaypoint != null)
+        get
         {
-            Transform.Position = firstWaypoint.OriginPosition;
+            var all = new List<SquadMember>(_squadMembers.Count + 1);
+            all.AddRange(_squadMembers);
+            if (_hero != null)
+            {
+                all.Add(_hero);
+            }
+
+            return all;
         }
     }
 
-    public void AddMember(SquadMember member)
+    public bool HeroIsDead => _hero == null;
+
+    public bool EveryoneIsDead => _squadMembers.Count == 0 && _emptySquadMembers.Count == 0 && _hero == null;
+
+    public bool IsEnemySquad => _squadArea == null && _levelStateMachine == null;
+
+    /// <summary>Always true for enemy squads; for the player's squad, while the phase machine is in the fight.</summary>
+    public bool IsFight => _levelStateMachine == null || _levelStateMachine.CurrentState is Fight;
+
+    public bool IsMoving => _isMoving;
+
+    /// <summary>
+    /// Shows or hides every member's object and the hero's. Beware that hiding a unit drops its
+    /// death listeners, as returning it to the pool does.
+    /// </summary>
+    public void SetActive(bool value)
     {
-        if (_members.Contains(member))
+        for (var i = 0; i < _squadMembers.Count; i++)
         {
-            return;
+            _squadMembers[i].SceneObject.SetActive(value);
         }
 
-        _members.Add(member);
+        _hero?.SceneObject.SetActive(value);
+    }
+
+    /// <summary>Sets the current waypoint only.</summary>
+    public void SetNewPath(Waypoint firstWaypoint) => _currentWaypoint = firstWaypoint;
+
+    /// <summary>A new member joins: named, placed (on <paramref name="customSpawnPoint"/> if given), grown into view, and sent along with what the squad is doing.</summary>
+    public void Add(SquadMember squadMember, Transform? customSpawnPoint)
+    {
+        squadMember.SceneObject.Name = MemberNamePrefix + _squadMembers.Count.ToString(CultureInfo.InvariantCulture);
+        _squadMembers.Add(squadMember);
+        _squadArea?.TryWarpToSpawnPoint(squadMember, customSpawnPoint, false);
+        squadMember.OnDeath += _processMemberDeath;
+        OnAmountChanged?.Invoke();
+        if (!IsEnemySquad)
+        {
+            OnTroopCreated?.Invoke();
+        }
+
+        StartGrowth(squadMember);
+        if (_isMoving)
+        {
+            MoveOneNext(squadMember);
+        }
+
+        if (IsFight)
+        {
+            var enemies = _currentWaypoint?.EnemySquad;
+            if (enemies != null && enemies != this)
+            {
+                squadMember.Attacker?.StartAttacking(enemies);
+            }
+        }
+
+        if (_withShieldEffect)
+        {
+            squadMember.SetShield(true);
+        }
+
+        var save = squadMember.GetComponent<SquadMemberSaveData>();
+        if (save != null)
+        {
+            Transform? place = null;
+            _squadArea?.TryGetSpawnPoint(squadMember, out place);
+            save.SpawnPoint = place;
+        }
+
+        squadMember.Attacker?.SetRubberTarget(_squadArea?.Transform);
+    }
+
+    public void AddHero(SquadMember hero)
+    {
+        if (_hero != null && _hero != hero)
+        {
+            _hero.OnDeath -= _processHeroDeath;
+        }
+
+        hero.SceneObject.Name = HeroName;
+        _hero = hero;
+        _squadArea?.WarpToHeroPoint(hero);
+        hero.OnDeath -= _processHeroDeath;
+        hero.OnDeath += _processHeroDeath;
+        OnAmountChanged?.Invoke();
+        StartGrowth(hero);
+        hero.Attacker?.SetRubberTarget(_squadArea?.Transform);
+    }
+
+    /// <summary>An empty placeholder unit joins, out of sight behind the squad.</summary>
+    public void AddEmpty(SquadMember squadMember)
+    {
+        squadMember.SceneObject.Name = EmptyMemberName;
+        _emptySquadMembers.Add(squadMember);
+        _squadArea?.TryWarpToSpawnPoint(squadMember, null, true);
+        squadMember.OnDeath += _processEmptyMemberDeath;
+    }
+
+    /// <summary>Takes a member apart: its place is freed and its object goes back to the pool, without any event.</summary>
+    public void Remove(SquadMember squadMember)
+    {
+        _squadArea?.ProcessDeath(squadMember);
+        _squadMembers.Remove(squadMember);
+        DetachMember(squadMember);
+        GlobalObjectPools.Release(squadMember);
+    }
+
+    /// <summary>Every member and empty unit goes back to the pool; the hero stays.</summary>
+    public void Restore()
+    {
+        _scratch.Clear();
+        _scratch.AddRange(_squadMembers);
+        _squadMembers.Clear();
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            // The place is freed here: a released unit drops its death listeners, so it never would be.
+            _squadArea?.ProcessDeath(_scratch[i]);
+            DetachMember(_scratch[i]);
+            GlobalObjectPools.Release(_scratch[i]);
+        }
+
+        _scratch.Clear();
+        _scratch.AddRange(_emptySquadMembers);
+        _emptySquadMembers.Clear();
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            _scratch[i].OnDeath -= _processEmptyMemberDeath;
+            GlobalObjectPools.Release(_scratch[i]);
+        }
+
+        _scratch.Clear();
         OnAmountChanged?.Invoke();
     }
 
-    /// <summary>Takes a member away; the last one leaving reports the squad dead.</summary>
-    public void RemoveMember(SquadMember member)
-    {
-        if (!_members.Remove(member))
-        {
-            return;
-        }
-
-        OnAmountChanged?.Invoke();
-        if (_members.Count == 0)
-        {
-            OnAllMembersDead?.Invoke();
-        }
-    }
-
-    /// <summary>Adopts every unit placed under this squad's object.</summary>
+    /// <summary>Adopts every unit placed under this squad's object (enemy squads); they keep no formation places.</summary>
     public void AutoFill()
     {
         var found = SceneObject.GetComponentsInChildren<SquadMember>();
         for (var i = 0; i < found.Count; i++)
         {
-            if (!_members.Contains(found[i]))
+            var member = found[i];
+            if (_squadMembers.Contains(member))
             {
-                _members.Add(found[i]);
+                continue;
+            }
+
+            _squadMembers.Add(member);
+            // Bound to the health, not the unit: a unit's own death listeners are dropped while its object is hidden.
+            if (member.Health != null && !_healthDeathHandlers.ContainsKey(member))
+            {
+                Action handler = () => ProcessMemberDeath(member);
+                _healthDeathHandlers.Add(member, handler);
+                member.Health.OnDeath += handler;
             }
         }
-
-        OnAmountChanged?.Invoke();
     }
 
-    /// <summary>Moves on to the next waypoint and walks there; <see cref="OnDestinationReached"/> fires on arrival.</summary>
-    public void MoveNext()
+    public void StartAttacking(Squad targetSquad)
     {
-        var next = CurrentWaypoint?.Next;
-        if (next == null)
+        for (var i = 0; i < _squadMembers.Count; i++)
+        {
+            _squadMembers[i].Attacker?.StartAttacking(targetSquad);
+        }
+
+        _hero?.Attacker?.StartAttacking(targetSquad);
+    }
+
+    public void EmptyStartAttacking(Squad targetSquad)
+    {
+        for (var i = 0; i < _emptySquadMembers.Count; i++)
+        {
+            _emptySquadMembers[i].Attacker?.StartAttacking(targetSquad);
+        }
+    }
+
+    public void SetShield(bool state)
+    {
+        for (var i = 0; i < _squadMembers.Count; i++)
+        {
+            _squadMembers[i].SetShield(state);
+        }
+
+        _withShieldEffect = state;
+    }
+
+    public void KillAllEmpties()
+    {
+        _scratch.Clear();
+        _scratch.AddRange(_emptySquadMembers);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            _scratch[i].Health?.Kill();
+        }
+
+        _scratch.Clear();
+    }
+
+    public SquadMember? GetEmptySquadMember(int index) =>
+        index >= 0 && index < _emptySquadMembers.Count ? _emptySquadMembers[index] : null;
+
+    public void RestoreHealthToHero() => _hero?.Health?.Restore();
+
+    public void ProcessMemberDeath(SquadMember member)
+    {
+        DetachMember(member);
+        if (IsEnemySquad)
+        {
+            OnEnemyKilled?.Invoke();
+        }
+
+        if (EveryoneIsDead)
         {
             return;
         }
 
-        CurrentWaypoint = next;
-        var target = next.OriginPosition;
-        var duration = Vector3.Distance(Transform.Position, target) / MathF.Max(0.01f, _walkSpeed);
-        _walk.Kill();
-        _walk = Transform.DoMove(target, duration).SetEase(Ease.Linear).OnComplete(this, static s => ((Squad)s!).Arrive());
-    }
-
-    /// <summary>Will turn every unit to face forward.</summary>
-    public void LookForward()
-    {
-    }
-
-    /// <summary>Will turn every unit to face back.</summary>
-    public void LookBack()
-    {
-    }
-
-    /// <summary>Clears every unit's path.</summary>
-    public void Stop() => _walk.Kill();
-
-    /// <summary>Will make every unit attack the other squad.</summary>
-    public void StartAttacking(Squad enemy)
-    {
-    }
-
-    /// <summary>Will send every unit back to its formation place.</summary>
-    public void MoveToSpawnPoint()
-    {
-    }
-
-    /// <summary>Will play the victory animation on every member and the hero.</summary>
-    public void PlayVictory()
-    {
-        for (var i = 0; i < _members.Count; i++)
+        _squadMembers.Remove(member);
+        OnAmountChanged?.Invoke();
+        if (EveryoneIsDead)
         {
-            _members[i].PlayVictoryAnimation();
+            OnAllMembersDead?.Invoke();
         }
     }
 
-    protected override void OnDestroy() => _walk.Kill();
+    public void ProcessHeroDeath(SquadMember hero)
+    {
+        hero.OnDeath -= _processHeroDeath;
+        if (EveryoneIsDead)
+        {
+            return;
+        }
 
-    private void Arrive() => OnDestinationReached?.Invoke();
+        _hero = null;
+        OnAmountChanged?.Invoke();
+        if (EveryoneIsDead)
+        {
+            OnAllMembersDead?.Invoke();
+        }
+    }
 
-    // Surface the squad will carry (formation, hero, empties, attack orders).
-    public static event Action? OnEnemyKilled;
-    public static event Action? OnTroopCreated;
-    public LevelStateMachine? LevelStateMachine { get; set; }
-    public SquadArea? SquadArea { get; set; }
-    public int MaxAmount { get; set; } = 5;
-    public float ScaleSpeed { get; set; } = 4f;
-    public Prefab? SpawnParticlePrefab { get; set; }
-    public Prefab? HealthRestoreEffectPrefab { get; set; }
-    public IReadOnlyList<SquadMember> SquadMembers => _members;
-    public IReadOnlyList<SquadMember> EmptySquadMembers => System.Array.Empty<SquadMember>();
-    public SquadMember? Hero => null;
-    public bool EveryoneIsDead => _members.Count == 0;
-    public bool IsEnemySquad => SquadArea == null && LevelStateMachine == null;
-    public bool IsFight => LevelStateMachine == null || LevelStateMachine.CurrentState is Fight;
-    public void SetActive(bool value) { }
-    public void SetNewPath(Waypoint firstWaypoint) => CurrentWaypoint = firstWaypoint;
-    public void Add(SquadMember squadMember, Transform? customSpawnPoint) => AddMember(squadMember);
-    public void AddHero(SquadMember hero) { }
-    public void AddEmpty(SquadMember squadMember) { }
-    public void Remove(SquadMember squadMember) => RemoveMember(squadMember);
-    public void Restore() { }
-    public void MoveOneNext(SquadMember member) { }
-    public void MoveHeroNext(SquadMember hero) { }
-    public void EmptyStartAttacking(Squad targetSquad) { }
-    public void SetShield(bool state) { }
-    public void KillAllEmpties() { }
-    public SquadMember? GetEmptySquadMember(int index) => null;
-    public void RestoreHealthToHero() { }
-    public void ProcessMemberDeath(SquadMember member) { }
-    public void ProcessEmptyMemberDeath(SquadMember member) { }
-    public void ProcessHeroDeath(SquadMember hero) { }
+    public void ProcessEmptyMemberDeath(SquadMember member)
+    {
+        member.OnDeath -= _processEmptyMemberDeath;
+        _emptySquadMembers.Remove(member);
+        if (_emptySquadMembers.Count == 0)
+        {
+            OnAllMembersDead?.Invoke();
+        }
+    }
+
+    private void DetachMember(SquadMember member)
+    {
+        member.OnDeath -= _processMemberDeath;
+        if (_healthDeathHandlers.Remove(member, out var handler) && member.Health != null)
+        {
+            member.Health.OnDeath -= handler;
+        }
+    }
 }

@@ -26,9 +26,36 @@ public sealed class SquadMemberData
     public Item? Body { get; init; }
     public float LootboxDropChance { get; init; }
 
-    public int TotalHealth => 0;
+    public int HeadHealth => Head?.ExtraMaxHealth ?? 0;
+    public int LeftArmHealth => LeftArm?.ExtraMaxHealth ?? 0;
+    public int RightArmHealth => RightArm?.ExtraMaxHealth ?? 0;
+    public int BodyHealth => Body?.ExtraMaxHealth ?? 0;
 
-    public float DamagePerSecond => 0f;
+    public int HeadDamage => Head?.ExtraDamage ?? 0;
+    public int LeftArmDamage => LeftArm?.ExtraDamage ?? 0;
+    public int RightArmDamage => RightArm?.ExtraDamage ?? 0;
+    public int BodyDamage => Body?.ExtraDamage ?? 0;
+
+    /// <summary>Health before buffs: the base plus the four items' extra health.</summary>
+    public int TotalHealth => BaseMaxHealth + HeadHealth + LeftArmHealth + RightArmHealth + BodyHealth;
+
+    /// <summary>Damage a second before buffs, at the game's attack rates.</summary>
+    public float DamagePerSecond => GetDamagePerSecond(GlobalItemData.Instance);
+
+    /// <summary>
+    /// Damage a second at the given rates: the ranged rate as soon as either arm holds a gun, the
+    /// melee rate otherwise, times the base damage plus the four items' extra damage.
+    /// </summary>
+    public float GetDamagePerSecond(GlobalItemData rates)
+    {
+        ArgumentNullException.ThrowIfNull(rates);
+        var ranged = IsRanged(LeftArm) || IsRanged(RightArm);
+        var rate = ranged ? rates.RangedAttackSpeed : rates.MeleeAttackSpeed;
+        var damage = BaseDamage + HeadDamage + LeftArmDamage + RightArmDamage + BodyDamage;
+        return rate * (float)damage;
+    }
 
     public override string ToString() => Name;
+
+    private static bool IsRanged(Item? armItem) => armItem != null && armItem.AttackingType != Item.AttackType.Melee;
 }

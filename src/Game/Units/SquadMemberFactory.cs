@@ -1,27 +1,244 @@
-#pragma warning disable CS0067, CS0649 // skeleton: filled in by the work under way
 using Squadforge.Engine.Core;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Persistence;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Units;
 
-/// <summary>Builds every unit from a pooled template and up to four items.</summary>
-public class SquadMemberFactory : Behaviour
+/// <summary>
+/// Builds every unit from a pooled template and up to four items: new soldiers from the assembly
+/// equipment, saved and edited soldiers at their places, empty placeholders, and the hero's
+/// re-dressing whenever the hero equipment gains an item.
+/// </summary>
+public partial class SquadMemberFactory : Behaviour
 {
+    public const string NoSquadMessage = "SquadMemberFactory has no squad to add units to.";
+    public const string NoTemplateMessage = "SquadMemberFactory has no unit template.";
+
+    private bool _updateHero;
+    private SceneUI? _sceneUI;
+    private Squad? _squad;
+    private Equipment? _equipment;
+    private Prefab? _baseSquadMemberPrefab;
+    private Equipment? _heroEquipment;
+    private readonly Action _createSquadMember;
+    private readonly Action<ItemBehaviour, Equipment.Part, bool> _updateHeroOnEquip;
+
+    static SquadMemberFactory() => StaticState.Register(static () => OnCreate = null);
+
+    public SquadMemberFactory()
+    {
+        _createSquadMember = CreateSquadMember;
+        _updateHeroOnEquip = UpdateHeroOnEquip;
+    }
+
+    /// <summary>A soldier was created through <see cref="CreateSquadMemberWithItems"/>.</summary>
     public static event Action? OnCreate;
 
-    public bool UpdateHeroOnEquipEnabled { get; set; }
-    public SceneUI? SceneUI { get; set; }
-    public Squad? Squad { get; set; }
-    public Equipment? Equipment { get; set; }
-    public Prefab? BaseSquadMemberPrefab { get; set; }
+    /// <summary>Re-dress the hero and its display copies when the hero equipment gains an item.</summary>
+    public bool UpdateHeroOnEquipEnabled { get => _updateHero; set => _updateHero = value; }
 
-    public void FillSquadMember(SquadMember squadMember, Item? head, Item? leftArm, Item? rightArm, Item? body, bool isHero) { }
-    public void CreateSquadMember() { }
-    public void CreateSquadMember(Equipment equipment, Transform? spawnPoint) { }
-    public void CreateSquadMemberWithItems(Item? head, Item? leftArm, Item? rightArm, Item? body, Transform? spawnPoint, int defeatCost) { }
-    public void CreateEmptySquadMember() { }
-    public void UpdateHero(SquadMember squadMember) { }
-    public void UpdateHeroOnEquip(ItemBehaviour itemBehaviour, Equipment.Part part, bool smooth) { }
+    /// <summary>Source of the create button's clicks; optional.</summary>
+    public SceneUI? SceneUI { get => _sceneUI; set => _sceneUI = value; }
+
+    public Squad? Squad { get => _squad; set => _squad = value; }
+
+    /// <summary>The unit-assembly equipment that the create button consumes.</summary>
+    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+
+    /// <summary>Template of soldiers and empty units.</summary>
+    public Prefab? BaseSquadMemberPrefab { get => _baseSquadMemberPrefab; set => _baseSquadMemberPrefab = value; }
+
+    /// <summary>The create button: a new soldier from the assembly equipment.</summary>
+    public void CreateSquadMember() => CreateSquadMember(_equipment!, null);
+
+    /// <summary>Takes every item out of <paramref name="equipment"/> and builds a soldier of them, worth their defeat costs.</summary>
+    public void CreateSquadMember(Equipment equipment, Transform? spawnPoint)
+    {
+        if (equipment == null)
+        {
+            Log.Warning("SquadMemberFactory has no equipment to build a unit from.");
+            return;
+        }
+
+        if (_squad == null)
+        {
+            Log.Warning(NoSquadMessage);
+            return;
+        }
+
+        // A full squad would refuse the unit after its items were taken: leave them where they are.
+        if (_squad.CurrentAmount >= _squad.MaxAmount)
+        {
+            return;
+        }
+
+        var defeatCost = 0;
+        var head = TakeItem(equipment, Equipment.Part.Head, ref defeatCost);
+        var leftArm = TakeItem(equipment, Equipment.Part.LeftArm, ref defeatCost);
+        var rightArm = TakeItem(equipment, Equipment.Part.RightArm, ref defeatCost);
+        var body = TakeItem(equipment, Equipment.Part.Body, ref defeatCost);
+        CreateSquadMemberWithItems(head, leftArm, rightArm, body, spawnPoint, defeatCost);
+    }
+
+    /// <summary>
+    /// A soldier of the given items joins the squad, at <paramref name="spawnPoint"/> when one is
+    /// given; nothing happens while the squad is full.
+    /// </summary>
+    public void CreateSquadMemberWithItems(Item? head, Item? leftArm, Item? rightArm, Item? body, Transform? spawnPoint, int defeatCost)
+    {
+        if (_squad == null)
+        {
+            Log.Warning(NoSquadMessage);
+            return;
+        }
+
+        if (_squad.CurrentAmount >= _squad.MaxAmount)
+        {
+            return;
+        }
+
+        var unit = TakeUnit(_baseSquadMemberPrefab);
+        if (unit == null)
+        {
+            return;
+        }
+
+        unit.Init(true);
+        unit.DefeatCost = defeatCost;
+        var saveData = unit.GetComponent<SquadMemberSaveData>();
+        if (saveData != null)
+        {
+            // The record belongs to the pooled object: a unit rebuilt at its place keeps the value
+            // it was worth, plus whatever the new items add.
+            saveData.DefeatCost = spawnPoint != null ? saveData.DefeatCost + defeatCost : defeatCost;
+        }
+
+        FillSquadMember(unit, head, leftArm, rightArm, body, false);
+        _squad.Add(unit, spawnPoint);
+        OnCreate?.Invoke();
+    }
+
+    /// <summary>An empty placeholder unit for the squad.</summary>
+    public void CreateEmptySquadMember()
+    {
+        if (_squad == null)
+        {
+            Log.Warning(NoSquadMessage);
+            return;
+        }
+
+        var unit = TakeUnit(_baseSquadMemberPrefab);
+        if (unit == null)
+        {
+            return;
+        }
+
+        unit.Init(true);
+        _squad.AddEmpty(unit);
+    }
+
+    /// <summary>Dresses a hero (or a hero's display copy) in what the hero equipment holds, leaving the items there.</summary>
+    public void UpdateHero(SquadMember squadMember)
+    {
+        if (squadMember == null)
+        {
+            return;
+        }
+
+        Find(squadMember.WeaponModelSpawner, squadMember)?.Restore();
+        var gear = GlobalReferences.HeroEquipment;
+        FillSquadMember(
+            squadMember,
+            gear?.PeekItem(Equipment.Part.Head)?.Item,
+            gear?.PeekItem(Equipment.Part.LeftArm)?.Item,
+            gear?.PeekItem(Equipment.Part.RightArm)?.Item,
+            gear?.PeekItem(Equipment.Part.Body)?.Item,
+            true);
+    }
+
+    /// <summary>An item went onto the hero equipment: the hero and its display copies are built again.</summary>
+    public void UpdateHeroOnEquip(ItemBehaviour itemBehaviour, Equipment.Part part, bool smooth)
+    {
+        var manager = HeroManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+
+        Redress(manager.CreatedHero);
+        var views = manager.AllCreatedHeroViews;
+        for (var i = 0; i < views.Count; i++)
+        {
+            Redress(views[i]);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_sceneUI != null)
+        {
+            _sceneUI.OnCreateButtonClicked += _createSquadMember;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (_updateHero && GlobalReferences.HeroEquipment != null)
+        {
+            _heroEquipment = GlobalReferences.HeroEquipment;
+            _heroEquipment.OnItemAdded += _updateHeroOnEquip;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_sceneUI != null)
+        {
+            _sceneUI.OnCreateButtonClicked -= _createSquadMember;
+        }
+
+        if (_heroEquipment != null)
+        {
+            _heroEquipment.OnItemAdded -= _updateHeroOnEquip;
+            _heroEquipment = null;
+        }
+    }
+
+    private static Item? TakeItem(Equipment equipment, Equipment.Part part, ref int defeatCost)
+    {
+        if (!equipment.TryRemoveItem(part, out var taken) || taken == null)
+        {
+            return null;
+        }
+
+        defeatCost += taken.DefeatCost;
+        var item = taken.Item;
+        taken.ReturnToPool();
+        return item;
+    }
+
+    private static SquadMember? TakeUnit(Prefab? template)
+    {
+        if (template == null)
+        {
+            Log.Error(NoTemplateMessage);
+            return null;
+        }
+
+        return GlobalObjectPools.Get<SquadMember>(template);
+    }
+
+    private void Redress(SceneObject? hero)
+    {
+        var unit = hero != null && hero.IsAlive ? hero.GetComponent<SquadMember>() : null;
+        if (unit != null)
+        {
+            unit.RestoreStats();
+            UpdateHero(unit);
+        }
+    }
 }

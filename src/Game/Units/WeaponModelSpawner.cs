@@ -1,9 +1,15 @@
+using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
 using Squadforge.Game.Combat;
 
 namespace Squadforge.Game.Units;
 
-/// <summary>Creates weapon models in a unit's hands and wires them to its attack and its death.</summary>
+/// <summary>
+/// Creates weapon models in a unit's hands and wires them to its attack and its death. A model is
+/// authored with its blade or barrel along its own up and its grip at its origin; in the hand it
+/// looks along the hand's up, with its up running from the grip's bottom to its top.
+/// </summary>
 public class WeaponModelSpawner : Behaviour
 {
     public enum Side
@@ -12,18 +18,172 @@ public class WeaponModelSpawner : Behaviour
         Right = 1,
     }
 
-    public Health? Health { get; set; }
-    public string LayerName { get; set; } = "Default";
-    public Attacker? Attacker { get; set; }
-    public AnimationEventHandler? AnimationEventHandler { get; set; }
-    public Transform? LeftHandTop { get; set; }
-    public Transform? LeftHandBottom { get; set; }
-    public Transform? RightHandTop { get; set; }
-    public Transform? RightHandBottom { get; set; }
-    public SceneObject? CurrentLeftWeapon => null;
-    public SceneObject? CurrentRightWeapon => null;
+    private const float MinGripLength = 0.00001f;
 
-    public SceneObject? Spawn(Prefab? template, Side side) => null;
-    public void Restore() { }
-    public void RestoreWeapon(SceneObject? weapon, bool destroy) { }
+    private Health? _health;
+    private string _layerName = "Default";
+    private Attacker? _attacker;
+    private AnimationEventHandler? _animationEventHandler;
+    private Transform? _leftHandTop;
+    private Transform? _leftHandBottom;
+    private Transform? _rightHandTop;
+    private Transform? _rightHandBottom;
+    private SceneObject? _currentLeftWeapon;
+    private SceneObject? _currentRightWeapon;
+    private Weapon? _weaponCache;
+
+    public Health? Health { get => _health; set => _health = value; }
+    public string LayerName { get => _layerName; set => _layerName = value ?? "Default"; }
+    public Attacker? Attacker { get => _attacker; set => _attacker = value; }
+    public AnimationEventHandler? AnimationEventHandler { get => _animationEventHandler; set => _animationEventHandler = value; }
+    public Transform? LeftHandTop { get => _leftHandTop; set => _leftHandTop = value; }
+    public Transform? LeftHandBottom { get => _leftHandBottom; set => _leftHandBottom = value; }
+    public Transform? RightHandTop { get => _rightHandTop; set => _rightHandTop = value; }
+    public Transform? RightHandBottom { get => _rightHandBottom; set => _rightHandBottom = value; }
+    public SceneObject? CurrentLeftWeapon => _currentLeftWeapon;
+    public SceneObject? CurrentRightWeapon => _currentRightWeapon;
+
+    /// <summary>Creates a copy of <paramref name="template"/> in one hand and, when it is a <see cref="Weapon"/>, wires it to the unit.</summary>
+    public SceneObject? Spawn(Prefab? template, Side side)
+    {
+        if (template == null || side is not (Side.Left or Side.Right))
+        {
+            return null;
+        }
+
+        var top = side == Side.Right ? _rightHandTop : _leftHandTop;
+        var bottom = side == Side.Right ? _rightHandBottom : _leftHandBottom;
+        if (top == null)
+        {
+            Log.Warning($"{Name} has no {side} hand to hold '{template.Name}'.");
+            return null;
+        }
+
+        var weapon = template.Instantiate(top);
+        Orient(weapon.Transform, top, bottom);
+        weapon.SetActive(true);
+        SetLayer(weapon, _layerName);
+        _weaponCache = weapon.GetComponent<Weapon>();
+        if (side == Side.Right)
+        {
+            _currentRightWeapon = weapon;
+        }
+        else
+        {
+            _currentLeftWeapon = weapon;
+            _weaponCache?.InvertModel();
+        }
+
+        if (_weaponCache != null)
+        {
+            Wire(_weaponCache);
+        }
+
+        _weaponCache = null;
+        return weapon;
+    }
+
+    /// <summary>Disconnects a weapon from the unit's events and destroys it when asked.</summary>
+    public void RestoreWeapon(SceneObject? weapon, bool destroy)
+    {
+        if (weapon == null)
+        {
+            return;
+        }
+
+        _weaponCache = weapon.GetComponent<Weapon>();
+        if (_weaponCache != null)
+        {
+            if (_animationEventHandler != null)
+            {
+                _animationEventHandler.OnDealDamageToTarget -= _weaponCache.PlayMeleeHitParticleHandler;
+                _animationEventHandler.OnRangedWeaponFired -= _weaponCache.PlayShootParticleHandler;
+                _animationEventHandler.OnStartAttack -= _weaponCache.PlayTrailHandler;
+            }
+
+            if (_health != null)
+            {
+                _health.OnDeath -= _weaponCache.EnablePhysicsHandler;
+            }
+
+            _weaponCache = null;
+        }
+
+        if (destroy)
+        {
+            SceneObject.Destroy(weapon);
+        }
+    }
+
+    /// <summary>Removes both weapons spawned last; the unit's muzzle goes with them.</summary>
+    public void Restore()
+    {
+        RestoreWeapon(_currentLeftWeapon, destroy: true);
+        RestoreWeapon(_currentRightWeapon, destroy: true);
+        _currentLeftWeapon = null;
+        _currentRightWeapon = null;
+        _attacker?.SetSpawnBulletTransform(null);
+    }
+
+    private static void Orient(Transform weapon, Transform top, Transform? bottom)
+    {
+        var hand = top.Parent ?? top;
+        var up = Vector3.Zero;
+        if (bottom != null)
+        {
+            var grip = top.Position - bottom.Position;
+            if (grip.Length() >= MinGripLength)
+            {
+                up = Vector3.Normalize(grip);
+            }
+        }
+
+        weapon.Rotation = Quat.LookRotation(hand.Up, up);
+    }
+
+    private static void SetLayer(SceneObject root, string layerName)
+    {
+        var layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Log.Warning($"No rendering layer is named '{layerName}'; '{root.Name}' keeps its layer.");
+            return;
+        }
+
+        SetLayerRecursively(root.Transform, layer);
+    }
+
+    private static void SetLayerRecursively(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayerRecursively(t.GetChild(i), layer);
+        }
+    }
+
+    private void Wire(Weapon weapon)
+    {
+        // A shield or a blade has no muzzle: it leaves the muzzle of a gun in the other hand in place.
+        if (_attacker != null && weapon.BulletSpawnPoint != null)
+        {
+            _attacker.SetSpawnBulletTransform(weapon.BulletSpawnPoint);
+            _attacker.SetProjectilePrefab(weapon.ProjectilePrefab);
+        }
+
+        if (_animationEventHandler != null)
+        {
+            _animationEventHandler.OnDealDamageToTarget += weapon.PlayMeleeHitParticleHandler;
+            _animationEventHandler.OnRangedWeaponFired += weapon.PlayShootParticleHandler;
+            _animationEventHandler.OnStartAttack += weapon.PlayTrailHandler;
+        }
+
+        if (_health != null)
+        {
+            _health.OnDeath += weapon.EnablePhysicsHandler;
+        }
+
+        weapon.InjectWeaponSpawner(this);
+        weapon.PassExplosionOrigin(Transform);
+    }
 }

@@ -136,4 +136,23 @@ public sealed class CameraRigTests : IDisposable
         Assert.Equal(0.5f, v.Y, 4);
         Assert.Equal(12f, v.Z, 3);
     }
+
+    [Fact]
+    public void A_centre_offset_aims_ahead_of_the_group_so_it_sits_low_in_the_view_and_still_fits()
+    {
+        var (rig, camera, group) = MakeRig(false, 50, 0);
+        rig.MinDistance = 12f;
+        rig.CenterOffset = new Vector3(0, 0, 3);
+        Member(group, new Vector3(-2, 0, 0), 0.5f);
+        Member(group, new Vector3(2, 0, 0), 0.5f);
+
+        rig.FrameNow();
+
+        Assert.Equal(new Vector3(0, 0, 3), rig.FramedCenter);
+        var aim = camera.WorldToViewportPoint(new Vector3(0, 0, 3));
+        Assert.Equal(0.5f, aim.Y, 4);
+        var unit = camera.WorldToViewportPoint(new Vector3(-2, 0, 0));
+        Assert.InRange(unit.Y, 0.05f, 0.45f);
+        Assert.InRange(unit.X, 0.05f, 0.5f);
+    }
 }

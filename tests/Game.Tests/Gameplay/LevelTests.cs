@@ -1,3 +1,4 @@
+using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
@@ -97,7 +98,33 @@ public sealed class LevelTests : GameTestRuntime
         Assert.Equal([1], level.BossEncounters);
         var last = level.FirstWaypoint!.Next!.Next!;
         Assert.Equal(1, last.EnemySquad!.CurrentAmount);
-        Assert.Equal("Brute", last.EnemySquad.Members[0].SquadMemberData!.Name);
+        Assert.Equal("Brute", last.EnemySquad.SquadMembers[0].SquadMemberData!.Name);
+    }
+
+    [Fact]
+    public void Enemies_stand_in_their_formation_beyond_their_own_waypoint_facing_the_player()
+    {
+        RegisterFormationsAndEnemy();
+        SquadMemberData a = new("A"), b = new("B"), c = new("C");
+
+        var level = Build(new LevelData(0, [new EnemyEncounter(enemies: [a, b, c]), Bonus, new EnemyEncounter(enemies: [c, a])]));
+
+        var first = level.FirstWaypoint!;
+        AssertFormation(first, [a, b, c]);
+        AssertFormation(first.Next!.Next!, [c, a]);
+    }
+
+    [Fact]
+    public void A_fight_without_enemies_warns_and_leaves_its_squad_empty()
+    {
+        RegisterFormationsAndEnemy();
+        using var log = Log.Capture();
+
+        var level = Build(new LevelData(0, [Fight, new EnemyEncounter(enemies: [new SquadMemberData("A")])]));
+
+        Assert.Equal(["Member amount can't be 0 or less"], log.Messages(LogLevel.Warning));
+        Assert.Equal(0, level.FirstWaypoint!.EnemySquad!.CurrentAmount);
+        Assert.Equal(1, level.FirstWaypoint.Next!.EnemySquad!.CurrentAmount);
     }
 
     [Fact]
@@ -125,6 +152,38 @@ public sealed class LevelTests : GameTestRuntime
         var single = new LevelData(0, [new EnemyEncounter()]);
         single.AddBonusEncounter();
         Assert.Single(single.Encounters);
+    }
+
+    private static void RegisterFormationsAndEnemy()
+    {
+        var enemy = new Prefab("Enemy", static () =>
+        {
+            var o = new SceneObject("Enemy");
+            o.AddComponent<SquadMember>();
+            return o;
+        });
+        new Prefab("References", () =>
+        {
+            var o = new SceneObject("References");
+            var references = o.AddComponent<GlobalReferences>();
+            references._baseEnemyPrefab = enemy;
+            references._encounterArrangmentPrefab = EncounterArrangment.CreatePrefab();
+            return o;
+        }).Instantiate();
+    }
+
+    /// <summary>The waypoint's squad holds the data's units in order, each at the waypoint plus its unrotated formation offset, turned to face -Z.</summary>
+    private static void AssertFormation(Waypoint waypoint, SquadMemberData[] data)
+    {
+        var offsets = EncounterArrangment.FormationOffsets(data.Length);
+        var members = waypoint.EnemySquad!.SquadMembers;
+        Assert.Equal(data.Length, members.Count);
+        for (var i = 0; i < data.Length; i++)
+        {
+            Assert.Same(data[i], members[i].SquadMemberData);
+            Assert.True(Vector3.Distance(waypoint.OriginPosition + offsets[i], members[i].Transform.Position) < 1e-4f, $"enemy {i} at {members[i].Transform.Position}");
+            Assert.True(Vector3.Distance(-Vector3.UnitZ, members[i].Transform.Forward) < 1e-4f);
+        }
     }
 
     private static int Money() => ResourceHandler.GetResourceCount(Enums.ResourceType.Money);

@@ -2,7 +2,9 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Combat;
 using Squadforge.Game.Tests.Infrastructure;
+using Squadforge.Game.Tests.Units;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Gameplay;
@@ -15,13 +17,14 @@ public sealed class PhaseTests
         using var flow = new FlowFixture();
         var first = flow.Level.FirstWaypoint!;
         var next = first.Next!;
-        var enemy = Enlist(first.EnemySquad!);
+        var enemy = PlaceEnemy(first);
+        var soldier = Enlist(flow);
         var started = 0;
         Fight.OnFightStarted += () => started++;
 
         flow.Controller.SwitchStateToFightState();
         Assert.Equal((1, 1), (started, SaveSystem.Instance!.SquadSaves));
-        first.EnemySquad!.RemoveMember(enemy);
+        enemy.Health!.Kill();
 
         Assert.IsType<Fight>(flow.Machine.CurrentState);
         Assert.Equal(0.5f, flow.Level.LevelProgress.Progress);
@@ -37,7 +40,8 @@ public sealed class PhaseTests
         flow.StepSeconds(5f);
         Assert.IsType<Idle>(flow.Machine.CurrentState);
         Assert.False(first.SceneObject.ActiveSelf);
-        Assert.Equal(next.OriginPosition, flow.Squad.Transform.Position);
+        var offPlace = soldier.Transform.Position - next.OriginPosition;
+        Assert.True(new System.Numerics.Vector2(offPlace.X, offPlace.Z).Length() <= soldier.Agent!.StoppingDistance + 0.01f, $"soldier at {soldier.Transform.Position}");
         Assert.Equal(1, started);
     }
 
@@ -47,9 +51,9 @@ public sealed class PhaseTests
         using var flow = new FlowFixture(data: _ => new LevelData(10, [new EnemyEncounter()]));
         var completed = 0;
         flow.Source.OnLevelCompleted += () => completed++;
-        var enemy = Enlist(flow.Level.FirstWaypoint!.EnemySquad!);
+        var enemy = PlaceEnemy(flow.Level.FirstWaypoint!);
         flow.Controller.SwitchStateToFightState();
-        flow.Level.FirstWaypoint!.EnemySquad!.RemoveMember(enemy);
+        enemy.Health!.Kill();
         flow.StepSeconds(3f);
         Assert.Equal(1, completed);
         Assert.IsType<Fight>(flow.Machine.CurrentState);
@@ -63,13 +67,12 @@ public sealed class PhaseTests
         var (lost, completed) = (0, 0);
         flow.Source.OnLevelNotPassed += () => lost++;
         flow.Source.OnLevelCompleted += () => completed++;
-        var soldier = Enlist(flow.Squad);
-        var enemySquad = flow.Level.FirstWaypoint!.EnemySquad!;
-        var enemy = Enlist(enemySquad);
+        var soldier = Enlist(flow);
+        var enemy = PlaceEnemy(flow.Level.FirstWaypoint!);
         flow.Controller.SwitchStateToFightState();
 
-        flow.Squad.RemoveMember(soldier);
-        enemySquad.RemoveMember(enemy);
+        soldier.Health!.Kill();
+        enemy.Health!.Kill();
 
         Assert.Equal((1, 0), (lost, completed));
         Assert.True(Fight.Lost);
@@ -81,9 +84,9 @@ public sealed class PhaseTests
     {
         using var flow = new FlowFixture(data: _ => new LevelData(10, [new EnemyEncounter(), EnemyEncounter.CreateBonus(), new EnemyEncounter()]));
         var first = flow.Level.FirstWaypoint!;
-        var enemy = Enlist(first.EnemySquad!);
+        var enemy = PlaceEnemy(first);
         flow.Controller.SwitchStateToFightState();
-        first.EnemySquad!.RemoveMember(enemy);
+        enemy.Health!.Kill();
         flow.StepSeconds(Fight.DelayBeforeMove + 4f);
         Assert.Same(first.Next!.Next, flow.Squad.CurrentWaypoint);
         flow.StepSeconds(4f);
@@ -104,10 +107,73 @@ public sealed class PhaseTests
         Assert.Equal(saves + 2, SaveSystem.Instance.SquadSaves);
     }
 
-    private static SquadMember Enlist(Squad squad)
+    [Fact]
+    public void The_idle_phase_clears_away_the_weapons_fallen_in_the_last_fight()
     {
-        var member = new SceneObject("Unit").AddComponent<SquadMember>();
-        squad.AddMember(member);
+        using var flow = new FlowFixture();
+        var fallen = new SceneObject("Sword").AddComponent<Weapon>();
+        Weapon.AllPhysicalWeapons.Add(fallen);
+
+        flow.Machine.SwitchState<Idle>();
+
+        Assert.False(fallen.SceneObject.ActiveSelf);
+        Assert.Empty(Weapon.AllPhysicalWeapons);
+    }
+
+    [Fact]
+    public void The_preparation_phase_sends_an_empty_unit_at_the_turned_enemies_and_clears_up_when_it_ends()
+    {
+        using var world = new SquadFixture();
+        var factory = new SceneObject("SquadMemberFactory").AddComponent<SquadMemberFactory>();
+        factory.Squad = world.Squad;
+        factory.BaseSquadMemberPrefab = TestUnits.Melee;
+        world.Machine.SquadMemberFactory = factory;
+        world.Machine.Init();
+        var sphere = new SceneObject("Sphere");
+        sphere.SetActive(false);
+        world.Area.ShieldSphere = sphere;
+        var shielded = world.Enlist(TestUnits.Soldier("Shielded", configure: static m => m.ShieldEffect = new SceneObject("Shield", m.Transform)));
+        shielded.ShieldEffect!.SetActive(false);
+        var enemy = SquadFixture.PlaceEnemy(world.First, TestUnits.Melee, new System.Numerics.Vector3(0f, 0f, 6f));
+        var enemies = world.First.EnemySquad!;
+
+        using (var log = Log.Capture())
+        {
+            world.Machine.SwitchState<Create>();
+            Assert.True(log.Contains(Create.StartLogLine));
+        }
+
+        world.StepSeconds(0.4f);
+        Assert.Empty(world.Squad.EmptySquadMembers);
+        Assert.False(sphere.ActiveSelf);
+
+        world.StepSeconds(0.2f);
+        var empty = Assert.Single(world.Squad.EmptySquadMembers);
+        // The enemies walked back onto their places: they turn round and the squad is shielded.
+        Assert.True(sphere.ActiveSelf && shielded.ShieldEffect.ActiveSelf);
+        Assert.True(System.Math.Abs(enemy.Transform.Rotation.Y) > 0f);
+        Assert.Equal(world.First.OriginPosition.Z + Create.EmptyMeetingDistance, empty.Agent!.Destination.Z, 3);
+        world.StepSeconds(2f);
+        Assert.Same(enemies, empty.Attacker!.TargetSquad);
+        Assert.Same(world.Squad, enemy.Attacker!.TargetSquad);
+
+        world.Machine.SwitchState<Fight>();
+        world.StepSeconds(1f);
+        Assert.Empty(world.Squad.EmptySquadMembers);
+        Assert.True(empty.IsDead);
+        Assert.False(sphere.ActiveSelf || shielded.ShieldEffect.ActiveSelf);
+    }
+
+    /// <summary>A soldier of the player's squad, from the pool as the unit factory makes one.</summary>
+    private static SquadMember Enlist(FlowFixture flow)
+    {
+        flow.Squad.LevelStateMachine ??= flow.Machine;
+        var member = SquadFixture.Spawn(TestUnits.Melee);
+        flow.Squad.Add(member, null);
         return member;
     }
+
+    /// <summary>An enemy under the waypoint, adopted by its squad as the level does it.</summary>
+    private static SquadMember PlaceEnemy(Waypoint waypoint) =>
+        SquadFixture.PlaceEnemy(waypoint, TestUnits.Soldier("Enemy"), new System.Numerics.Vector3(0f, 0f, 6f));
 }

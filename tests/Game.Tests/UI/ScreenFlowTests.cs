@@ -3,6 +3,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Tests.Infrastructure;
+using Squadforge.Game.Tests.Units;
 using Squadforge.Game.UI;
 using Squadforge.Game.Units;
 
@@ -10,6 +11,8 @@ namespace Squadforge.Game.Tests.UI;
 
 public sealed class ScreenFlowTests
 {
+    private static readonly Prefab SlowWalker = TestUnits.Soldier("SlowWalker", configure: static m => m.Agent!.Speed = 0.5f);
+
     [Fact]
     public void A_loaded_level_shows_only_the_game_window_with_its_level_label()
     {
@@ -79,7 +82,8 @@ public sealed class ScreenFlowTests
         using var flow = new FlowFixture();
         for (var i = 0; i < members; i++)
         {
-            flow.Squad.AddMember(new SceneObject("Unit").AddComponent<SquadMember>());
+            // A slow walker: the walk to the next waypoint outlasts the settling of the button.
+            flow.Squad.Add(SquadFixture.Spawn(SlowWalker), null);
         }
 
         if (state == typeof(Create)) flow.Machine.SwitchState<Create>();
@@ -98,18 +102,18 @@ public sealed class ScreenFlowTests
     public void The_fight_button_follows_the_squad_and_ignores_changes_under_manual_control()
     {
         using var flow = new FlowFixture();
-        var unit = new SceneObject("Unit").AddComponent<SquadMember>();
-        flow.Squad.AddMember(unit);
+        var unit = SquadFixture.Spawn(TestUnits.Melee);
+        flow.Squad.Add(unit, null);
         flow.Settle();
         var group = flow.FightButton.CanvasGroup!;
         Assert.Equal(1f, group.Alpha);
 
-        flow.Squad.RemoveMember(unit);
+        unit.Health!.Kill();
         flow.Settle();
         Assert.Equal(0f, group.Alpha);
 
         flow.FightButton.ManualControl = true;
-        flow.Squad.AddMember(unit);
+        flow.Squad.Add(SquadFixture.Spawn(TestUnits.Melee), null);
         flow.Settle();
         Assert.Equal(0f, group.Alpha);
 

@@ -73,7 +73,9 @@ public sealed unsafe partial class RaylibWorldBackend
         gpu.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
         gpu.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
         gpu.TexCoords = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float));
-        gpu.Colors = mesh.HasColors ? (byte*)NativeMemory.Alloc((nuint)(n * 4)) : null;
+        // Every mesh gets a colour buffer: a mesh without one would read the attribute's current
+        // value, which other draws leave behind (and whose alpha decides the team tint).
+        gpu.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
@@ -88,13 +90,11 @@ public sealed unsafe partial class RaylibWorldBackend
             gpu.Normals[i * 3 + 2] = normals[i].Z;
             gpu.TexCoords[i * 2] = uvs.IsEmpty ? 0f : uvs[i].X;
             gpu.TexCoords[i * 2 + 1] = uvs.IsEmpty ? 0f : uvs[i].Y;
-            if (gpu.Colors != null)
-            {
-                gpu.Colors[i * 4] = colors[i].R8;
-                gpu.Colors[i * 4 + 1] = colors[i].G8;
-                gpu.Colors[i * 4 + 2] = colors[i].B8;
-                gpu.Colors[i * 4 + 3] = colors[i].A8;
-            }
+            var color = colors.IsEmpty ? Core.Color.White : colors[i];
+            gpu.Colors[i * 4] = color.R8;
+            gpu.Colors[i * 4 + 1] = color.G8;
+            gpu.Colors[i * 4 + 2] = color.B8;
+            gpu.Colors[i * 4 + 3] = color.A8;
         }
 
         // raylib draws indexed meshes only while the index array is set, and frees it with the mesh:

@@ -31,6 +31,11 @@ public sealed unsafe partial class RaylibWorldBackend
         }
         """;
 
+    // colorMode: 0 multiplies everything (transparent surfaces: vertex alpha is opacity); 1 lets the
+    // vertex alpha say how much the material colour tints the vertex colour (team uniforms white,
+    // metal and skin in their own colour); 2 ignores vertex colours (a dead unit's grey).
+    // Ambient light is a little brighter from the sky than from the ground, which keeps the toy
+    // shapes readable on their shadowed side.
     private const string FragmentShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -42,16 +47,34 @@ public sealed unsafe partial class RaylibWorldBackend
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform int lit;
+        uniform int colorMode;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 base;
+            if (colorMode == 1)
+            {
+                base = vec4(tex.rgb * fragColor.rgb * mix(vec3(1.0), colDiffuse.rgb, fragColor.a), tex.a * colDiffuse.a);
+            }
+            else if (colorMode == 2)
+            {
+                base = tex * colDiffuse;
+            }
+            else
+            {
+                base = tex * colDiffuse * fragColor;
+            }
+
             vec3 rgb = base.rgb;
             if (lit == 1)
             {
-                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse);
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                float sky = 0.85 + 0.15 * n.y;
+                rgb = base.rgb * (ambientColor * sky + lightColor * diffuse);
             }
+
             finalColor = vec4(rgb, base.a);
         }
         """;
@@ -63,6 +86,8 @@ public sealed unsafe partial class RaylibWorldBackend
     private int _lightColorLocation;
     private int _ambientLocation;
     private int _litValue = -1;
+    private int _colorModeLocation;
+    private int _colorModeValue = -1;
 
     private void LoadShader()
     {
@@ -73,6 +98,7 @@ public sealed unsafe partial class RaylibWorldBackend
         }
 
         _litLocation = Rl.GetShaderLocation(_shader, "lit");
+        _colorModeLocation = Rl.GetShaderLocation(_shader, "colorMode");
         _lightDirectionLocation = Rl.GetShaderLocation(_shader, "lightDirection");
         _lightColorLocation = Rl.GetShaderLocation(_shader, "lightColor");
         _ambientLocation = Rl.GetShaderLocation(_shader, "ambientColor");
@@ -103,6 +129,13 @@ public sealed unsafe partial class RaylibWorldBackend
         {
             Rl.SetShaderValue(_shader, _litLocation, lit, ShaderUniformDataType.Int);
             _litValue = lit;
+        }
+
+        var colorMode = material.IgnoreVertexColors ? 2 : material.Shading == ShadingMode.Transparent ? 0 : 1;
+        if (colorMode != _colorModeValue)
+        {
+            Rl.SetShaderValue(_shader, _colorModeLocation, colorMode, ShaderUniformDataType.Int);
+            _colorModeValue = colorMode;
         }
 
         var c = material.Color;

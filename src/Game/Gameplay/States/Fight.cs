@@ -111,7 +111,13 @@ public sealed class Fight : LevelState
 
         waypoint?.Win();
         _playerSquad.Stop();
-        _playerSquad.PlayVictory();
+        var members = _playerSquad.SquadMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            members[i].PlayVictoryAnimation();
+        }
+
+        _playerSquad.Hero?.PlayVictoryAnimation();
     }
 
     private IEnumerator WalkOnLater()

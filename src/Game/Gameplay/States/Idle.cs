@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Combat;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Units;
 
@@ -38,17 +39,28 @@ public sealed class Idle : LevelState
 
         var current = _playerSquad.CurrentWaypoint;
         _lastWaypoint = current;
-        if (current == null)
-        {
-            return;
-        }
-
-        current.SceneObject.SetActive(true);
-        if (current.IsBonus)
+        current?.SceneObject.SetActive(true);
+        HideFallenWeapons();
+        if (current != null && current.IsBonus)
         {
             // Until the bonus window exists the stop is passed at once; the switch waits a frame
             // so the machine finishes announcing this phase first.
             StateMachine.SwitchStateNextFrame<Move>();
         }
+    }
+
+    /// <summary>Weapons dropped by the dead of the last fight are cleared away.</summary>
+    private static void HideFallenWeapons()
+    {
+        var weapons = Weapon.AllPhysicalWeapons;
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            if (weapons[i] != null && weapons[i].IsAlive)
+            {
+                weapons[i].SceneObject.SetActive(false);
+            }
+        }
+
+        weapons.Clear();
     }
 }

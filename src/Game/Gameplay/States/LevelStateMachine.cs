@@ -8,6 +8,7 @@ public sealed class LevelStateMachine : StateMachine
 {
     private Squad? _playerSquad;
     private LevelManagerController? _levelManagerController;
+    private SquadMemberFactory? _squadMemberFactory;
 
     public Squad? PlayerSquad
     {
@@ -19,6 +20,13 @@ public sealed class LevelStateMachine : StateMachine
     {
         get => _levelManagerController;
         set => _levelManagerController = value;
+    }
+
+    /// <summary>The unit factory; the preparation phase builds its empty units with it.</summary>
+    public SquadMemberFactory? SquadMemberFactory
+    {
+        get => _squadMemberFactory;
+        set => _squadMemberFactory = value;
     }
 
     /// <summary>Builds the states in their fixed order: idle, fight, move, create.</summary>
@@ -35,7 +43,7 @@ public sealed class LevelStateMachine : StateMachine
             new Idle(this, _playerSquad),
             new Fight(this, _playerSquad, _levelManagerController),
             new Move(this, _playerSquad),
-            new Create(this, _playerSquad),
+            new Create(this, _playerSquad, _squadMemberFactory),
         });
     }
 }

@@ -14,7 +14,7 @@ public sealed class DemoDirector : Behaviour, IAnimationEventReceiver
     private static readonly int AttackId = Animator.StringToHash("Attack");
     private static readonly int ShootId = Animator.StringToHash("Shoot");
     private static readonly int DeadId = Animator.StringToHash("Dead");
-    private static readonly Material Grey = new("dead", Color.FromHex("#8E949B"));
+    private static readonly Material Grey = new("dead", Color.FromHex("#8E949B")) { IgnoreVertexColors = true };
 
     private readonly List<GeometryRenderer> _renderers = new();
     private Animator? _animator;
@@ -25,23 +25,40 @@ public sealed class DemoDirector : Behaviour, IAnimationEventReceiver
     private Quaternion _weaponLocalRotation;
 
     public DemoRole Role { get; set; }
+    /// <summary>Walks back and forth between <paramref name="a"/> and <paramref name="b"/> (a walker's round).</summary>
+    public DemoDirector Patrol(Vector3 a, Vector3 b)
+    {
+        PatrolA = a;
+        PatrolB = b;
+        return this;
+    }
+
     public Vector3 PatrolA { get; set; }
     public Vector3 PatrolB { get; set; }
     public Transform? Hand { get; set; }
     public SceneObject? Weapon { get; set; }
     public ParticleSystem? MuzzleFlash { get; set; }
 
+    /// <summary>The held weapon's own effects, when it is a game weapon model.</summary>
+    private Combat.Weapon? HeldWeapon => Weapon?.GetComponent<Combat.Weapon>();
+
     public void OnAnimationEvent(string name)
     {
         if (name == "Fire")
         {
             MuzzleFlash?.Play();
+            HeldWeapon?.PlayShootParticle();
+        }
+        else if (name == "Hit")
+        {
+            HeldWeapon?.PlayMeleeHitParticle();
         }
     }
 
     protected override void Start()
     {
-        _animator = GetComponent<Animator>();
+        // The game's unit models keep their animator on the model child.
+        _animator = GetComponent<Animator>() ?? SceneObject.GetComponentInChildren<Animator>();
         _agent = GetComponent<NavAgent>();
         SceneObject.GetComponentsInChildren(_renderers);
         if (Weapon != null)
@@ -64,6 +81,7 @@ public sealed class DemoDirector : Behaviour, IAnimationEventReceiver
             case DemoRole.Swordsman when _clock >= 1.3f:
                 _clock = 0f;
                 _animator!.SetTrigger(AttackId);
+                HeldWeapon?.PlayTrail();
                 break;
             case DemoRole.Gunner when _clock >= 1.1f:
                 _clock = 0f;
@@ -123,6 +141,12 @@ public sealed class DemoDirector : Behaviour, IAnimationEventReceiver
             return;
         }
 
+        if (HeldWeapon is { } held)
+        {
+            held.EnablePhysics();
+            return;
+        }
+
         Weapon.Transform.SetParent(null);
         Weapon.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.8f, 0.1f);
         var body = Weapon.AddComponent<Rigidbody>();
@@ -138,8 +162,23 @@ public sealed class DemoDirector : Behaviour, IAnimationEventReceiver
             return;
         }
 
-        SceneObject.Destroy(Weapon.GetComponent<Rigidbody>());
-        SceneObject.Destroy(Weapon.GetComponent<BoxCollider>());
+        if (HeldWeapon is { } held)
+        {
+            Combat.Weapon.AllPhysicalWeapons.Remove(held);
+            if (held.Rigidbody != null)
+            {
+                held.Rigidbody.Velocity = Vector3.Zero;
+                held.Rigidbody.AngularVelocity = Vector3.Zero;
+                held.Rigidbody.IsKinematic = true;
+                held.Rigidbody.DetectCollisions = false;
+            }
+        }
+        else
+        {
+            SceneObject.Destroy(Weapon.GetComponent<Rigidbody>());
+            SceneObject.Destroy(Weapon.GetComponent<BoxCollider>());
+        }
+
         Weapon.Transform.SetParent(Hand, worldPositionStays: false);
         Weapon.Transform.SetLocalPositionAndRotation(_weaponLocalPosition, _weaponLocalRotation);
     }

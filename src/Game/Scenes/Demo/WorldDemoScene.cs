@@ -1,76 +1,71 @@
 using System.Numerics;
 using Squadforge.Engine.Animation;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Navigation;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.Content.Art;
+using static Squadforge.Game.Scenes.Demo.DemoUnits;
+using Side = Squadforge.Game.Units.WeaponModelSpawner.Side;
 
 namespace Squadforge.Game.Scenes.Demo;
 
 /// <summary>
-/// A developer scene of the world layer (not shown to players; the app's --demo world option opens
-/// it): lit, shadowed toy soldiers walking, idling, swinging a sword with a trail, firing a pistol
-/// with a muzzle flash, and dying with their weapon falling to the ground.
+/// A developer scene of the world layer and the unit art (not shown to players; the app's --demo
+/// world option opens it): in front, soldiers walking, idling, swinging a sword with a trail,
+/// firing a pistol, and a boss dying with its weapon falling to the ground; behind them a line of
+/// soldiers in every item level with every weapon, a line of enemies, the four heroes, a bonus
+/// chest and a waypoint marker, on the battlefield's ground and path.
 /// </summary>
 public static class WorldDemoScene
 {
     public const string Name = "WorldDemo";
     public const string ControllerFile = "demo/soldier_controller.json";
 
+    private static readonly string[] GalleryWeapons = ["sword", "axe", "shield", "pistol", "shotgun", "machinegun"];
+
     public static void Compose(Scene scene)
     {
         var controller = AnimatorControllerLoader.LoadFile(Path.Combine(Content.GameContent.DefaultDirectory, ControllerFile));
         var cameraObject = new SceneObject("WorldCamera");
-        cameraObject.Transform.Position = new Vector3(0, 9.5f, -11f);
-        cameraObject.Transform.LookAt(new Vector3(0, 0.5f, 2.5f));
+        cameraObject.Transform.Position = new Vector3(0, 10.5f, -10.5f);
+        cameraObject.Transform.LookAt(new Vector3(0, 0.6f, 5f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 42f;
+        camera.FieldOfView = 44f;
         camera.BackgroundColor = Color.FromHex("#A9DDF3");
 
-        Ground();
-        Soldier("Walker", new Vector3(-3, 0, 0), DemoSoldierBuilder.Blue, controller, DemoRole.Walker, weapon: 0, new Vector3(-3, 0, -2), new Vector3(-3, 0, 6));
-        Soldier("Walker2", new Vector3(3, 0, 6), DemoSoldierBuilder.Red, controller, DemoRole.Walker, weapon: 0, new Vector3(3, 0, 6), new Vector3(3, 0, -2));
-        Soldier("Idler", new Vector3(0, 0, 5), DemoSoldierBuilder.Red, controller, DemoRole.Idler, weapon: 1);
-        Soldier("Swordsman", new Vector3(-1.2f, 0, 1), DemoSoldierBuilder.Blue, controller, DemoRole.Swordsman, weapon: 1);
-        Soldier("Gunner", new Vector3(1.2f, 0, 1), DemoSoldierBuilder.Blue, controller, DemoRole.Gunner, weapon: 2);
-        Soldier("Dying", new Vector3(0, 0, 2.8f), DemoSoldierBuilder.Red, controller, DemoRole.Dying, weapon: 1);
+        var environment = new SceneObject("Environment");
+        environment.Transform.Position = new Vector3(0, 0, -20f);
+        WorldPieces.BuildEnvironment(environment.Transform, 80f);
+        WorldPieces.BonusChestPrefab.Instantiate(new Vector3(-2.2f, 0, 12.5f), Quat.Euler(0, 200, 0));
+        WorldPieces.WaypointMarkerPrefab.Instantiate(new Vector3(0, 0, 12.5f), Quaternion.Identity);
+
+        var player = UnitTeam.Player;
+        var enemy = UnitTeam.Enemy;
+        Soldier("Walker", new Vector3(-3.3f, 0, -2), player, controller, DemoRole.Walker, 0, new Held("sword", Side.Right)).Patrol(new Vector3(-3.3f, 0, -3), new Vector3(-3.3f, 0, 2));
+        Soldier("Walker2", new Vector3(3.3f, 0, 2), enemy, controller, DemoRole.Walker, 1, new Held("pistol", Side.Right)).Patrol(new Vector3(3.3f, 0, 2), new Vector3(3.3f, 0, -3));
+        Soldier("Idler", new Vector3(0, 0, -1.8f), player, controller, DemoRole.Idler, 0);
+        Soldier("Swordsman", new Vector3(-1.3f, 0, -0.4f), player, controller, DemoRole.Swordsman, 2, new Held("sword", Side.Right), new Held("shield", Side.Left));
+        Soldier("Gunner", new Vector3(1.3f, 0, -0.4f), player, controller, DemoRole.Gunner, 3, new Held("pistol", Side.Right));
+        Boss("Dying", new Vector3(0, 0, 1.2f), controller, DemoRole.Dying, 4, new Held("axe", Side.Right));
+
+        for (var level = 1; level <= 6; level++)
+        {
+            var x = (level - 3.5f) * 1.15f;
+            Soldier($"Player{level}", new Vector3(x, 0, 4f), player, controller, DemoRole.Idler, level, GalleryHeld(level));
+            Soldier($"Enemy{level}", new Vector3(x, 0, 7f), enemy, controller, DemoRole.Idler, 7 - level, GalleryHeld(7 - level));
+        }
+
+        for (var i = 0; i < HeroModelBuilder.Looks.Length; i++)
+        {
+            var look = HeroModelBuilder.Looks[i];
+            Hero($"Hero {look}", new Vector3((i - 1.5f) * 1.4f + 0.9f, 0, 10f), look, controller, i * 2, new Held(GalleryWeapons[i * 2 % GalleryWeapons.Length], Side.Right));
+        }
+
+        Boss("Boss", new Vector3(-2.9f, 0, 10f), controller, DemoRole.Idler, 6, new Held("machinegun", Side.Right));
     }
 
-    private static void Ground()
+    private static Held[] GalleryHeld(int level)
     {
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Mesh = MeshFactory.Plane(40f, 40f);
-        ground.Material = new Material("grass", Color.FromHex("#8CCB6A"));
-        var path = new SceneObject("Path");
-        path.Transform.Position = new Vector3(0, 0.004f, 2f);
-        var pathRenderer = path.AddComponent<MeshRenderer>();
-        pathRenderer.Mesh = MeshFactory.Plane(3.2f, 30f);
-        pathRenderer.Material = new Material("path", Color.FromHex("#E9D7A6"));
-    }
-
-    private static void Soldier(string name, Vector3 at, Color team, AnimatorController controller, DemoRole role, int weapon, Vector3 patrolA = default, Vector3 patrolB = default)
-    {
-        var soldier = DemoSoldierBuilder.Build(name, at, team, controller, out var hand);
-        soldier.Transform.Rotation = Quat.Euler(0, role == DemoRole.Walker ? 0 : 180, 0);
-        var director = soldier.AddComponent<DemoDirector>();
-        director.Role = role;
-        director.Hand = hand;
-        director.PatrolA = patrolA;
-        director.PatrolB = patrolB;
-        if (weapon == 1)
-        {
-            director.Weapon = DemoSoldierBuilder.Sword(hand);
-        }
-        else if (weapon == 2)
-        {
-            director.Weapon = DemoSoldierBuilder.Pistol(hand, out var flash);
-            director.MuzzleFlash = flash;
-        }
-
-        if (role == DemoRole.Walker)
-        {
-            var agent = soldier.AddComponent<NavAgent>();
-            agent.Speed = 2f;
-            agent.Radius = 0.4f;
-        }
+        var kind = GalleryWeapons[level - 1];
+        return kind == "shield" ? [new Held("shield", Side.Left), new Held("axe", Side.Right)] : [new Held(kind, Side.Right)];
     }
 }

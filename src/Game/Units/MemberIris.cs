@@ -1,0 +1,115 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
+
+namespace Squadforge.Game.Units;
+
+/// <summary>
+/// An on-screen spotlight over the squad's formation, for the tutorials: it follows the formation
+/// area on screen and opens (scale 1) or closes (scale 0) with the tutorial blocker behind it.
+/// </summary>
+public sealed class MemberIris : Behaviour
+{
+    /// <summary>Screen units the iris sits above the formation area's centre.</summary>
+    public const float ScreenOffsetY = 50f;
+
+    private const float InitialHideDuration = 0.25f;
+    private static readonly Vector2 HoleSize = new(520f, 520f);
+
+    private Transform? _squadAreaPosition;
+    private SceneObject? _iris;
+    private Graphic? _blockerImage;
+
+    /// <summary>The formation area followed on screen.</summary>
+    public Transform? SquadAreaPosition { get => _squadAreaPosition; set => _squadAreaPosition = value; }
+
+    /// <summary>The object shown while the iris is in use (the hole picture).</summary>
+    public SceneObject? Iris { get => _iris; set => _iris = value; }
+
+    /// <summary>The darkening image of the tutorial blocker, switched with the iris.</summary>
+    public Graphic? BlockerImage { get => _blockerImage; set => _blockerImage = value; }
+
+    /// <summary>A template: the iris with a ring picture as its hole.</summary>
+    public static Prefab CreatePrefab() => new("MemberIris", static () =>
+    {
+        var root = RectTransform.CreateObject("MemberIris");
+        var hole = RectTransform.CreateObject("Hole", root.Transform);
+        ((RectTransform)hole.Transform).SizeDelta = HoleSize;
+        var image = hole.AddComponent<Image>();
+        image.Sprite = SpriteFactory.Ring(256, 20);
+        image.RaycastTarget = false;
+        root.AddComponent<MemberIris>()._iris = hole;
+        return root;
+    });
+
+    /// <summary>Shows the iris and the blocker's image.</summary>
+    public void EnableIris()
+    {
+        _iris?.SetActive(true);
+        if (_blockerImage != null)
+        {
+            _blockerImage.Enabled = true;
+        }
+    }
+
+    /// <summary>Hides the iris and the blocker's image.</summary>
+    public void DisableIris()
+    {
+        _iris?.SetActive(false);
+        if (_blockerImage != null)
+        {
+            _blockerImage.Enabled = false;
+        }
+    }
+
+    public void Show(float duration)
+    {
+        EnableIris();
+        Tweens.Kill(Transform);
+        Transform.DoScale(1f, duration);
+    }
+
+    /// <summary>Closes the iris over <paramref name="duration"/>; iris and blocker are switched off at once.</summary>
+    public void Hide(float duration)
+    {
+        Tweens.Kill(Transform);
+        Transform.DoScale(0f, duration);
+        DisableIris();
+    }
+
+    /// <summary>Opens over <paramref name="showDuration"/>, holds <paramref name="holdDuration"/>, closes over <paramref name="hideDuration"/>, then switches off.</summary>
+    public void ShowWithDuration(float holdDuration, float showDuration, float hideDuration)
+    {
+        EnableIris();
+        Tweens.Kill(Transform);
+        Tweens.Sequence()
+            .Append(Transform.DoScale(1f, showDuration))
+            .AppendInterval(holdDuration)
+            .Append(Transform.DoScale(0f, hideDuration))
+            .AppendCallback(this, static s => ((MemberIris)s!).DisableIris())
+            .SetTarget(Transform);
+    }
+
+    protected override void Awake() => Transform.LocalScale = Vector3.Zero;
+
+    protected override void Start() => Hide(InitialHideDuration);
+
+    protected override void Update()
+    {
+        var world = GlobalReferences.MainCamera;
+        var gui = GlobalReferences.GuiCamera;
+        var canvas = GlobalReferences.GuiCanvas;
+        if (_squadAreaPosition == null || world == null || gui == null || canvas == null)
+        {
+            return;
+        }
+
+        var screen = world.WorldToScreenPoint(_squadAreaPosition.Position);
+        Transform.Position = gui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y + ScreenOffsetY, canvas.PlaneDistance));
+    }
+
+    protected override void OnDestroy() => Tweens.Kill(Transform);
+}

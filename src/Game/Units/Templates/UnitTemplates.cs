@@ -1,0 +1,112 @@
+using Squadforge.Engine.Animation;
+using Squadforge.Engine.Core;
+using Squadforge.Game.CameraRig;
+using Squadforge.Game.Combat;
+using Squadforge.Game.Content;
+using Squadforge.Game.Items;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Units.Templates;
+
+/// <summary>
+/// The unit templates of one scene: the player's soldier (also the empty placeholder), the enemy
+/// and the heroes. They share the pooled damage numbers and screen buttons, the grey material of
+/// the dead and the factory that dresses enemies from their data.
+/// </summary>
+public sealed class UnitTemplates
+{
+    public const string SoldierName = "SquadMember";
+    public const string EnemyName = "Enemy";
+    public const string SoldierDataName = "Soldier";
+
+    /// <summary>How far the leash lets a soldier run from its squad's area: enough to reach the back row of the enemies.</summary>
+    public const float SoldierRubberDistance = 20f;
+
+    private readonly Dictionary<string, Prefab> _heroes = new();
+
+    public UnitTemplates(SquadMemberFactory? factory, AnimatorController? controller, GameContent? content)
+    {
+        Factory = factory;
+        Controller = controller;
+        var number = Combat.DamageNumber.CreatePrefab();
+        DamageNumber = new Prefab(number.Name, () =>
+        {
+            // Turned to the camera like the bars, so the numbers read upright from above.
+            var root = number.Instantiate();
+            root.AddComponent<Billboard>();
+            return root;
+        });
+        MemberButton = UI.MemberButton.CreatePrefab();
+        SoldierData = content != null && content.UnitTypes.TryGetValue(SoldierDataName, out var soldier) ? soldier : null;
+        LootboxRewardItem = content != null && content.Lootboxes.Count > 0 ? content.Lootboxes[0] : null;
+
+        Soldier = new Prefab(SoldierName, () => UnitRecipe.Build(this, SoldierSettings));
+        Enemy = new Prefab(EnemyName, () => UnitRecipe.Build(this, EnemySettings));
+    }
+
+    public SquadMemberFactory? Factory { get; }
+
+    public AnimatorController? Controller { get; }
+
+    /// <summary>The pooled floating damage number every unit shows its hits with.</summary>
+    public Prefab DamageNumber { get; }
+
+    /// <summary>The pooled invisible screen button that opens a soldier in the unit editor.</summary>
+    public Prefab MemberButton { get; }
+
+    public SquadMemberData? SoldierData { get; }
+
+    public Item? LootboxRewardItem { get; }
+
+    /// <summary>The player's soldier, also used for the empty placeholder units: taken from the pool, it sinks and goes back after death.</summary>
+    public Prefab Soldier { get; }
+
+    /// <summary>
+    /// The enemy: the level makes plain copies (not pooled), so the dead sink and stay. The one
+    /// template does not count as a boss: a boss is an enemy whose data makes it bigger.
+    /// </summary>
+    public Prefab Enemy { get; }
+
+    public UnitTemplateSettings SoldierSettings => new()
+    {
+        Name = SoldierName,
+        Layer = GameLayers.UnitsLayer,
+        ApplyBuffs = true,
+        ReturnToPool = true,
+        RubberDistance = SoldierRubberDistance,
+        Data = SoldierData,
+    };
+
+    public UnitTemplateSettings EnemySettings => new()
+    {
+        Name = EnemyName,
+        Layer = GameLayers.EnemiesLayer,
+        IsEnemy = true,
+        // Bosses are drawn half as big again, so they sink deeper to vanish under the ground.
+        SinkDepth = 3f,
+        LootboxRewardItem = LootboxRewardItem,
+        ShakeCameraOnDeath = true,
+    };
+
+    /// <summary>The template of a hero with the look <paramref name="look"/> (the same template every time).</summary>
+    public Prefab Hero(string look)
+    {
+        if (!_heroes.TryGetValue(look, out var template))
+        {
+            var settings = new UnitTemplateSettings
+            {
+                Name = "Hero",
+                Layer = GameLayers.UnitsLayer,
+                ApplyBuffs = true,
+                ReturnToPool = true,
+                RubberDistance = SoldierRubberDistance,
+                IsHero = true,
+                HeroLook = look,
+            };
+            template = new Prefab("Hero" + look, () => UnitRecipe.Build(this, settings));
+            _heroes.Add(look, template);
+        }
+
+        return template;
+    }
+}

@@ -1,0 +1,110 @@
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Physics;
+using Squadforge.Game.Combat;
+using Squadforge.Game.Content;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
+
+namespace Squadforge.Game.Tests.Flow;
+
+public sealed class UnitTemplateTests
+{
+    [Fact]
+    public void A_dead_soldier_greys_and_sinks_before_it_goes_back_to_its_pool_while_a_dead_enemy_sinks_and_stays()
+    {
+        using var flow = new FightFlow();
+        var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
+        factory.CreateSquadMemberWithItems(GameContent.Current.GetItem("Helmet1"), null, null, null, null, 0);
+        var soldier = flow.Squad.SquadMembers[0];
+        var enemy = flow.Squad.CurrentWaypoint!.EnemySquad!.SquadMembers[0];
+        var enemyFeet = enemy.Transform.Position.Y;
+        flow.Game.Seconds(0.5f);
+
+        soldier.Health!.Kill();
+        enemy.Health!.Kill();
+        flow.Game.Seconds(1f);
+        Assert.True(soldier.SceneObject.ActiveSelf);
+        Assert.True(soldier.MaterialSwapper!.Parts[0].IsMaterialSwapped);
+        Assert.True(enemy.MaterialSwapper!.Parts[0].IsMaterialSwapped);
+
+        flow.Game.Seconds(4f);
+        Assert.False(soldier.SceneObject.ActiveSelf);
+        Assert.True(enemy.SceneObject.ActiveSelf);
+        // Deep enough that a boss, drawn half as big again, is gone under the ground too.
+        Assert.True(enemyFeet - enemy.Transform.Position.Y >= 1.8f * enemy.BossScale, $"sank {enemyFeet - enemy.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void A_fresh_enemy_copy_starts_at_its_own_full_health_whatever_its_type()
+    {
+        using var flow = new FightFlow();
+        var template = GlobalReferences.BaseEnemyPrefab!;
+        foreach (var name in new[] { "Grunt1", "Grunt3", "Colossus" })
+        {
+            var data = GameContent.Current.UnitTypes[name];
+            var enemy = template.Instantiate().GetComponent<SquadMember>()!;
+            enemy.AutoInitWithData(data);
+
+            Assert.False(enemy.IsDead, name);
+            Assert.Equal(enemy.Health!.MaxHealth, enemy.Health.Current);
+            Assert.Equal(data.TotalHealth, enemy.Health.MaxHealth);
+        }
+    }
+
+    [Fact]
+    public void Each_side_shoots_on_its_own_layer_which_touches_only_the_other_side()
+    {
+        using var flow = new FightFlow();
+        var template = GlobalReferences.BaseEnemyPrefab!;
+        var enemy = template.Instantiate().GetComponent<SquadMember>()!;
+        enemy.AutoInitWithData(GameContent.Current.UnitTypes["Shooter1"]);
+        var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
+        factory.CreateSquadMemberWithItems(null, null, GameContent.Current.GetItem("Pistol1"), null, null, 0);
+        var soldier = flow.Squad.SquadMembers[0];
+
+        foreach (var (unit, layer, target, friend) in new[]
+        {
+            (soldier, GameLayers.ProjectilesLayer, GameLayers.EnemiesLayer, GameLayers.UnitsLayer),
+            (enemy, GameLayers.EnemyProjectilesLayer, GameLayers.UnitsLayer, GameLayers.EnemiesLayer),
+        })
+        {
+            Assert.True(unit.Attacker!.IsRanged);
+            unit.GetComponent<SideProjectiles>()!.Apply();
+            var shot = unit.Attacker.BulletPrefab!.Instantiate();
+            Assert.Equal(layer, shot.Layer);
+            Assert.NotNull(shot.GetComponent<Projectile>());
+            Assert.False(Physics.GetIgnoreLayerCollision(layer, target));
+            Assert.True(Physics.GetIgnoreLayerCollision(layer, friend));
+            Assert.True(Physics.GetIgnoreLayerCollision(layer, GameLayers.WeaponsLayer));
+        }
+
+        // Swapping again keeps the same copy, so both sides still share one pool per side.
+        var before = soldier.Attacker!.BulletPrefab;
+        soldier.GetComponent<SideProjectiles>()!.Apply();
+        Assert.Same(before, soldier.Attacker.BulletPrefab);
+    }
+
+    [Fact]
+    public void A_hero_template_carries_the_hero_marker_the_buff_publisher_and_shows_the_pieces_of_its_items_levels()
+    {
+        using var flow = new FightFlow();
+        var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
+        var templates = new UnitTemplates(factory, GameContent.Current.UnitController, GameContent.Current);
+        var hero = templates.Hero("ranger").Instantiate().GetComponent<SquadMember>()!;
+        Assert.NotNull(hero.GetComponent<Hero>());
+        Assert.Same(hero.GetComponent<GlobalBuffs>(), hero.GlobalBuffs);
+        Assert.Same(templates.Hero("ranger"), templates.Hero("ranger"));
+
+        hero.Init(lookForward: false);
+        factory.FillSquadMember(hero, GameContent.Current.GetItem("Helmet2"), null, null, GameContent.Current.GetItem("Armour3"), isHero: true);
+        var replacer = hero.BodyPartReplacer!;
+        Assert.NotEmpty(replacer.HeadObjects[2].Objects);
+        Assert.NotEmpty(replacer.BodyObjects[3].Objects);
+        for (var level = 0; level < replacer.HeadObjects.Count; level++)
+        {
+            Assert.All(replacer.HeadObjects[level].Objects, piece => Assert.Equal(level == 2, piece.ActiveSelf));
+            Assert.All(replacer.BodyObjects[level].Objects, piece => Assert.Equal(level == 3, piece.ActiveSelf));
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Game.UI;
+using Squadforge.Game.Units;
+
+namespace Squadforge.Game.Tests.Units;
+
+public sealed class MemberButtonTests
+{
+    private static readonly Prefab Clickable = TestUnits.Soldier("Clickable", configure: m => m.MemberButtonPrefab = MemberButton.Template);
+
+    [Fact]
+    public void A_unit_gets_one_button_under_the_game_window_that_follows_it_on_screen()
+    {
+        using var screen = new ScreenFixture();
+        var unit = SquadFixture.Spawn(Clickable);
+        unit.Transform.Position = new Vector3(2f, 0f, 10f);
+        screen.Step();
+
+        var button = unit.InvisibleButton!;
+        Assert.Same(screen.GameWindow.Transform, button.Parent);
+        Assert.Equal(0, button.SiblingIndex);
+        Assert.Equal(Vector3.One, button.LocalScale);
+        AssertOverUnit(screen, unit, button);
+
+        unit.Transform.Position = new Vector3(-3f, 0f, 20f);
+        screen.Step();
+        AssertOverUnit(screen, unit, button);
+
+        unit.Init(true);
+        Assert.Same(button, unit.InvisibleButton);
+        Assert.Equal(2, screen.GameWindow.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void The_button_of_a_dead_or_pooled_unit_takes_no_taps()
+    {
+        using var screen = new ScreenFixture();
+        var unit = SquadFixture.Spawn(Clickable);
+        var button = unit.InvisibleButton!.SceneObject.GetComponent<MemberButton>()!;
+        screen.Step();
+        Assert.True(button.HitArea!.RaycastTarget);
+
+        unit.Health!.Kill();
+        screen.Step();
+
+        Assert.False(button.HitArea.RaycastTarget);
+    }
+
+    private static void AssertOverUnit(ScreenFixture screen, SquadMember unit, Transform button)
+    {
+        var feet = screen.MainCamera.WorldToScreenPoint(unit.Transform.Position);
+        var shown = screen.OnScreen(button);
+        Assert.Equal(feet.X, shown.X, 1);
+        Assert.True(shown.Y > feet.Y, $"button at {shown}, feet at {feet}");
+    }
+}
