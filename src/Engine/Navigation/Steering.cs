@@ -7,6 +7,7 @@ internal static class Steering
 {
     private const float HeadOnShare = 0.7f;
     private const float GoldenTurn = 2.39996323f;
+    private const float HaltInside = 1e-4f;
 
     /// <summary>The velocity the agent wants: towards the destination, braking to halt at its stopping distance.</summary>
     public static Vector3 Seek(NavAgent agent)
@@ -109,11 +110,19 @@ internal static class Steering
         {
             var to = NavAgent.Flat(agent.Destination - p);
             var distance = to.Length();
-            var remaining = distance - agent.StoppingDistance;
+            // The halt point lies a hair inside the stopping distance, so that once the agent stands
+            // still "remaining distance <= stopping distance" holds despite rounding.
+            var remaining = MathF.Min(distance, distance - agent.StoppingDistance + HaltInside);
             var along = distance > 1e-6f ? Vector3.Dot(step, to) / distance : 0f;
             if (remaining > 0f && along > remaining)
             {
                 step *= remaining / along;
+                v = Vector3.Zero;
+            }
+            else if (remaining > 0f && remaining <= 1e-4f + HaltInside && distance > 1e-6f)
+            {
+                // Seeking gives up within a hair of the halt point; close the hair.
+                step = to * (remaining / distance);
                 v = Vector3.Zero;
             }
         }

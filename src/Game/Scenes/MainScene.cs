@@ -61,7 +61,6 @@ public static class MainScene
         }
 
         panel.RecreateButton.ItemChanger = world.ItemChanger;
-        if (System.Environment.GetEnvironmentVariable("H6_DEMO") == "1") new SceneObject("TmpDevSquad").AddComponent<TmpDevSquad>().Factory = world.Factory; // TMP-H6
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;

@@ -34,13 +34,21 @@ public sealed class NavAgentTests : NavFixture
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1.5f)]
-    [InlineData(4f)]
-    public void Agent_halts_at_its_stopping_distance_without_overshooting_and_reports_arrival(float stopping)
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1.5f, 0f, 0f)]
+    [InlineData(4f, 0f, 0f)]
+    [InlineData(0.1f, 3.5f, 20f)]
+    [InlineData(1.6f, 3.5f, 20f)]
+    public void Agent_halts_at_its_stopping_distance_without_overshooting_and_reports_arrival(float stopping, float speed, float acceleration)
     {
         var agent = Agent(Vector3.Zero);
         agent.StoppingDistance = stopping;
+        if (speed > 0f)
+        {
+            agent.Speed = speed;
+            agent.Acceleration = acceleration;
+        }
+
         var target = new Vector3(6f, 0f, 8f);
         agent.SetDestination(target);
 

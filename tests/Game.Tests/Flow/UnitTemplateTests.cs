@@ -86,17 +86,19 @@ public sealed class UnitTemplateTests
     }
 
     [Fact]
-    public void A_hero_template_carries_the_hero_marker_the_buff_publisher_and_shows_the_pieces_of_its_items_levels()
+    public void A_hero_template_publishes_its_buff_starts_at_its_health_and_shows_the_pieces_of_its_items_levels()
     {
         using var flow = new FightFlow();
         var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
         var templates = new UnitTemplates(factory, GameContent.Current.UnitController, GameContent.Current);
-        var hero = templates.Hero("ranger").Instantiate().GetComponent<SquadMember>()!;
+        var data = GameContent.Current.UnitTypes["HeroRanger"];
+        var hero = templates.Hero("ranger", data).Instantiate().GetComponent<SquadMember>()!;
         Assert.NotNull(hero.GetComponent<Hero>());
-        Assert.Same(hero.GetComponent<GlobalBuffs>(), hero.GlobalBuffs);
-        Assert.Same(templates.Hero("ranger"), templates.Hero("ranger"));
+        Assert.Same(templates.Hero("ranger", data), templates.Hero("ranger", data));
 
         hero.Init(lookForward: false);
+        Assert.Same(hero.GlobalBuffs, GlobalBuffs.Instance);
+        Assert.Equal(data.BaseMaxHealth, hero.Health!.Current);
         factory.FillSquadMember(hero, GameContent.Current.GetItem("Helmet2"), null, null, GameContent.Current.GetItem("Armour3"), isHero: true);
         var replacer = hero.BodyPartReplacer!;
         Assert.NotEmpty(replacer.HeadObjects[2].Objects);

@@ -88,10 +88,12 @@ public sealed class UnitTemplates
         ShakeCameraOnDeath = true,
     };
 
-    /// <summary>The template of a hero with the look <paramref name="look"/> (the same template every time).</summary>
-    public Prefab Hero(string look)
+    /// <summary>The template of the hero of type <paramref name="data"/> in the look <paramref name="look"/> (the same template every time).</summary>
+    public Prefab Hero(string look, SquadMemberData data)
     {
-        if (!_heroes.TryGetValue(look, out var template))
+        ArgumentNullException.ThrowIfNull(data);
+        var key = look + "/" + data.Name;
+        if (!_heroes.TryGetValue(key, out var template))
         {
             var settings = new UnitTemplateSettings
             {
@@ -102,9 +104,10 @@ public sealed class UnitTemplates
                 RubberDistance = SoldierRubberDistance,
                 IsHero = true,
                 HeroLook = look,
+                Data = data,
             };
-            template = new Prefab("Hero" + look, () => UnitRecipe.Build(this, settings));
-            _heroes.Add(look, template);
+            template = new Prefab(data.Name, () => UnitRecipe.Build(this, settings));
+            _heroes.Add(key, template);
         }
 
         return template;
