@@ -26,11 +26,22 @@ public class BlobShadow : Renderer
     /// <summary>The world height of the ground the shadow lies on.</summary>
     public float GroundHeight { get; set; }
 
+    /// <summary>Depth below the ground at which a sinking object's shadow has faded out.</summary>
+    public float SinkFadeDepth { get; set; } = 1f;
+
     /// <summary>The alpha and radius the shadow has with its object at <paramref name="height"/> above the ground.</summary>
     public (float Alpha, float Radius) ShapeAt(float height)
     {
+        var opacity = Mathf.Clamp(Opacity, 0f, 1f);
+        if (height < 0f)
+        {
+            // Sinking into the ground: the shadow goes with the object.
+            var sunk = SinkFadeDepth > 0f ? Mathf.Clamp(-height / SinkFadeDepth, 0f, 1f) : 1f;
+            return (opacity * (1f - sunk), Radius);
+        }
+
         var t = FadeHeight > 0f ? Mathf.Clamp(height / FadeHeight, 0f, 1f) : 0f;
-        return (Mathf.Clamp(Opacity, 0f, 1f) * (1f - t), Radius * (1f - 0.5f * t));
+        return (opacity * (1f - t), Radius * (1f - 0.5f * t));
     }
 
     public override void Submit(RenderQueue queue, Camera camera)

@@ -93,11 +93,13 @@ public sealed partial class Level
             var origin = waypoint.OriginPosition;
             for (var i = 0; i < enemies.Count; i++)
             {
+                // A boss comes from the boss template, which marks its fight for the progress bar.
+                var template = enemies[i].IsBoss ? GlobalReferences.BossEnemyPrefab ?? prefab : prefab;
                 // A squad bigger than the formations (content keeps fights within them) still gets placed, in a row.
                 var offset = positions != null && i < positions.Length && positions[i] != null
                     ? positions[i].LocalPosition
                     : RowOffset(i, enemies.Count);
-                var unit = prefab.Instantiate(origin + offset, rotation, waypoint.Transform).GetComponent<SquadMember>();
+                var unit = template.Instantiate(origin + offset, rotation, waypoint.Transform).GetComponent<SquadMember>();
                 unit?.AutoInitWithData(enemies[i]);
             }
         }

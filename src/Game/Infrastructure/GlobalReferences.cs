@@ -28,6 +28,7 @@ public sealed class GlobalReferences : Behaviour
     private static Prefab? _encounterArrangmentPrefabStatic;
     private static Prefab? _baseEnemyPrefabStatic;
     private static Prefab? _bonusPrefabStatic;
+    private static Prefab? _bossEnemyPrefabStatic;
 
     static GlobalReferences() => StaticState.Register(static () =>
     {
@@ -47,6 +48,7 @@ public sealed class GlobalReferences : Behaviour
         _encounterArrangmentPrefabStatic = null;
         _baseEnemyPrefabStatic = null;
         _bonusPrefabStatic = null;
+        _bossEnemyPrefabStatic = null;
     });
 
     public static Squad? PlayerSquad => _playerSquadStatic;
@@ -66,6 +68,9 @@ public sealed class GlobalReferences : Behaviour
     public static Prefab? BaseEnemyPrefab => _baseEnemyPrefabStatic;
     public static Prefab? BonusPrefab => _bonusPrefabStatic;
 
+    /// <summary>The enemy template that counts as a boss for its waypoint; bosses fall back to the base enemy without it.</summary>
+    public static Prefab? BossEnemyPrefab => _bossEnemyPrefabStatic;
+
     public Squad? _playerSquad { get; set; }
     public Inventory? _mainInventory { get; set; }
     public Inventory? _heroInventory { get; set; }
@@ -82,6 +87,7 @@ public sealed class GlobalReferences : Behaviour
     public Prefab? _encounterArrangmentPrefab { get; set; }
     public Prefab? _baseEnemyPrefab { get; set; }
     public Prefab? _bonusPrefab { get; set; }
+    public Prefab? _bossEnemyPrefab { get; set; }
 
     protected override void Awake()
     {
@@ -101,5 +107,6 @@ public sealed class GlobalReferences : Behaviour
         _encounterArrangmentPrefabStatic = _encounterArrangmentPrefab;
         _baseEnemyPrefabStatic = _baseEnemyPrefab;
         _bonusPrefabStatic = _bonusPrefab;
+        _bossEnemyPrefabStatic = _bossEnemyPrefab;
     }
 }

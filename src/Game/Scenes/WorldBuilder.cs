@@ -74,6 +74,7 @@ public static partial class WorldBuilder
         references._waypointPrefab = Waypoint.Template;
         references._encounterArrangmentPrefab = EncounterArrangment.CreatePrefab();
         references._baseEnemyPrefab = templates.Enemy;
+        references._bossEnemyPrefab = templates.Boss;
         references._bonusPrefab = WorldPieces.BonusChestPrefab;
         return new WorldParts(camera, cameraController, area, factory, changer, templates);
     }

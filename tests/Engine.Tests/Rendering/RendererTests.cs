@@ -85,8 +85,10 @@ public sealed class RendererTests : IDisposable
     [InlineData(0f, 0.45f, 0.5f)]
     [InlineData(1.5f, 0.225f, 0.375f)]
     [InlineData(3f, 0f, 0.25f)]
-    [InlineData(-1f, 0.45f, 0.5f)]
-    public void A_blob_shadow_fades_and_shrinks_with_height(float height, float alpha, float radius)
+    [InlineData(-0.5f, 0.225f, 0.5f)]
+    [InlineData(-1f, 0f, 0.5f)]
+    [InlineData(-2.5f, 0f, 0.5f)]
+    public void A_blob_shadow_fades_and_shrinks_with_height_and_goes_with_a_sinking_object(float height, float alpha, float radius)
     {
         var shadow = new SceneObject("unit").AddComponent<BlobShadow>();
         shadow.Radius = 0.5f;

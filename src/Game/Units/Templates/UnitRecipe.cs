@@ -27,8 +27,12 @@ internal static class UnitRecipe
     public const float StoppingDistance = 0.1f;
     public const float ShadowRadius = 0.55f;
 
-    /// <summary>The template's base maximum health when it has no unit type of its own.</summary>
-    public const int StartHealth = 1_000_000;
+    /// <summary>
+    /// The template's base maximum health when it has no unit type of its own (the enemy's data
+    /// replaces it and the unit then starts at its own full health). Never 0: a unit made with no
+    /// health would die the moment its items are counted.
+    /// </summary>
+    public const int StartHealth = 100;
 
     public static SceneObject Build(UnitTemplates templates, UnitTemplateSettings settings)
     {

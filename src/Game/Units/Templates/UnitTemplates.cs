@@ -17,6 +17,7 @@ public sealed class UnitTemplates
 {
     public const string SoldierName = "SquadMember";
     public const string EnemyName = "Enemy";
+    public const string BossName = "Boss";
     public const string SoldierDataName = "Soldier";
 
     /// <summary>How far the leash lets a soldier run from its squad's area: enough to reach the back row of the enemies.</summary>
@@ -42,6 +43,7 @@ public sealed class UnitTemplates
 
         Soldier = new Prefab(SoldierName, () => UnitRecipe.Build(this, SoldierSettings));
         Enemy = new Prefab(EnemyName, () => UnitRecipe.Build(this, EnemySettings));
+        Boss = new Prefab(BossName, () => UnitRecipe.Build(this, EnemySettings with { Name = BossName, IsBoss = true }));
     }
 
     public SquadMemberFactory? Factory { get; }
@@ -62,10 +64,13 @@ public sealed class UnitTemplates
     public Prefab Soldier { get; }
 
     /// <summary>
-    /// The enemy: the level makes plain copies (not pooled), so the dead sink and stay. The one
-    /// template does not count as a boss: a boss is an enemy whose data makes it bigger.
+    /// The enemy: the level makes plain copies (not pooled), so the dead sink and stay. It does not
+    /// count as a boss for its waypoint.
     /// </summary>
     public Prefab Enemy { get; }
+
+    /// <summary>The same enemy counted as a boss for its waypoint; the level uses it for enemies whose data is a boss.</summary>
+    public Prefab Boss { get; }
 
     public UnitTemplateSettings SoldierSettings => new()
     {
