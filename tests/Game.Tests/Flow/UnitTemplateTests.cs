@@ -35,6 +35,25 @@ public sealed class UnitTemplateTests
         Assert.True(enemyFeet - enemy.Transform.Position.Y >= 1.8f * enemy.BossScale, $"sank {enemyFeet - enemy.Transform.Position.Y}");
     }
 
+    [Theory]
+    [InlineData("Sword1", "LeftArm", "HandL")]
+    [InlineData("Sword1", "RightArm", "HandR")]
+    [InlineData("Shotgun1", "RightArm", "HandL HandR")]
+    public void A_soldier_shows_its_gauntlets_on_the_hands_that_hold_its_weapons(string itemName, string slot, string hands)
+    {
+        using var flow = new FightFlow();
+        var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
+        var item = GameContent.Current.GetItem(itemName);
+        factory.CreateSquadMemberWithItems(null, slot == "LeftArm" ? item : null, slot == "RightArm" ? item : null, null, null, 0);
+        var soldier = flow.Squad.SquadMembers[0];
+
+        var shown = soldier.SceneObject.GetComponentsInChildren<Engine.Rendering.SkinnedMeshRenderer>()
+            .Where(r => r.SceneObject.Name.EndsWith("ArmPart", StringComparison.Ordinal) && r.Visible)
+            .Select(r => r.Anchor.SceneObject.Name == "ArmL" ? "HandL" : "HandR")
+            .OrderBy(h => h, StringComparer.Ordinal);
+        Assert.Equal(hands, string.Join(' ', shown));
+    }
+
     [Fact]
     public void A_fresh_enemy_copy_starts_at_its_own_full_health_whatever_its_type()
     {

@@ -101,6 +101,12 @@ internal static class UnitRecipe
         else
         {
             body.AssignTo(replacer);
+
+            // Dressing a soldier shows the arm part named for the side opposite its weapon (a
+            // left-hand weapon shows the "right arm"), so the gauntlet parts are wired crosswise:
+            // each one then shows on the hand that holds the weapon.
+            (replacer.LeftArmPart, replacer.RightArmPart) = (replacer.RightArmPart, replacer.LeftArmPart);
+            (replacer.DefaultLeftArm, replacer.DefaultRightArm) = (replacer.DefaultRightArm, replacer.DefaultLeftArm);
         }
 
         var weapons = root.AddComponent<WeaponModelSpawner>();
