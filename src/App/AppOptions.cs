@@ -1,3 +1,5 @@
+using Squadforge.Game.Rewards.AdNetwork;
+
 namespace Squadforge.App;
 
 /// <summary>The options the app was started with.</summary>
@@ -9,4 +11,5 @@ internal sealed record AppOptions(
     string? ScreenshotPath,
     float TimeScale,
     bool ResetProgress,
-    string? Demo);
+    string? Demo,
+    AdNetworkMode Ads);

@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
+using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.App;
 
@@ -36,7 +37,7 @@ internal static class Launcher
                 Log.Info("Saved progress deleted.");
             }
 
-            var game = new SquadforgeGame(GameContent.LoadDefault()) { WorldDemo = options.Demo == "world" };
+            var game = new SquadforgeGame(GameContent.LoadDefault()) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
         catch (ContentException e)
@@ -49,6 +50,14 @@ internal static class Launcher
             Log.SetFile(null);
         }
     }
+
+    /// <summary>The --ads choice (already checked against its three names).</summary>
+    public static AdNetworkMode ParseAds(string? value) => value switch
+    {
+        "always" => AdNetworkMode.Always,
+        "never" => AdNetworkMode.Never,
+        _ => AdNetworkMode.Random,
+    };
 
     private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store)
     {

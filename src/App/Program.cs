@@ -10,10 +10,16 @@ var timeScale = new Option<float>("--time-scale") { Description = "Game speed mu
 var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete all saved progress before starting." };
 var demo = new Option<string?>("--demo") { Description = "Developer scenes: 'world' shows the 3D world layer (characters, animation, effects)." };
 demo.AcceptOnlyFromAmong("world");
+var ads = new Option<string>("--ads")
+{
+    Description = "How the simulated advertising network fills: 'always' (every ad loads quickly), 'never' (no ad ever loads) or 'random' (most ads load, after a while).",
+    DefaultValueFactory = _ => "random",
+};
+ads.AcceptOnlyFromAmong("always", "never", "random");
 
 var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
 {
-    dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo,
+    dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads,
 };
 
 root.Validators.Add(result =>
@@ -47,6 +53,7 @@ root.SetAction(parse => Launcher.Run(new AppOptions(
     parse.GetValue(screenshot),
     parse.GetValue(timeScale),
     parse.GetValue(resetProgress),
-    parse.GetValue(demo))));
+    parse.GetValue(demo),
+    Launcher.ParseAds(parse.GetValue(ads)))));
 
 return root.Parse(args).Invoke();

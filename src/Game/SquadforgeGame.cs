@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Scenes.Demo;
 
@@ -27,9 +28,13 @@ public sealed class SquadforgeGame : IGame
     /// <summary>Boot into the world-layer demo instead of the game (a developer option).</summary>
     public bool WorldDemo { get; init; }
 
+    /// <summary>How the simulated advertising network fills requests; no fill unless asked.</summary>
+    public AdNetworkMode AdNetwork { get; init; } = AdNetworkMode.Never;
+
     public void Register(EngineRuntime runtime)
     {
         GameContent.Current = Content;
+        AdsBuilder.Mode = AdNetwork;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

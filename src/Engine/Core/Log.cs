@@ -26,12 +26,14 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
         if (ToConsole)
         {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            var writer = level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error;
             writer.WriteLine(Format(entry));
         }
 
@@ -87,6 +89,7 @@ public static class Log
     {
         LogLevel.Warning => "[warning] " + entry.Message,
         LogLevel.Error => "[error] " + entry.Message,
+        LogLevel.Debug => "[debug] " + entry.Message,
         _ => entry.Message,
     };
 }

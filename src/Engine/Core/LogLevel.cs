@@ -5,4 +5,7 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+
+    /// <summary>Diagnostic detail (reports, traces) that a player never needs.</summary>
+    Debug,
 }

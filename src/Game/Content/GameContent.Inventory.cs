@@ -37,6 +37,7 @@ public sealed partial class GameContent
             Positive(reader, soldier, "newSoldier", "health", allowZero: false),
             Positive(reader, soldier, "newSoldier", "armour", allowZero: true),
             Positive(reader, soldier, "newSoldier", "damage", allowZero: true));
+        Shop = ReadShop(reader);
     }
 
     /// <summary>Content holding only what <paramref name="reader"/>'s inventory file says (tests read broken files this way).</summary>

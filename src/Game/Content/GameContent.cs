@@ -37,6 +37,7 @@ public sealed partial class GameContent
         content.LoadUnits();
         content.LoadAnimation();
         content.LoadLevels();
+        content.LoadAds();
         return content;
     }
 

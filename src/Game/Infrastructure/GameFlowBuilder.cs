@@ -65,7 +65,6 @@ public static class GameFlowBuilder
         controller.HeroManager = new SceneObject("HeroManager", services.Transform).AddComponent<HeroManager>();
         controller.HeroMenu = new SceneObject("HeroMenu", services.Transform).AddComponent<HeroMenu>();
         controller.SaveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
-        controller.SwapInventoryButton = new SceneObject("SwapInventoryButton", services.Transform).AddComponent<Items.SwapInventoryButton>();
 
         new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;
         return controller;

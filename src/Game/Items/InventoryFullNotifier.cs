@@ -48,9 +48,10 @@ public sealed class InventoryFullNotifier : Behaviour
             while (a < 2f)
             {
                 yield return null;
+                // The first half of a blink brightens, the second darkens: a is read before it grows.
                 var step = Time.DeltaTime * _speed;
-                a += step;
                 group.Alpha = Math.Clamp(group.Alpha + (a < 1f ? step : -step), 0f, 1f);
+                a += step;
             }
 
             group.Alpha = 0f;

@@ -52,10 +52,12 @@ public sealed class InventoryUI : Behaviour
 
     public int GetLineIndexFrom2DIndex(int x, int y) => x + (y * (_inventory?.Width ?? 0));
 
+    /// <summary>The slot of a cell; false for a cell outside the grid (a column past the last would be the next row's slot).</summary>
     public bool TryGetSlotWithPosition(InventoryPosition position, out InventorySlot? inventorySlot)
     {
+        var width = _inventory?.Width ?? 0;
         var index = GetLineIndexFrom2DIndex(position.X, position.Y);
-        inventorySlot = index >= 0 && index < _slots.Length ? _slots[index] : null;
+        inventorySlot = position.X >= 0 && position.X < width && index >= 0 && index < _slots.Length ? _slots[index] : null;
         return inventorySlot != null;
     }
 
@@ -86,13 +88,15 @@ public sealed class InventoryUI : Behaviour
         var target = _inventory?.PeekItem(x, y);
         if (!smooth || target == null)
         {
-            CompleteMerge(item, target);
+            // An instant merge has already refreshed the picture and played the sparkles in the
+            // upgrade itself; doing both again would burst twice.
+            CompleteMerge(item, target, refresh: smooth);
             return;
         }
 
         _inventory!.GetItemPivot(x, y, out var px, out var py);
         target.IsBlocked = true;
-        item.SetPosition(CentreOf(target, px, py), smooth: true, () => CompleteMerge(item, target), jump: true);
+        item.SetPosition(CentreOf(target, px, py), smooth: true, () => CompleteMerge(item, target, refresh: true), jump: true);
         OnMergeTweenStarted?.Invoke();
     }
 
@@ -147,13 +151,17 @@ public sealed class InventoryUI : Behaviour
         ItemBuffer.OnBufferEmptied -= RemoveHightlight;
     }
 
-    private static void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? target)
+    private static void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? target, bool refresh)
     {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
         if (target != null)
         {
-            target.UpdateUI();
-            target.PlayMergeParticles();
+            if (refresh)
+            {
+                target.UpdateUI();
+                target.PlayMergeParticles();
+            }
+
             target.IsBlocked = false;
         }
 
@@ -167,7 +175,7 @@ public sealed class InventoryUI : Behaviour
         TryGetSlotWithPosition(new InventoryPosition(x, y), out var first);
         var w = Math.Max(1, item.Item?.Width ?? 1);
         var h = Math.Max(1, item.Item?.Height ?? 1);
-        if ((w == 1 && h == 1) || !TryGetSlotWithPosition(new InventoryPosition(x + w - 1, y + h - 1), out var last) || x + w - 1 >= (_inventory?.Width ?? 0))
+        if ((w == 1 && h == 1) || !TryGetSlotWithPosition(new InventoryPosition(x + w - 1, y + h - 1), out var last))
         {
             return first!.ScreenPosition;
         }

@@ -1,29 +1,139 @@
+using System.Globalization;
+using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Extensions;
 
 namespace Squadforge.Game.Items;
 
 /// <summary>
-/// The drop target that sells the held item for its sell cost. A plain form for now: the money is
-/// paid at once; the price panel and the flying label come with the shop's screen.
+/// The drop target that sells the held item for its sell cost. While an item is held it shows
+/// that item's price; a sale takes the item at once and sends a "+cost" label to the money
+/// display, which pays when the label arrives.
 /// </summary>
 public sealed class SellSlot : Slot
 {
+    private Sprite? _emptySprite;
+    private Text? _sellText;
+    private SceneObject? _sellInfo;
+    private Image? _image;
+    private Prefab? _sellFlyInfoPrefab;
+    private Transform? _flyHolder;
+    private Transform? _flyTarget;
+    private float _flyDuration = 0.5f;
+    private SellFlyInfo? _sellFlyInfoCache;
+    private Sprite? _ownSprite;
+    private readonly Action<ItemBehaviour> _showSellInfo;
+    private readonly Action<ItemBehaviour> _hideSellInfo;
+
+    private static readonly Action<object?> Arrived = static label => ((SellFlyInfo)label!).Seller?.Pay((SellFlyInfo)label!);
+
+    public SellSlot()
+    {
+        _showSellInfo = ShowSellInfo;
+        _hideSellInfo = HideSellInfo;
+    }
+
+    /// <summary>The slot's look while an item is held; set in the editor.</summary>
+    public Sprite? EmptySprite { get => _emptySprite; set => _emptySprite = value; }
+
+    /// <summary>The price of the held item.</summary>
+    public Text? SellText { get => _sellText; set => _sellText = value; }
+
+    /// <summary>The price panel, shown while an item is held.</summary>
+    public SceneObject? SellInfo { get => _sellInfo; set => _sellInfo = value; }
+
+    /// <summary>The slot's image; its own picture is the idle look.</summary>
+    public Image? Image { get => _image; set => _image = value; }
+
+    /// <summary>The template of the flying label.</summary>
+    public Prefab? SellFlyInfoPrefab { get => _sellFlyInfoPrefab; set => _sellFlyInfoPrefab = value; }
+
+    /// <summary>Where flying labels start, as their parent.</summary>
+    public Transform? FlyHolder { get => _flyHolder; set => _flyHolder = value; }
+
+    /// <summary>Where labels fly to: the money display.</summary>
+    public Transform? FlyTarget { get => _flyTarget; set => _flyTarget = value; }
+
+    /// <summary>Seconds of a label's flight.</summary>
+    public float FlyDuration { get => _flyDuration; set => _flyDuration = value; }
+
+    public void ShowSellInfo(ItemBehaviour itemBehaviour)
+    {
+        if (_image != null)
+        {
+            _image.Sprite = _emptySprite;
+        }
+
+        _sellInfo?.SetActive(true);
+        if (_sellText != null)
+        {
+            _sellText.Value = (itemBehaviour.Item?.SellCost ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void HideSellInfo(ItemBehaviour itemBehaviour)
+    {
+        if (_image != null)
+        {
+            _image.Sprite = _ownSprite;
+        }
+
+        _sellInfo?.SetActive(false);
+    }
+
+    /// <summary>Sells the held item: it goes back to the pool at once and its sell cost flies to the money display.</summary>
     public override bool TryAddItemFromBuffer()
     {
-        var item = ItemBuffer.Item;
-        if (item == null)
+        var held = ItemBuffer.Item;
+        if (held == null)
         {
             return false;
         }
 
-        var cost = item.Item?.SellCost ?? 0;
-        item.ReturnToPool();
-        if (cost > 0)
+        var cost = held.Item?.SellCost ?? 0;
+        held.ReturnToPool();
+        if (_sellFlyInfoPrefab == null || _flyHolder == null || _flyTarget == null)
         {
-            ResourceHandler.AddResource(Enums.ResourceType.Money, cost);
+            // Without a label to fly, the sale pays on the spot.
+            ResourceHandler.AddResource(Enums.ResourceType.Money, cost, autoSave: false, Transform.Position, fly: true);
+            return true;
         }
 
+        _sellFlyInfoCache = GlobalObjectPools.Get<SellFlyInfo>(_sellFlyInfoPrefab);
+        var label = _sellFlyInfoCache;
+        _sellFlyInfoCache = null;
+        label.Transform.SetParent(_flyHolder, worldPositionStays: false);
+        label.SetCost(cost);
+        label.Seller = this;
+        label.Transform.LocalPosition = Vector3.Zero;
+        label.Transform.LocalRotation = Quaternion.Identity;
+        label.Transform.LocalScale = Vector3.One;
+        label.Transform.DoMove(_flyTarget.Position, _flyDuration).SetEase(Ease.OutCubic).OnComplete(label, Arrived);
         return true;
+    }
+
+    protected override void Awake()
+    {
+        _ownSprite = _image?.Sprite;
+        ItemBuffer.OnBufferFilled += _showSellInfo;
+        ItemBuffer.OnBufferEmptied += _hideSellInfo;
+    }
+
+    protected override void OnDestroy()
+    {
+        ItemBuffer.OnBufferFilled -= _showSellInfo;
+        ItemBuffer.OnBufferEmptied -= _hideSellInfo;
+    }
+
+    private void Pay(SellFlyInfo label)
+    {
+        label.Seller = null;
+        var at = _flyTarget != null ? _flyTarget.Position : Transform.Position;
+        ResourceHandler.AddResource(Enums.ResourceType.Money, label.Cost, autoSave: false, at, fly: true);
+        GlobalObjectPools.Release(label);
     }
 }

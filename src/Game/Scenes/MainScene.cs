@@ -49,8 +49,12 @@ public static class MainScene
         var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
         var panel = PanelBuilder.Build(root, content);
         var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
+        AdsBuilder.Build(root, content);
         var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
+        controller.SwapInventoryButton = panel.Tabs;
         var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
+        ShopBuilder.Build(root, content, panel, controller, references, moneyView);
+        panel.Tabs.ItemChanger = world.ItemChanger;
 
         // The create button builds a soldier through the scene interface; the editor's button applies or cancels.
         panel.CreateButton.LevelStateMachine = controller.LevelStateMachine;

@@ -23,4 +23,5 @@ public sealed record PanelParts(
     EquipmentUI UnitEquipmentUI,
     CanvasGroup UnitGroup,
     CreateButton CreateButton,
-    RecreateButton RecreateButton);
+    RecreateButton RecreateButton,
+    SwapInventoryButton Tabs);

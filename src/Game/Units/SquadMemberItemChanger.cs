@@ -123,7 +123,7 @@ public class SquadMemberItemChanger : Behaviour
         }
 
         _squadMemberSaveDataCache = record;
-        _swapInventoryButton?.Swap(isHero);
+        _swapInventoryButton?.Swap(!isHero);
         ShowStatsOf(member);
         if (isHero)
         {

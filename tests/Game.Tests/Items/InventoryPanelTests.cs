@@ -12,10 +12,18 @@ public sealed class InventoryPanelTests
         game.ScreenCentre((RectTransform)game.Find<InventorySlot>($"Slot {x},{y}").Transform);
 
     [Fact]
-    public void A_new_player_can_merge_the_starting_pair_and_open_a_starting_lootbox()
+    public void A_player_can_merge_a_pair_and_open_a_lootbox_on_the_grid()
     {
         using var game = new PlayedGame();
         var grid = Grid(game);
+        var content = Squadforge.Game.Content.GameContent.Current;
+        var helmet1 = content.GetItem("Helmet1");
+        foreach (var (item, x) in new[] { (content.Lootboxes[0], 0), (helmet1, 2), (helmet1, 3) })
+        {
+            Assert.True(grid.TryAddItem(ItemGenerator.Instance!.Create(item)!, x, 0, smooth: false));
+        }
+
+        game.Host.Step();
         Assert.Equal(Item.SlotType.Lootbox, grid.PeekItem(0, 0)!.Item!.Type);
         var helmet = grid.PeekItem(2, 0)!;
         Assert.Same(helmet.Item, grid.PeekItem(3, 0)!.Item);

@@ -51,7 +51,7 @@ public sealed class ScreenFlowTests
         Assert.Equal(1f, ui.GameWindow.CanvasGroup.Alpha);
         Assert.Equal("LEVEL 2", ui.GameWindow.CurrentLevelText!.Value);
         Assert.Equal("Level 2", flow.Level.SceneObject.Name);
-        Assert.Equal(100, ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
+        Assert.Equal(flow.Controller.SaveSystem!.StartingCurrency + 100, ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
         Assert.Equal(1, loaded);
     }
 

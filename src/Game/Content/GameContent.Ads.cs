@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Squadforge.Game.Rewards;
+using Squadforge.Game.Rewards.AdNetwork;
+
+namespace Squadforge.Game.Content;
+
+public sealed partial class GameContent
+{
+    public const string AdsFile = "ads.json";
+
+    private AdsSettings? _ads;
+
+    /// <summary>The advertising facade's intervals, the wrapper's keys and the simulated network.</summary>
+    public AdsSettings Ads => _ads ?? throw new InvalidOperationException("The advertising content has not been loaded.");
+
+    /// <summary>Reads the advertising content (tests feed broken files this way). Problems never quote a key.</summary>
+    public static AdsSettings ReadAds(ContentReader reader)
+    {
+        var facade = ReadFacade(reader);
+        var wrapper = ReadWrapper(reader, reader.Object(reader.Root, "(root)", "wrapper"));
+        var network = reader.Root.TryGetProperty("network", out _)
+            ? ReadNetwork(reader, reader.Object(reader.Root, "(root)", "network"))
+            : new SimulatedAdNetworkSettings();
+        return new AdsSettings(facade, wrapper, network);
+    }
+
+    private void LoadAds() => _ads = ReadAds(ContentReader.Open(Directory, AdsFile));
+
+    private static AdsFacadeSettings ReadFacade(ContentReader reader)
+    {
+        var d = new AdsFacadeSettings();
+        if (!reader.Root.TryGetProperty("facade", out _))
+        {
+            return d;
+        }
+
+        var e = reader.Object(reader.Root, "(root)", "facade");
+        return new AdsFacadeSettings
+        {
+            EnableAds = reader.Bool(e, "facade", "enableAds", d.EnableAds),
+            InterstitialFirstTimer = Seconds(reader, e, "facade", "interstitialFirstTimer", d.InterstitialFirstTimer),
+            InterstitialLoopTimer = Seconds(reader, e, "facade", "interstitialLoopTimer", d.InterstitialLoopTimer),
+            InterstitialAfterRewardTimer = Seconds(reader, e, "facade", "interstitialAfterRewardTimer", d.InterstitialAfterRewardTimer),
+            InterstitialAutoShow = reader.Bool(e, "facade", "interstitialAutoShow", d.InterstitialAutoShow),
+        };
+    }
+
+    private static AdsWrapperSettings ReadWrapper(ContentReader reader, JsonElement e)
+    {
+        var key = reader.String(e, "wrapper", "mediationKey");
+        if (!AdKeys.IsValidMediationKey(key))
+        {
+            throw reader.Error("wrapper", "mediationKey", $"must be {AdKeys.MediationKeyLength} letters, digits, '-' or '_' (found {key.Length} characters).");
+        }
+
+        var appKeys = reader.Object(e, "wrapper", "appKeys");
+        var units = reader.Object(e, "wrapper", "adUnits");
+        var keys = new AdKeys(
+            key,
+            reader.String(appKeys, "wrapper.appKeys", "android"),
+            reader.String(appKeys, "wrapper.appKeys", "ios"),
+            ReadUnits(reader, reader.Object(units, "wrapper.adUnits", "android"), "wrapper.adUnits.android"),
+            ReadUnits(reader, reader.Object(units, "wrapper.adUnits", "ios"), "wrapper.adUnits.ios"));
+        return new AdsWrapperSettings(keys, reader.Bool(e, "wrapper", "bannerAutoShow"), reader.Bool(e, "wrapper", "debug"));
+    }
+
+    private static AdUnitIds ReadUnits(ContentReader reader, JsonElement e, string entry) => new(
+        reader.String(e, entry, "interstitial"),
+        reader.String(e, entry, "rewarded"),
+        reader.String(e, entry, "banner"));
+
+    private static SimulatedAdNetworkSettings ReadNetwork(ContentReader reader, JsonElement e)
+    {
+        var d = new SimulatedAdNetworkSettings();
+        var profiles = e.TryGetProperty("profiles", out _) ? reader.Object(e, "network", "profiles") : default;
+        var interstitial = e.TryGetProperty("interstitial", out _) ? reader.Object(e, "network", "interstitial") : default;
+        var rewarded = e.TryGetProperty("rewarded", out _) ? reader.Object(e, "network", "rewarded") : default;
+        return new SimulatedAdNetworkSettings
+        {
+            Seed = reader.Int(e, "network", "seed", d.Seed),
+            InitDelay = Seconds(reader, e, "network", "initDelay", d.InitDelay),
+            Always = ReadProfile(reader, profiles, "always", d.Always),
+            Never = ReadProfile(reader, profiles, "never", d.Never),
+            Random = ReadProfile(reader, profiles, "random", d.Random),
+            InterstitialDuration = Seconds(reader, interstitial, "network.interstitial", "duration", d.InterstitialDuration),
+            InterstitialCloseDelay = Seconds(reader, interstitial, "network.interstitial", "closeDelay", d.InterstitialCloseDelay),
+            RewardedDuration = Seconds(reader, rewarded, "network.rewarded", "duration", d.RewardedDuration),
+            RewardedSkipDelay = Seconds(reader, rewarded, "network.rewarded", "skipDelay", d.RewardedSkipDelay),
+            BannerRefresh = Seconds(reader, e, "network", "bannerRefresh", d.BannerRefresh, allowZero: false),
+        };
+    }
+
+    private static AdNetworkProfile ReadProfile(ContentReader reader, JsonElement profiles, string name, AdNetworkProfile fallback)
+    {
+        if (profiles.ValueKind != JsonValueKind.Object || !profiles.TryGetProperty(name, out _))
+        {
+            return fallback;
+        }
+
+        var entry = "network.profiles." + name;
+        var p = reader.Object(profiles, "network.profiles", name);
+        return new AdNetworkProfile(
+            Rate(reader, p, entry, "fillRate", fallback.FillRate),
+            Seconds(reader, p, entry, "loadDelay", fallback.LoadDelay),
+            Rate(reader, p, entry, "displayFailureRate", fallback.DisplayFailureRate));
+    }
+
+    /// <summary>A duration in seconds; an absent object or field keeps the fallback.</summary>
+    private static float Seconds(ContentReader reader, JsonElement e, string entry, string field, float fallback, bool allowZero = true)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            return fallback;
+        }
+
+        var value = reader.Float(e, entry, field, fallback);
+        if (value < 0f || (!allowZero && value == 0f))
+        {
+            throw reader.Error(entry, field, allowZero ? "must not be negative." : "must be above 0.");
+        }
+
+        return value;
+    }
+
+    private static float Rate(ContentReader reader, JsonElement e, string entry, string field, float fallback)
+    {
+        var value = reader.Float(e, entry, field, fallback);
+        if (value is < 0f or > 1f)
+        {
+            throw reader.Error(entry, field, "must lie between 0 and 1.");
+        }
+
+        return value;
+    }
+}

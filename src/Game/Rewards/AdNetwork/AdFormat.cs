@@ -1,0 +1,8 @@
+namespace Squadforge.Game.Rewards.AdNetwork;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

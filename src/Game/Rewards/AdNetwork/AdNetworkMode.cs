@@ -1,0 +1,14 @@
+namespace Squadforge.Game.Rewards.AdNetwork;
+
+/// <summary>How the simulated network fills requests (the app's --ads option).</summary>
+public enum AdNetworkMode
+{
+    /// <summary>Every request fills, quickly.</summary>
+    Always,
+
+    /// <summary>No request ever fills.</summary>
+    Never,
+
+    /// <summary>Requests fill by chance, as a real network's do.</summary>
+    Random,
+}
