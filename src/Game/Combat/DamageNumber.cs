@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.CameraRig;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Combat;
@@ -10,12 +11,6 @@ namespace Squadforge.Game.Combat;
 /// <summary>A floating number that rises and fades after a hit.</summary>
 public class DamageNumber : Behaviour
 {
-    private const int CachedFrom = -200;
-    private const int CachedTo = 2000;
-
-    // Hits show the same few numbers again and again; keep their strings instead of formatting each hit.
-    private static readonly string?[] NumberTexts = new string?[CachedTo - CachedFrom + 1];
-
     private CanvasGroup? _canvasGroup;
     private Text? _value;
     private float _fadeSpeed = 1f;
@@ -82,7 +77,7 @@ public class DamageNumber : Behaviour
     {
         if (_value != null)
         {
-            _value.Value = TextOf(number);
+            _value.Value = NumberText.Of(number);
             _value.Transform.LocalPosition = Vector3.Zero;
         }
 
@@ -137,16 +132,5 @@ public class DamageNumber : Behaviour
             SetAlpha(0f);
             _fading = false;
         }
-    }
-
-    private static string TextOf(int number)
-    {
-        if (number < CachedFrom || number > CachedTo)
-        {
-            return number.ToString(CultureInfo.InvariantCulture);
-        }
-
-        ref var text = ref NumberTexts[number - CachedFrom];
-        return text ??= number.ToString(CultureInfo.InvariantCulture);
     }
 }

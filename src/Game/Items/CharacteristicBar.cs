@@ -1,4 +1,3 @@
-using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
@@ -74,7 +73,7 @@ public sealed class CharacteristicBar : Behaviour
     {
         if (text != null)
         {
-            var label = value.ToString(CultureInfo.InvariantCulture);
+            var label = NumberText.Of(value);
             if (text.Value != label)
             {
                 text.Value = label;
