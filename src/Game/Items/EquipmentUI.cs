@@ -76,7 +76,8 @@ public sealed partial class EquipmentUI : Behaviour
         var target = slot.ScreenPosition;
         if (item.Item is { Width: 2 })
         {
-            var next = GetSlot(part + 1);
+            // Across both arms, whichever arm it was dropped on (the part after the right arm is the body).
+            var next = GetSlot(part == Equipment.Part.RightArm ? Equipment.Part.LeftArm : part + 1);
             if (next != null)
             {
                 target = (target + next.ScreenPosition) / 2f;

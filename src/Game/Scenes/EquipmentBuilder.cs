@@ -120,7 +120,8 @@ public static class EquipmentBuilder
 
     private static StatUI BuildStat(RectTransform slot)
     {
-        var pill = UiBuilder.Rect("Stat", slot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(104f, 40f));
+        // The pill straddles the slot's lower edge.
+        var pill = UiBuilder.Rect("Stat", slot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(104f, 40f));
         var background = UiBuilder.Image(pill, SpriteFactory.RoundedRect(48, 32, 15), new Color(0.14f, 0.18f, 0.29f, 0.9f), type: ImageType.Sliced);
         var iconRect = UiBuilder.Rect("Icon", pill, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(32f, 32f));
         var icon = UiBuilder.Image(iconRect, null, Color.White);

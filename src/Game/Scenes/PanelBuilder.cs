@@ -17,8 +17,9 @@ namespace Squadforge.Game.Scenes;
 public static class PanelBuilder
 {
     public static readonly Vector2 GridOrigin = new(30f, 60f);
-    public static readonly Vector2 EquipmentCentre = new(260f, 665f);
-    public static readonly Vector2 CharacteristicCentre = new(620f, 665f);
+    // High enough that the stat under the body slot stays clear of the inventory tabs.
+    public static readonly Vector2 EquipmentCentre = new(260f, 677f);
+    public static readonly Vector2 CharacteristicCentre = new(620f, 677f);
     public static readonly Vector2 CreateButtonCentre = new(620f, 455f);
     public static readonly Vector2 CreateButtonSize = new(230f, 100f);
 

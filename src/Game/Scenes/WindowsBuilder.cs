@@ -17,6 +17,15 @@ public static partial class WindowsBuilder
     public const float FightButtonGap = 18f;
     public static readonly Vector2 FightButtonSize = new(460f, 160f);
 
+    /// <summary>The level progress bar under the level label.</summary>
+    public static readonly Vector2 ProgressSize = new(440f, 36f);
+
+    /// <summary>Marks built along the progress bar; the longest level has fewer fights.</summary>
+    public const int ProgressMarkCount = 10;
+
+    private const float ProgressNodeSize = 44f;
+    private static readonly Color ProgressMarkIdle = Palette.Tray;
+
     /// <summary>Builds the screens over everything built so far and returns the scene interface object that owns them.</summary>
     public static SceneUI Build(RectTransform root, GameFlowTuning tuning)
     {
@@ -29,6 +38,23 @@ public static partial class WindowsBuilder
         sceneUI.VictoryWindow = victory;
         sceneUI.LosingWindow = losing;
         return sceneUI;
+    }
+
+    /// <summary>Hidden nodes along the bar's fill, each a dark disc with the mark of its fight; the window places and shows them per level.</summary>
+    private static Image[] BuildProgressMarks(RectTransform fill)
+    {
+        var marks = new Image[ProgressMarkCount];
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var node = UiBuilder.Rect($"Node {i}", fill, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ProgressNodeSize, ProgressNodeSize));
+            UiBuilder.Image(node, SpriteFactory.Circle(64), Palette.ButtonFaceLight);
+            var markRect = UiBuilder.Stretch("Mark", node, new Vector2(9f, 9f), new Vector2(-9f, -9f));
+            marks[i] = UiBuilder.Image(markRect, SpriteFactory.Circle(64), ProgressMarkIdle);
+            marks[i].PreserveAspect = true;
+            node.SceneObject.SetActive(false);
+        }
+
+        return marks;
     }
 
     private static void ApplyTimings(CanvasBasedWindow window, GameFlowTuning tuning)
@@ -49,14 +75,22 @@ public static partial class WindowsBuilder
         var labelRect = UiBuilder.Rect("LevelLabel", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 78f));
         window.CurrentLevelText = Label(labelRect, string.Format(System.Globalization.CultureInfo.InvariantCulture, GameWindow.LevelTextFormat, 1), 62f, Palette.Title, Palette.TopBarEdge, 5f);
 
-        var track = UiBuilder.Rect("Progress", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(440f, 36f));
+        var track = UiBuilder.Rect("Progress", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -106f), ProgressSize);
         UiBuilder.Image(track, SpriteFactory.RoundedRect(48, 48, 18), Palette.TopBarEdge, type: ImageType.Sliced);
         var fillRect = UiBuilder.Stretch("Fill", track, new Vector2(5f, 5f), new Vector2(-5f, -5f));
-        var fill = UiBuilder.Image(fillRect, SpriteFactory.RoundedRect(48, 48, 14), Green, type: ImageType.Filled);
+        // Painted at the fill's own size: a filled image is stretched, not sliced, so a small
+        // rounded sprite would taper into a wedge.
+        var fillSize = ProgressSize - new Vector2(10f, 10f);
+        var fill = UiBuilder.Image(fillRect, SpriteFactory.RoundedRect((int)fillSize.X, (int)fillSize.Y, (int)(fillSize.Y / 2f)), Green, type: ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
         window.ProgressImage = fill;
+        window.ProgressMarks = BuildProgressMarks(fillRect);
+        window.FightMarkSprite = SpriteFactory.Circle(64);
+        window.BossMarkSprite = SpriteFactory.Skull();
+        window.MarkColour = ProgressMarkIdle;
+        window.ReachedMarkColour = Color.White;
 
         window.RestartButton = RoundButton<MyButton>("Restart", rect, Vector2.One, Vector2.One, new Vector2(-20f - SettingsMenuBuilder.ButtonSize - 16f, -20f), SettingsMenuBuilder.ButtonSize, SpriteFactory.Restart(), Palette.ButtonFace);
         window.SettingsButton = root.Find("Gear")?.SceneObject.GetComponent<MyButton>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
@@ -14,6 +15,9 @@ public sealed class GameWindow : CanvasBasedWindow
 
     private const float ProgressFillDuration = 0.4f;
 
+    /// <summary>A boss fight's node stands out a little larger than the others.</summary>
+    public const float BossNodeScale = 1.3f;
+
     private static GameWindow? _instance;
 
     private Text? _currentLevelText;
@@ -21,6 +25,11 @@ public sealed class GameWindow : CanvasBasedWindow
     private MyButton? _restartButton;
     private MyButton? _settingsButton;
     private GameplayPanel? _gameplayPanel;
+    private Image[] _progressMarks = System.Array.Empty<Image>();
+    private Sprite? _fightMarkSprite;
+    private Sprite? _bossMarkSprite;
+    private Color _markColour = Color.White;
+    private Color _reachedMarkColour = Color.White;
     private int _shownLevel = -1;
     private int _encounters;
     private readonly List<int> _bossEncounters = new();
@@ -33,6 +42,22 @@ public sealed class GameWindow : CanvasBasedWindow
 
     /// <summary>A filled image showing the fraction of the level's fights won.</summary>
     public Image? ProgressImage { get => _progressImage; set => _progressImage = value; }
+
+    /// <summary>
+    /// One mark per fight along the progress bar, each the child of its node: mark i sits where the
+    /// bar stands once fight i is won. Fights beyond the marks built get none.
+    /// </summary>
+    public Image[] ProgressMarks { get => _progressMarks; set => _progressMarks = value ?? System.Array.Empty<Image>(); }
+
+    /// <summary>The mark of an ordinary fight and that of a boss fight.</summary>
+    public Sprite? FightMarkSprite { get => _fightMarkSprite; set => _fightMarkSprite = value; }
+
+    public Sprite? BossMarkSprite { get => _bossMarkSprite; set => _bossMarkSprite = value; }
+
+    /// <summary>A mark's colour before and after its fight is won.</summary>
+    public Color MarkColour { get => _markColour; set => _markColour = value; }
+
+    public Color ReachedMarkColour { get => _reachedMarkColour; set => _reachedMarkColour = value; }
 
     public MyButton? RestartButton { get => _restartButton; set => _restartButton = value; }
 
@@ -101,6 +126,26 @@ public sealed class GameWindow : CanvasBasedWindow
             _bossEncounters.Add(bossEncounters[i]);
         }
 
+        for (var i = 0; i < _progressMarks.Length; i++)
+        {
+            var mark = _progressMarks[i];
+            var node = mark.Transform.Parent as RectTransform;
+            var shown = i < encounters;
+            node?.SceneObject.SetActive(shown);
+            if (!shown || node == null)
+            {
+                continue;
+            }
+
+            var x = (i + 1f) / encounters;
+            node.AnchorMin = new System.Numerics.Vector2(x, 0.5f);
+            node.AnchorMax = new System.Numerics.Vector2(x, 0.5f);
+            node.AnchoredPosition = System.Numerics.Vector2.Zero;
+            var boss = _bossEncounters.Contains(i);
+            mark.Sprite = boss ? _bossMarkSprite : _fightMarkSprite;
+            node.LocalScale = System.Numerics.Vector3.One * (boss ? BossNodeScale : 1f);
+        }
+
         ResetProgressBar();
     }
 
@@ -113,6 +158,7 @@ public sealed class GameWindow : CanvasBasedWindow
 
         Tweens.Kill(_progressImage);
         _progressImage.DoFillAmount(progress.Progress, ProgressFillDuration).SetEase(Ease.OutCubic);
+        ColourMarks((int)MathF.Round(progress.Progress * _encounters));
     }
 
     public void ResetProgressBar()
@@ -124,6 +170,16 @@ public sealed class GameWindow : CanvasBasedWindow
 
         Tweens.Kill(_progressImage);
         _progressImage.FillAmount = 0f;
+        ColourMarks(0);
+    }
+
+    /// <summary>The marks of the first <paramref name="won"/> fights show as reached.</summary>
+    private void ColourMarks(int won)
+    {
+        for (var i = 0; i < _progressMarks.Length; i++)
+        {
+            _progressMarks[i].Color = i < won ? _reachedMarkColour : _markColour;
+        }
     }
 
     protected override void Awake()
