@@ -8,6 +8,9 @@ internal static class Benchmarks
         new PlayScreenWindowBench("idle-window", fillGrids: false),
         new DragDropBench(),
         new PlayScreenWindowBench("play-window", fillGrids: true),
+        new PlayScreenWindowBench("play-ad-window", fillGrids: true, openAd: true),
         new WorldBench(),
+        new FightBench(),
+        new FightWindowBench(),
     ];
 }

@@ -32,6 +32,9 @@ internal sealed class FrameStats
 
     public int Count => _milliseconds.Count;
 
+    /// <summary>Managed bytes of the last frame added.</summary>
+    public long LastBytes => _bytes.Count == 0 ? 0 : _bytes[^1];
+
     public double Median => Percentile(0.5);
 
     public double Percentile(double p)
@@ -39,6 +42,20 @@ internal sealed class FrameStats
         var sorted = _milliseconds.ToArray();
         Array.Sort(sorted);
         return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+
+    /// <summary>The median of each run of <paramref name="block"/> frames in order, to show drift over a run.</summary>
+    public string BlockMedians(int block)
+    {
+        var parts = new List<string>();
+        for (var start = 0; start + block <= _milliseconds.Count; start += block)
+        {
+            var slice = _milliseconds.GetRange(start, block).ToArray();
+            Array.Sort(slice);
+            parts.Add(slice[block / 2].ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return string.Join(" ", parts);
     }
 
     public double BytesPerFrame => _bytes.Count == 0 ? 0 : _bytes.Average();

@@ -4,15 +4,17 @@ using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Rewards;
+using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.Bench;
 
 /// <summary>
-/// The play screen in the real window, idle as a new player sees it or with both grids full (needs a
-/// display; use xvfb-run -a). Frames run uncapped; the figure is each frame's own work (input, update,
+/// The play screen in the real window, idle as a new player sees it, with both grids full, or full with
+/// an advertisement overlay open over it (needs a display; use xvfb-run -a). Frames run uncapped; the figure is each frame's own work (input, update,
 /// draw submission), apart from the graphics driver's flush.
 /// </summary>
-internal sealed class PlayScreenWindowBench(string name, bool fillGrids) : IBenchmark
+internal sealed class PlayScreenWindowBench(string name, bool fillGrids, bool openAd = false) : IBenchmark
 {
     private const int WarmupFrames = 400;
     private const int MeasuredFrames = 600;
@@ -43,6 +45,11 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids) : IBenc
                     Fill(content);
                 }
 
+                if (frame == FillFrame && openAd)
+                {
+                    OpenAd();
+                }
+
                 if (frame > WarmupFrames && work.ManagedBytes > 0)
                 {
                     Console.WriteLine($"  frame {frame} allocated {work.ManagedBytes} B");
@@ -56,7 +63,8 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids) : IBenc
             },
         });
         host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
-        stats.Print(fillGrids ? "window, play screen with both grids full (our work)" : "window, idle play screen (our work)");
+        stats.Print(openAd ? "window, play screen with both grids full and an advertisement open (our work)"
+            : fillGrids ? "window, play screen with both grids full (our work)" : "window, idle play screen (our work)");
         Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms");
     }
 
@@ -73,5 +81,14 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids) : IBenc
         }
 
         Log.Info("Both grids filled.");
+    }
+
+    /// <summary>A rewarded advertisement that stays open for the whole measurement, countdown running.</summary>
+    private static void OpenAd()
+    {
+        var overlay = EngineRuntime.Current.Scenes.FindFirst<AdOverlay>(includeInactive: true)
+            ?? throw new InvalidOperationException("The main scene has no advertisement overlay.");
+        overlay.Open(AdFormat.Rewarded, AdCreatives.All[0], duration: 3600f, gateDelay: 3600f);
+        Log.Info("Advertisement overlay open.");
     }
 }

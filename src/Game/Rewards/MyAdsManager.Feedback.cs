@@ -54,7 +54,7 @@ public sealed partial class MyAdsManager
 
     public static void RewardedLoaded(bool loaded)
     {
-        Log.Info("[MyAds] RewardedLoaded() - " + loaded);
+        Log.Info(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
         _isRewardedLoaded = loaded;
         OnRewardedLoaded?.Invoke(loaded);
     }
