@@ -10,14 +10,17 @@ namespace Squadforge.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<ContactPair> _enters = new();
-    private readonly List<ContactPair> _exits = new();
-    private readonly List<ITriggerEnterHandler> _enterHandlers = new();
-    private readonly List<ITriggerExitHandler> _exitHandlers = new();
-    private HashSet<ContactPair> _previous = new();
-    private HashSet<ContactPair> _current = new();
-    private Collider[] _sorted = new Collider[32];
-    private float[] _keys = new float[32];
+    // Sized for a busy fight up front, so the first crowded steps do not grow them.
+    private const int StartCapacity = 128;
+
+    private readonly List<ContactPair> _enters = new(StartCapacity);
+    private readonly List<ContactPair> _exits = new(StartCapacity);
+    private readonly List<ITriggerEnterHandler> _enterHandlers = new(8);
+    private readonly List<ITriggerExitHandler> _exitHandlers = new(8);
+    private HashSet<ContactPair> _previous = new(StartCapacity);
+    private HashSet<ContactPair> _current = new(StartCapacity);
+    private Collider[] _sorted = new Collider[StartCapacity];
+    private float[] _keys = new float[StartCapacity];
 
     /// <summary>Contacts found in the last step.</summary>
     public int ContactCount => _previous.Count;
