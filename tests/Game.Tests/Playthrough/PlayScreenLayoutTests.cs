@@ -84,6 +84,27 @@ public sealed class PlayScreenLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_skull_of_a_closing_boss_fight_keeps_a_clear_gap_to_the_restart_button(int fights)
+    {
+        using var player = new Player(seed: 1);
+        var window = GameWindow.Instance!;
+        window.SetupProgressBar(fights, [fights - 1]);
+        var skull = (RectTransform)window.ProgressMarks[fights - 1].Transform.Parent!;
+        var restart = (RectTransform)window.RestartButton!.Transform;
+
+        Span<Vector3> node = stackalloc Vector3[4];
+        Span<Vector3> button = stackalloc Vector3[4];
+        skull.GetWorldCorners(node);
+        restart.GetWorldCorners(button);
+        var buttonWidth = button[2].X - button[0].X;
+        // Room for the press punch and then some: a tenth of the button's width.
+        Assert.True(button[0].X - node[2].X >= buttonWidth / 10f, $"the skull ends {button[0].X - node[2].X:0.000} before the restart button ({buttonWidth:0.000} wide)");
+    }
+
     private static bool Overlap(RectTransform a, RectTransform b)
     {
         Span<Vector3> ca = stackalloc Vector3[4];
