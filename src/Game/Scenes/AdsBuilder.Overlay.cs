@@ -110,15 +110,15 @@ public static partial class AdsBuilder
         ctaText.OutlineColor = Color.Black.WithAlpha(0.25f);
         ctaText.OutlineWidth = 4f;
         overlay.CallToAction = ctaText;
-        overlay.Note = BuildNote(face);
+        overlay.Note = BuildNote(cta);
     }
 
-    /// <summary>The dark pill over the sponsor's button that answers its press; hidden until then.</summary>
-    private static CanvasGroup BuildNote(RectTransform face)
+    /// <summary>A dark face over the sponsor's button that answers its press for a moment; hidden until then.</summary>
+    private static CanvasGroup BuildNote(RectTransform button)
     {
-        var note = UiBuilder.Rect("Note", face, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 268f), new Vector2(520f, 72f));
-        UiBuilder.Image(note, SpriteFactory.RoundedRect(64, 64, 30), Ink.WithAlpha(0.88f), type: ImageType.Sliced);
-        var text = UiBuilder.Text(UiBuilder.Stretch("Label", note), AdOverlay.NotAvailableLabel, 38f, Color.White);
+        var note = UiBuilder.Stretch("Note", button, new Vector2(0f, 12f), Vector2.Zero);
+        UiBuilder.Image(note, SpriteFactory.RoundedRect(96, 96, 40), Ink.WithAlpha(0.92f), type: ImageType.Sliced);
+        var text = UiBuilder.Text(UiBuilder.Stretch("Label", note), AdOverlay.NotAvailableLabel, 48f, Color.White);
         text.Bold = true;
         var group = note.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
