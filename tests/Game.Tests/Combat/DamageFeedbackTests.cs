@@ -76,6 +76,24 @@ public sealed class DamageFeedbackTests : CombatRig
     }
 
     [Fact]
+    public void Restoring_a_hurt_unit_shows_no_bar_and_a_bar_fading_as_the_unit_heals_to_full_shows_it_full()
+    {
+        var bar = Bar(100, out var health);
+        health.TakeDamage(40);
+        StepSeconds(2.1f);
+        Assert.False(bar.IsShowing);
+
+        health.Restore();
+        Assert.Equal((0f, false), (bar.CanvasGroup!.Alpha, bar.IsShowing));
+
+        health.TakeDamage(30);
+        StepSeconds(0.5f);
+        health.HealToFull();
+        Assert.True(bar.IsShowing);
+        Assert.Equal(1f, bar.Foreground!.FillAmount);
+    }
+
+    [Fact]
     public void A_damage_number_rises_and_fades_to_exactly_zero_and_a_new_number_starts_afresh()
     {
         var number = GlobalObjectPools.Get(DamageNumberTemplate.Create()).GetComponent<DamageNumber>()!;
