@@ -69,7 +69,7 @@ public class DamageNumber : Behaviour
     /// <paramref name="offset"/> in canvas units, and the screen units per canvas unit there.
     /// False when the camera is missing or the number lies behind it.
     /// </summary>
-    public bool TryGetScreenRect(Camera camera, Vector2 offset, out Rect rect, out float screenPerUnit)
+    private bool TryGetScreenRect(Camera camera, Vector2 offset, out Rect rect, out float screenPerUnit)
     {
         rect = default;
         screenPerUnit = 0f;
