@@ -1,16 +1,25 @@
-using System.Globalization;
 using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
-using Squadforge.Game.CameraRig;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Combat;
 
-/// <summary>A floating number that rises and fades after a hit.</summary>
+/// <summary>
+/// A floating number that rises and fades after a hit. A new number starts where it covers none
+/// of the numbers still showing (<see cref="DamageNumberLayout"/>), so a clump of fighters stays readable.
+/// </summary>
 public class DamageNumber : Behaviour
 {
+    /// <summary>Canvas units kept clear between two numbers.</summary>
+    public const float Gap = 6f;
+
+    /// <summary>The numbers fading now, whose places a new number keeps clear of.</summary>
+    private static readonly List<DamageNumber> Showing = new();
+    private static Rect[] _shownRects = new Rect[16];
+
     private CanvasGroup? _canvasGroup;
     private Text? _value;
     private float _fadeSpeed = 1f;
@@ -18,6 +27,8 @@ public class DamageNumber : Behaviour
     private Canvas? _canvas;
     private bool _fading;
     private int _fadeStartFrame;
+
+    static DamageNumber() => StaticState.Register(static () => Showing.Clear());
 
     public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
     public Text? Value { get => _value; set => _value = value; }
@@ -33,58 +44,56 @@ public class DamageNumber : Behaviour
 
     public bool IsFading => _fading;
 
-    /// <summary>A pooled world canvas with a bold white number outlined dark, about half a unit tall, kept in front of its pivot.</summary>
-    public static Prefab CreatePrefab(string name = "DamageNumber") => new(name, static () =>
-    {
-        const float worldPerUnit = 0.01f;
-        var root = RectTransform.CreateObject("DamageNumber");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = GlobalReferences.MainCamera;
-        var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = new Vector2(180f, 60f);
-        rect.LocalScale = new Vector3(worldPerUnit);
-        var group = root.AddComponent<CanvasGroup>();
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-
-        var label = RectTransform.CreateObject("Value", rect);
-        var labelRect = (RectTransform)label.Transform;
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
-        text.FontSize = 54f;
-        text.Bold = true;
-        text.Color = Color.White;
-        text.OutlineColor = new Color(0.12f, 0.08f, 0.1f);
-        text.OutlineWidth = 4f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-
-        var number = root.AddComponent<DamageNumber>();
-        number.CanvasGroup = group;
-        number.Value = text;
-        number.Canvas = canvas;
-        number.FadeSpeed = 1.1f;
-        number.MoveUpSpeed = 60f;
-        root.AddComponent<OffsetTowardsCamera>();
-        return root;
-    });
-
-    /// <summary>Shows <paramref name="number"/> and starts its fade afresh.</summary>
+    /// <summary>
+    /// Shows <paramref name="number"/> and starts its fade afresh, from the first spot over the
+    /// object's position that is clear of the other numbers (place the object first).
+    /// </summary>
     public void SetNumber(int number)
     {
+        Showing.Remove(this);
         if (_value != null)
         {
             _value.Value = NumberText.Of(number);
-            _value.Transform.LocalPosition = Vector3.Zero;
+            _value.Transform.LocalPosition = ClearSpot();
         }
 
         SetAlpha(1f);
         _fading = true;
         _fadeStartFrame = Time.FrameCount;
+        Showing.Add(this);
         EndFadeIfGone();
+    }
+
+    /// <summary>
+    /// The number's ink on screen (its measured text, one font size tall) with the text at
+    /// <paramref name="offset"/> in canvas units, and the screen units per canvas unit there.
+    /// False when the camera is missing or the number lies behind it.
+    /// </summary>
+    private bool TryGetScreenRect(Camera camera, Vector2 offset, out Rect rect, out float screenPerUnit)
+    {
+        rect = default;
+        screenPerUnit = 0f;
+        if (_value == null)
+        {
+            return false;
+        }
+
+        var scale = Transform.LossyScale.X;
+        var right = camera.Transform.Right * scale;
+        var up = camera.Transform.Up * scale;
+        var centre = Transform.Position + right * offset.X + up * offset.Y;
+        var screen = camera.WorldToScreenPoint(centre);
+        if (screen.Z <= 0f)
+        {
+            return false;
+        }
+
+        var side = camera.WorldToScreenPoint(centre + right);
+        screenPerUnit = new Vector2(side.X - screen.X, side.Y - screen.Y).Length();
+        var width = (_value.PreferredWidth + 2f * _value.OutlineWidth) * screenPerUnit;
+        var height = _value.FontSize * screenPerUnit;
+        rect = new Rect(screen.X - width / 2f, screen.Y - height / 2f, width, height);
+        return true;
     }
 
     protected override void OnEnable()
@@ -113,9 +122,45 @@ public class DamageNumber : Behaviour
         EndFadeIfGone();
     }
 
-    protected override void OnDisable() => _fading = false;
+    protected override void OnDisable()
+    {
+        _fading = false;
+        Showing.Remove(this);
+    }
 
     private float Alpha => _canvasGroup?.Alpha ?? 0f;
+
+    /// <summary>The text's start, in canvas units: over the hit unless other numbers are in the way there.</summary>
+    private Vector3 ClearSpot()
+    {
+        var camera = GlobalReferences.MainCamera;
+        if (camera == null || !camera.IsAlive || !TryGetScreenRect(camera, Vector2.Zero, out var own, out var screenPerUnit) || screenPerUnit <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        var count = 0;
+        for (var i = 0; i < Showing.Count; i++)
+        {
+            var other = Showing[i];
+            if (other._value == null || !other.TryGetScreenRect(camera, Flat(other._value.Transform.LocalPosition), out var rect, out _))
+            {
+                continue;
+            }
+
+            if (count == _shownRects.Length)
+            {
+                Array.Resize(ref _shownRects, count * 2);
+            }
+
+            _shownRects[count++] = rect;
+        }
+
+        var shift = DamageNumberLayout.FindSpot(own, _shownRects.AsSpan(0, count), Gap * screenPerUnit);
+        return new Vector3(shift / screenPerUnit, 0f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private void SetAlpha(float alpha)
     {
@@ -131,6 +176,7 @@ public class DamageNumber : Behaviour
         {
             SetAlpha(0f);
             _fading = false;
+            Showing.Remove(this);
         }
     }
 }

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.CameraRig;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Combat;
@@ -39,6 +41,9 @@ public class Health : Behaviour
     public ParticleSystem? HealParticles { get => _healParticles; set => _healParticles = value; }
 
     public bool IsDead { get; set; }
+
+    /// <summary>True while <see cref="Restore"/> runs: the changes it announces on the way to full health are not hits.</summary>
+    public bool IsRestoring { get; private set; }
 
     /// <summary>The base maximum before items and buffs.</summary>
     public int BaseMaxHealth => _maxHealth;
@@ -118,11 +123,19 @@ public class Health : Behaviour
     /// <summary>Back to full and alive, without the items' bonus (they are applied again afterwards).</summary>
     public void Restore()
     {
-        _extraMaxHealth = 0;
-        Current = _current;
-        IsDead = false;
-        _current = MaxHealth;
-        OnHealthChanged?.Invoke();
+        IsRestoring = true;
+        try
+        {
+            _extraMaxHealth = 0;
+            Current = _current;
+            IsDead = false;
+            _current = MaxHealth;
+            OnHealthChanged?.Invoke();
+        }
+        finally
+        {
+            IsRestoring = false;
+        }
     }
 
     /// <summary>A new global buff: units that apply buffs are healed to their new maximum.</summary>
@@ -154,8 +167,17 @@ public class Health : Behaviour
         var hitPoint = _hitTransform ?? Transform;
         _offsetTowardsCameraCache = number.GetComponent<OffsetTowardsCamera>();
         _offsetTowardsCameraCache?.SetPivot(hitPoint);
+        // Placed where it will float before the number is set, so that it can start clear of the others.
+        number.Transform.Position = FloatingPoint(hitPoint, _offsetTowardsCameraCache);
         _damageNumberCache = number.GetComponent<DamageNumber>();
         _damageNumberCache?.SetNumber(damage);
-        number.Transform.Position = hitPoint.Position;
+    }
+
+    private static Vector3 FloatingPoint(Transform hitPoint, OffsetTowardsCamera? offset)
+    {
+        var camera = GlobalReferences.MainCamera;
+        return offset == null || camera == null || !camera.IsAlive
+            ? hitPoint.Position
+            : OffsetTowardsCamera.PlaceTowards(hitPoint.Position, camera.Transform.Position, offset.Distance);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
 
@@ -64,73 +63,24 @@ public class Healthbar : Behaviour
     public static int LineCount(int maxHealth, int maxHealthForAllLines, int lines) =>
         maxHealthForAllLines <= 0 ? lines : (int)((float)maxHealth / maxHealthForAllLines * lines);
 
-    /// <summary>
-    /// A bar on a small world canvas 2.3 units above <paramref name="parent"/>'s feet, about 1.1 x 0.16
-    /// units: dark background, green (player) or red (enemy) fill, and <paramref name="lines"/> tick lines.
-    /// </summary>
-    public static Healthbar Build(SceneObject parent, Health health, int lines = 10, bool enemy = false)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        const float worldPerUnit = 0.005f;
-        var root = RectTransform.CreateObject("HealthBar", parent.Transform);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = GlobalReferences.MainCamera;
-        // Placed after the canvas is a world one: a screen canvas lays its own rect out over the screen.
-        var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = new Vector2(220f, 32f);
-        rect.LocalPosition = new Vector3(0f, 2.3f, 0f);
-        rect.LocalScale = new Vector3(worldPerUnit);
-        var group = root.AddComponent<CanvasGroup>();
-        group.Interactable = false;
-        group.BlocksRaycasts = false;
-
-        var background = Stretched("Background", rect, 0f).SceneObject.AddComponent<Image>();
-        background.Sprite = SpriteFactory.RoundedRect(64, 24, 10);
-        background.Type = ImageType.Sliced;
-        background.Color = new Color(0.08f, 0.07f, 0.1f, 0.85f);
-        background.RaycastTarget = false;
-
-        var fillRect = Stretched("Foreground", rect, 4f);
-        var foreground = fillRect.SceneObject.AddComponent<Image>();
-        foreground.Sprite = SpriteFactory.White;
-        foreground.Type = ImageType.Filled;
-        foreground.FillMethod = FillMethod.Horizontal;
-        foreground.FillOrigin = 0;
-        foreground.Color = enemy ? new Color(0.92f, 0.26f, 0.22f) : new Color(0.36f, 0.86f, 0.32f);
-        foreground.RaycastTarget = false;
-
-        var allLines = new SceneObject[Math.Max(0, lines)];
-        for (var i = 0; i < allLines.Length; i++)
-        {
-            var line = (RectTransform)RectTransform.CreateObject($"Line{i}", fillRect).Transform;
-            var x = (i + 1f) / (allLines.Length + 1f);
-            line.AnchorMin = new Vector2(x, 0f);
-            line.AnchorMax = new Vector2(x, 1f);
-            line.SizeDelta = new Vector2(3f, 0f);
-            var image = line.SceneObject.AddComponent<Image>();
-            image.Sprite = SpriteFactory.White;
-            image.Color = new Color(0.05f, 0.05f, 0.08f, 0.55f);
-            image.RaycastTarget = false;
-            allLines[i] = line.SceneObject;
-        }
-
-        var bar = root.AddComponent<Healthbar>();
-        bar.Foreground = foreground;
-        bar.Background = background;
-        bar.CanvasGroup = group;
-        bar.AllLines = allLines;
-        bar.SpreadActiveLines = true;
-        bar.Canvas = canvas;
-        bar.Health = health;
-        return bar;
-    }
-
     /// <summary>Shows the bar after a change and lets it fade out again; at full health nothing happens.</summary>
     public void ShowUI()
     {
-        if (_health == null || _health.Current == _health.MaxHealth)
+        // A dead unit shows no bar, and a unit being brought back to full passes through states
+        // (a pooled soldier at 0 health) that are not hits.
+        if (_health == null || _health.IsDead || _health.IsRestoring)
         {
+            return;
+        }
+
+        if (_health.Current == _health.MaxHealth)
+        {
+            // A fade under way goes on, but with the fill it now has.
+            if (_showing)
+            {
+                UpdateUI();
+            }
+
             return;
         }
 
@@ -225,16 +175,6 @@ public class Healthbar : Behaviour
     }
 
     protected override void OnDestroy() => Unsubscribe();
-
-    private static RectTransform Stretched(string name, RectTransform parent, float inset)
-    {
-        var rect = (RectTransform)RectTransform.CreateObject(name, parent).Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
-        return rect;
-    }
 
     private void Hide() => SceneObject.SetActive(false);
 

@@ -18,6 +18,7 @@ public sealed partial class EquipmentUI : Behaviour
     private EquipmentSlot[] _slots = [];
     private SceneObject? _doubleSlot;
     private SceneObject? _doubleSlotHighlight;
+    private StatUI? _doubleSlotStat;
 
     static EquipmentUI() => StaticState.Register(static () =>
     {
@@ -39,6 +40,9 @@ public sealed partial class EquipmentUI : Behaviour
 
     public SceneObject? DoubleSlot { get => _doubleSlot; set => _doubleSlot = value; }
     public SceneObject? DoubleSlotHighlight { get => _doubleSlotHighlight; set => _doubleSlotHighlight = value; }
+
+    /// <summary>The bonus of a two-cell-wide item, shown in the double slot instead of under the arm slot it lies in.</summary>
+    public StatUI? DoubleSlotStat { get => _doubleSlotStat; set => _doubleSlotStat = value; }
 
     public EquipmentSlot? GetSlot(Equipment.Part part) => (int)part < _slots.Length ? _slots[(int)part] : null;
 
@@ -92,7 +96,7 @@ public sealed partial class EquipmentUI : Behaviour
             item.Transform.SetParent(slot.Transform, worldPositionStays: true);
         });
         slot.ToggleNormalSlotSprite(true);
-        slot.StatUI?.ShowStat(item.Item!);
+        StatOf(slot, item.Item)?.ShowStat(item.Item!);
         if (item.Item?.Type == Item.SlotType.TwoHanded)
         {
             GetSlot(part == Equipment.Part.LeftArm ? Equipment.Part.RightArm : Equipment.Part.LeftArm)?.ToggleStopImage(true);
@@ -103,8 +107,12 @@ public sealed partial class EquipmentUI : Behaviour
     {
         var slot = GetSlot(part);
         slot?.ToggleNormalSlotSprite(false);
-        slot?.StatUI?.HideStat();
         var asset = item.Item;
+        if (slot != null)
+        {
+            StatOf(slot, asset)?.HideStat();
+        }
+
         if (asset?.Type == Item.SlotType.TwoHanded)
         {
             GetSlot(part == Equipment.Part.LeftArm ? Equipment.Part.RightArm : Equipment.Part.LeftArm)?.ToggleStopImage(false);
@@ -178,7 +186,11 @@ public sealed partial class EquipmentUI : Behaviour
         ItemBuffer.OnBufferEmptied -= TurnOffHighlight;
     }
 
-    private static void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? equipped, EquipmentSlot? slot)
+    /// <summary>Where the bonus of <paramref name="item"/> on <paramref name="slot"/> shows: the double slot's badge for a two-cell-wide item.</summary>
+    private StatUI? StatOf(EquipmentSlot slot, Item? item) =>
+        item is { Width: 2 } && _doubleSlotStat != null ? _doubleSlotStat : slot.StatUI;
+
+    private void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? equipped, EquipmentSlot? slot)
     {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
         if (equipped != null)
@@ -186,9 +198,9 @@ public sealed partial class EquipmentUI : Behaviour
             equipped.UpdateUI();
             equipped.PlayMergeParticles();
             equipped.IsBlocked = false;
-            if (equipped.Item != null)
+            if (equipped.Item != null && slot != null)
             {
-                slot?.StatUI?.ShowStat(equipped.Item);
+                StatOf(slot, equipped.Item)?.ShowStat(equipped.Item);
             }
         }
 

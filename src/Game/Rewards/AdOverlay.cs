@@ -21,6 +21,13 @@ public sealed partial class AdOverlay : Behaviour
     public const string ThanksLabel = "Thanks for watching!";
     public const string RewardEarnedLabel = "REWARD EARNED!";
 
+    /// <summary>What the sponsor's install or play button answers: the store it would open is not here.</summary>
+    public const string NotAvailableLabel = "Not available here";
+
+    /// <summary>How long the note stays before it fades, and its fade, in real seconds.</summary>
+    public const float NoteSeconds = 1.2f;
+    public const float NoteFadeSeconds = 0.3f;
+
     private const int CachedSeconds = 100;
     private static readonly string[] RewardInLabels = Labels("Reward in {0}s");
     private static readonly string[] EndsInLabels = Labels("Ad ends in {0}s");
@@ -31,6 +38,8 @@ public sealed partial class AdOverlay : Behaviour
     private Text? _title;
     private Text? _tagline;
     private Text? _callToAction;
+    private Button? _callToActionButton;
+    private CanvasGroup? _note;
     private Image[] _accents = [];
     private Image? _icon;
     private Text? _timerText;
@@ -52,6 +61,8 @@ public sealed partial class AdOverlay : Behaviour
     private bool _countdownDone;
     private int _shownSecond = -1;
     private Tween _cardPunch;
+    private Tween _buttonPress;
+    private Tween _noteFade;
 
     /// <summary>The sponsor card was pressed.</summary>
     public event Action? Clicked;
@@ -71,6 +82,12 @@ public sealed partial class AdOverlay : Behaviour
     public Text? Tagline { get => _tagline; set => _tagline = value; }
 
     public Text? CallToAction { get => _callToAction; set => _callToAction = value; }
+
+    /// <summary>The sponsor's install or play button; a press counts as a click on the advertisement.</summary>
+    public Button? CallToActionButton { get => _callToActionButton; set => _callToActionButton = value; }
+
+    /// <summary>The short note the button answers with.</summary>
+    public CanvasGroup? Note { get => _note; set => _note = value; }
 
     /// <summary>Images painted in the sponsor's colour.</summary>
     public Image[] Accents { get => _accents; set => _accents = value ?? []; }
@@ -130,6 +147,7 @@ public sealed partial class AdOverlay : Behaviour
         _shownSecond = -1;
         ApplyCreative(creative);
         _rewardBadge?.SetActive(false);
+        HideNote();
         _screen?.SetActive(true);
         Refresh();
     }
@@ -144,6 +162,8 @@ public sealed partial class AdOverlay : Behaviour
 
         _open = false;
         _cardPunch.Kill(complete: true);
+        _buttonPress.Kill(complete: true);
+        HideNote();
         _screen?.SetActive(false);
         Closed?.Invoke();
     }
@@ -171,6 +191,11 @@ public sealed partial class AdOverlay : Behaviour
         if (_card != null)
         {
             _card.OnClick += OnCardClicked;
+        }
+
+        if (_callToActionButton != null)
+        {
+            _callToActionButton.OnClick += OnCallToActionClicked;
         }
 
         if (_closeButton != null)
@@ -215,6 +240,11 @@ public sealed partial class AdOverlay : Behaviour
             _card.OnClick -= OnCardClicked;
         }
 
+        if (_callToActionButton != null)
+        {
+            _callToActionButton.OnClick -= OnCallToActionClicked;
+        }
+
         if (_closeButton != null)
         {
             _closeButton.OnClick -= OnCloseClicked;
@@ -226,6 +256,8 @@ public sealed partial class AdOverlay : Behaviour
         }
 
         _cardPunch.Kill(complete: false);
+        _buttonPress.Kill(complete: false);
+        _noteFade.Kill(complete: false);
     }
 
     private static string[] Labels(string format)
@@ -253,6 +285,38 @@ public sealed partial class AdOverlay : Behaviour
         {
             _cardPunch.Kill(complete: true);
             _cardPunch = _card.Transform.DoPunchScale(new System.Numerics.Vector3(0.06f, 0.06f, 0f), 0.3f);
+        }
+    }
+
+    /// <summary>The button presses in, the press counts as a click, and a note says there is nowhere to go from here.</summary>
+    private void OnCallToActionClicked()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        Clicked?.Invoke();
+        if (_callToActionButton != null)
+        {
+            _buttonPress.Kill(complete: true);
+            _buttonPress = _callToActionButton.Transform.DoPunchScale(new System.Numerics.Vector3(-0.08f, -0.08f, 0f), 0.35f, 6).SetUpdate(unscaled: true);
+        }
+
+        if (_note != null)
+        {
+            _noteFade.Kill(complete: false);
+            _note.Alpha = 1f;
+            _noteFade = _note.DoFade(0f, NoteFadeSeconds).SetDelay(NoteSeconds).SetUpdate(unscaled: true);
+        }
+    }
+
+    private void HideNote()
+    {
+        _noteFade.Kill(complete: false);
+        if (_note != null)
+        {
+            _note.Alpha = 0f;
         }
     }
 

@@ -100,7 +100,8 @@ public static partial class AdsBuilder
 
         // The button's edge is the sponsor's colour under a dark veil, its face the plain colour above it.
         var cta = UiBuilder.Rect("CallToAction", face, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(680f, 160f));
-        accents.Add(UiBuilder.Image(cta, SpriteFactory.RoundedRect(96, 96, 40), Color.White, type: ImageType.Sliced));
+        accents.Add(UiBuilder.Image(cta, SpriteFactory.RoundedRect(96, 96, 40), Color.White, raycastTarget: true, type: ImageType.Sliced));
+        overlay.CallToActionButton = cta.SceneObject.AddComponent<Button>();
         UiBuilder.Image(UiBuilder.Stretch("Edge", cta), SpriteFactory.RoundedRect(96, 96, 40), Color.Black.WithAlpha(0.22f), type: ImageType.Sliced);
         var ctaFace = UiBuilder.Stretch("Face", cta, new Vector2(0f, 12f), Vector2.Zero);
         accents.Add(UiBuilder.Image(ctaFace, SpriteFactory.RoundedRect(96, 96, 40), Color.White, type: ImageType.Sliced));
@@ -109,6 +110,21 @@ public static partial class AdsBuilder
         ctaText.OutlineColor = Color.Black.WithAlpha(0.25f);
         ctaText.OutlineWidth = 4f;
         overlay.CallToAction = ctaText;
+        overlay.Note = BuildNote(cta);
+    }
+
+    /// <summary>A dark face over the sponsor's button that answers its press for a moment; hidden until then.</summary>
+    private static CanvasGroup BuildNote(RectTransform button)
+    {
+        var note = UiBuilder.Stretch("Note", button, new Vector2(0f, 12f), Vector2.Zero);
+        UiBuilder.Image(note, SpriteFactory.RoundedRect(96, 96, 40), Ink.WithAlpha(0.92f), type: ImageType.Sliced);
+        var text = UiBuilder.Text(UiBuilder.Stretch("Label", note), AdOverlay.NotAvailableLabel, 48f, Color.White);
+        text.Bold = true;
+        var group = note.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        return group;
     }
 
     private static void BuildCountdown(AdOverlay overlay, RectTransform screen, List<Image> accents)

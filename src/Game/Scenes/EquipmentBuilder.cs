@@ -33,6 +33,9 @@ public static class EquipmentBuilder
         UiBuilder.Image(doubleSlot, frame, FrameColour, type: ImageType.Sliced);
         var doubleHighlight = UiBuilder.Image(UiBuilder.Stretch("Highlight", doubleSlot, new Vector2(-4f, -4f), new Vector2(4f, 4f)), SpriteFactory.RoundedRectOutline(64, 64, 24, 7), ItemLook.NormalHighlight, type: ImageType.Sliced);
         doubleHighlight.SceneObject.SetActive(false);
+        // The weapon lies across the middle and the body slot sits right under it, so its badge
+        // goes in the frame's lower left corner rather than on an edge.
+        var doubleStat = BuildStat(doubleSlot, Vector2.Zero, Vector2.Zero, new Vector2(10f, 8f));
         doubleSlot.SceneObject.SetActive(false);
 
         var slots = new EquipmentSlot[4];
@@ -46,6 +49,7 @@ public static class EquipmentBuilder
         ui.Slots = slots;
         ui.DoubleSlot = doubleSlot.SceneObject;
         ui.DoubleSlotHighlight = doubleHighlight.SceneObject;
+        ui.DoubleSlotStat = doubleStat;
         ui.ShowHighlightOnlyIfHigherLevel = settings.ShowHighlightOnlyIfHigherLevel;
         ui.Notifier = BuildNotifier(block);
         return ui;
@@ -114,14 +118,14 @@ public static class EquipmentBuilder
         slot.StopImage = stop.SceneObject.GetComponent<Image>();
         slot.WarningSprite = warning;
         slot.EmptyHint = hint.SceneObject;
-        slot.StatUI = BuildStat(rect);
+        // The pill straddles the slot's lower edge.
+        slot.StatUI = BuildStat(rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -6f));
         return slot;
     }
 
-    private static StatUI BuildStat(RectTransform slot)
+    private static StatUI BuildStat(RectTransform parent, Vector2 anchor, Vector2 pivot, Vector2 position)
     {
-        // The pill straddles the slot's lower edge.
-        var pill = UiBuilder.Rect("Stat", slot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(104f, 40f));
+        var pill = UiBuilder.Rect("Stat", parent, anchor, pivot, position, new Vector2(104f, 40f));
         var background = UiBuilder.Image(pill, SpriteFactory.RoundedRect(48, 32, 15), new Color(0.14f, 0.18f, 0.29f, 0.9f), type: ImageType.Sliced);
         var iconRect = UiBuilder.Rect("Icon", pill, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(32f, 32f));
         var icon = UiBuilder.Image(iconRect, null, Color.White);

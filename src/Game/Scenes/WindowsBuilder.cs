@@ -17,8 +17,8 @@ public static partial class WindowsBuilder
     public const float FightButtonGap = 18f;
     public static readonly Vector2 FightButtonSize = new(460f, 160f);
 
-    /// <summary>The level progress bar under the level label.</summary>
-    public static readonly Vector2 ProgressSize = new(440f, 36f);
+    /// <summary>The level progress bar under the level label, short enough that its last node stays clear of the restart button.</summary>
+    public static readonly Vector2 ProgressSize = new(360f, 36f);
 
     /// <summary>Marks built along the progress bar; the longest level has fewer fights.</summary>
     public const int ProgressMarkCount = 10;

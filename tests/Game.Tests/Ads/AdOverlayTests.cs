@@ -83,6 +83,50 @@ public sealed class AdOverlayTests
         Assert.Equal(Enums.AdsResult.Clicked, MyTarnwick.AdsResult);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.Interstitial)]
+    public void The_install_or_play_button_presses_in_and_says_it_is_not_available_here(AdFormat format)
+    {
+        using var game = new AdsGame(AdNetworkMode.Always);
+        Assert.True(game.Host.StepUntil(() => MyAdsManager.IsRewardedLoaded && MyAdsManager.IsInterstitialLoaded, 600));
+        MyAdsManager.ResetTimer();
+        if (format == AdFormat.Rewarded)
+        {
+            MyAdsManager.RewardedShow(null, "Get", AdRewardType.hero_lootbox);
+        }
+        else
+        {
+            MyAdsManager.InterstitialShow(null, "Next Level");
+        }
+
+        game.Host.Step();
+        var button = game.Find<Engine.UI.RectTransform>("CallToAction");
+        var note = game.Overlay.Screen!.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true).Single(t => t.Value == AdOverlay.NotAvailableLabel);
+        bool NoteShows() => note.SceneObject.ActiveInHierarchy && NoteAlpha() > 0.5f;
+        float NoteAlpha()
+        {
+            var alpha = 1f;
+            for (var t = note.Transform; t != null; t = t.Parent)
+            {
+                alpha *= t.SceneObject.GetComponent<Engine.UI.CanvasGroup>()?.Alpha ?? 1f;
+            }
+
+            return alpha;
+        }
+
+        Assert.False(NoteShows());
+        game.Tap(button);
+        Assert.True(button.LocalScale.X < 0.99f, $"the button did not press in (scale {button.LocalScale.X})");
+        Assert.True(NoteShows());
+        Assert.Equal(Enums.AdsResult.Clicked, MyTarnwick.AdsResult);
+
+        game.Seconds(2.5f);
+        Assert.False(NoteShows());
+        Assert.Equal(1f, button.LocalScale.X, 3);
+        Assert.True(game.Overlay.IsOpen);
+    }
+
     [Fact]
     public void From_player_level_3_the_next_level_loads_once_the_interstitial_has_been_closed()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.CameraRig;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Extensions;
 
 namespace Squadforge.Game.Tests.Combat;
@@ -24,7 +25,7 @@ public sealed class DamageFeedbackTests : CombatRig
     private static Healthbar Bar(int maxHealth, out Health health)
     {
         Healthbar? bar = null;
-        var unit = Unit("Unit", Vector3.Zero, maxHealth, m => bar = Healthbar.Build(m.SceneObject, m.Health!));
+        var unit = Unit("Unit", Vector3.Zero, maxHealth, m => bar = HealthbarTemplate.Build(m.SceneObject, m.Health!));
         health = unit.Health!;
         return bar!;
     }
@@ -75,9 +76,27 @@ public sealed class DamageFeedbackTests : CombatRig
     }
 
     [Fact]
+    public void Restoring_a_hurt_unit_shows_no_bar_and_a_bar_fading_as_the_unit_heals_to_full_shows_it_full()
+    {
+        var bar = Bar(100, out var health);
+        health.TakeDamage(40);
+        StepSeconds(2.1f);
+        Assert.False(bar.IsShowing);
+
+        health.Restore();
+        Assert.Equal((0f, false), (bar.CanvasGroup!.Alpha, bar.IsShowing));
+
+        health.TakeDamage(30);
+        StepSeconds(0.5f);
+        health.HealToFull();
+        Assert.True(bar.IsShowing);
+        Assert.Equal(1f, bar.Foreground!.FillAmount);
+    }
+
+    [Fact]
     public void A_damage_number_rises_and_fades_to_exactly_zero_and_a_new_number_starts_afresh()
     {
-        var number = GlobalObjectPools.Get(DamageNumber.CreatePrefab()).GetComponent<DamageNumber>()!;
+        var number = GlobalObjectPools.Get(DamageNumberTemplate.Create()).GetComponent<DamageNumber>()!;
         (number.FadeSpeed, number.MoveUpSpeed) = (1.5f, 30f);
         var text = number.Value!.Transform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
 
@@ -33,7 +34,7 @@ public sealed class HealthTests : CombatRig
     [InlineData(300, 99, 10, 100, "-5")]
     public void Armour_reduces_each_hit_and_the_number_shows_what_was_taken(int armour, int before, int damage, int after, string shown)
     {
-        var numbers = DamageNumber.CreatePrefab();
+        var numbers = DamageNumberTemplate.Create();
         var health = NewHealth(100, armour: armour, numbers: numbers);
         health.Current = before;
 

@@ -31,6 +31,31 @@ public sealed class PlayScreenLayoutTests
         Assert.True(Vector2.Distance(middle, new Vector2(gun.Transform.Position.X, gun.Transform.Position.Y)) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(Equipment.Part.LeftArm)]
+    [InlineData(Equipment.Part.RightArm)]
+    public void A_two_handed_weapons_damage_badge_sits_inside_the_wide_frame_clear_of_the_other_slots(Equipment.Part arm)
+    {
+        using var player = new Player(seed: 1);
+        foreach (var (name, part) in new[] { ("Helmet1", Equipment.Part.Head), ("MachineGun1", arm), ("Armour1", Equipment.Part.Body) })
+        {
+            Assert.True(player.Assembly.TryAddItem(part, ItemGenerator.Instance!.Create(GameContent.Current.GetItem(name)), smooth: false));
+        }
+
+        player.Settle();
+        var ui = GlobalReferences.MainEquipmentUI!;
+        var head = ui.GetSlot(Equipment.Part.Head)!;
+        var body = ui.GetSlot(Equipment.Part.Body)!;
+        var badge = Assert.Single(ui.SceneObject.GetComponentsInChildren<StatUI>(), s => s.SceneObject.ActiveInHierarchy && s != head.StatUI && s != body.StatUI);
+        var rect = (RectTransform)badge.Transform;
+
+        Assert.True(Inside(rect, (RectTransform)ui.DoubleSlot!.Transform), "the badge crosses the wide frame's border");
+        foreach (var other in new Component[] { head, body, head.StatUI!, body.StatUI! })
+        {
+            Assert.False(Overlap(rect, (RectTransform)other.Transform), $"the badge runs into {other.SceneObject.Name} of {other.Transform.Parent?.SceneObject.Name}");
+        }
+    }
+
     [Fact]
     public void The_stats_under_equipped_slots_stay_clear_of_the_inventory_tabs()
     {
@@ -82,6 +107,36 @@ public sealed class PlayScreenLayoutTests
             Assert.Same(bossList.Contains(i) ? window.BossMarkSprite : window.FightMarkSprite, mark.Sprite);
             Assert.Equal(i < won ? window.ReachedMarkColour : window.MarkColour, mark.Color);
         }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_skull_of_a_closing_boss_fight_keeps_a_clear_gap_to_the_restart_button(int fights)
+    {
+        using var player = new Player(seed: 1);
+        var window = GameWindow.Instance!;
+        window.SetupProgressBar(fights, [fights - 1]);
+        var skull = (RectTransform)window.ProgressMarks[fights - 1].Transform.Parent!;
+        var restart = (RectTransform)window.RestartButton!.Transform;
+
+        Span<Vector3> node = stackalloc Vector3[4];
+        Span<Vector3> button = stackalloc Vector3[4];
+        skull.GetWorldCorners(node);
+        restart.GetWorldCorners(button);
+        var buttonWidth = button[2].X - button[0].X;
+        // Room for the press punch and then some: a tenth of the button's width.
+        Assert.True(button[0].X - node[2].X >= buttonWidth / 10f, $"the skull ends {button[0].X - node[2].X:0.000} before the restart button ({buttonWidth:0.000} wide)");
+    }
+
+    private static bool Inside(RectTransform inner, RectTransform outer)
+    {
+        Span<Vector3> ci = stackalloc Vector3[4];
+        Span<Vector3> co = stackalloc Vector3[4];
+        inner.GetWorldCorners(ci);
+        outer.GetWorldCorners(co);
+        return ci[0].X > co[0].X && ci[2].X < co[2].X && ci[0].Y > co[0].Y && ci[2].Y < co[2].Y;
     }
 
     private static bool Overlap(RectTransform a, RectTransform b)

@@ -6,6 +6,7 @@ using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.CameraRig;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
@@ -163,7 +164,7 @@ internal static class UnitRecipe
             root.AddComponent<CameraShakeOnDeath>();
         }
 
-        var healthBar = Healthbar.Build(root, health, enemy: settings.IsEnemy);
+        var healthBar = HealthbarTemplate.Build(root, health, enemy: settings.IsEnemy);
         healthBar.SceneObject.AddComponent<Billboard>();
         var characteristicBar = settings.IsEnemy ? null : UnitStatsPanel.Build(root, health, armour, attacker);
 

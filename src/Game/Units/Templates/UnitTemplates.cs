@@ -2,6 +2,7 @@ using Squadforge.Engine.Animation;
 using Squadforge.Engine.Core;
 using Squadforge.Game.CameraRig;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content;
 using Squadforge.Game.Items;
 using Squadforge.Game.UI;
@@ -29,7 +30,7 @@ public sealed class UnitTemplates
     {
         Factory = factory;
         Controller = controller;
-        var number = Combat.DamageNumber.CreatePrefab();
+        var number = DamageNumberTemplate.Create();
         DamageNumber = new Prefab(number.Name, () =>
         {
             // Turned to the camera like the bars, so the numbers read upright from above.
