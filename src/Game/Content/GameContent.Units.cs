@@ -40,11 +40,6 @@ public sealed partial class GameContent
     {
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(findItem);
-        if (reader.Root.ValueKind != JsonValueKind.Object)
-        {
-            throw reader.Error("(root)", "(file)", "expected an object.");
-        }
-
         foreach (var property in reader.Root.EnumerateObject())
         {
             if (!UnitsRootFields.Contains(property.Name))

@@ -58,11 +58,6 @@ public static class ItemCatalogLoader
 
     private static void CheckRootFields(ContentReader reader)
     {
-        if (reader.Root.ValueKind != JsonValueKind.Object)
-        {
-            throw reader.Error("(root)", "(root)", "expected an object.");
-        }
-
         foreach (var property in reader.Root.EnumerateObject())
         {
             if (!RootFields.Contains(property.Name))
