@@ -163,6 +163,21 @@ public sealed class ContentReader
         return result;
     }
 
+    /// <summary>A whole number within <paramref name="range"/>.</summary>
+    public int Int(JsonElement e, string entry, string field, IntRange range, int? fallback = null) =>
+        InRange(entry, field, Int(e, entry, field, fallback), range);
+
+    /// <summary>A number within <paramref name="range"/>.</summary>
+    public float Float(JsonElement e, string entry, string field, FloatRange range, float? fallback = null) =>
+        InRange(entry, field, Float(e, entry, field, fallback), range);
+
+    /// <summary><paramref name="value"/> when <paramref name="range"/> holds it; otherwise a content error naming the range.</summary>
+    public int InRange(string entry, string field, int value, IntRange range) =>
+        range.Contains(value) ? value : throw Error(entry, field, string.Create(CultureInfo.InvariantCulture, $"is {value}; expected {range}."));
+
+    public float InRange(string entry, string field, float value, FloatRange range) =>
+        range.Contains(value) ? value : throw Error(entry, field, string.Create(CultureInfo.InvariantCulture, $"is {value}; expected {range}."));
+
     public bool Bool(JsonElement e, string entry, string field, bool fallback = false)
     {
         if (!TryGet(e, entry, field, out var value))
