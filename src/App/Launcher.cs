@@ -18,8 +18,8 @@ internal static class Launcher
 
     /// <summary>
     /// Runs the game with content from <paramref name="contentDirectory"/> (the shipped content when
-    /// null). The content is checked before anything is written, so a start that fails on broken
-    /// content leaves the data folder and the saved progress as they were.
+    /// null). The content and the display are checked before anything is written, so a start that
+    /// fails on either leaves the data folder and the saved progress as they were.
     /// </summary>
     public static int Run(AppOptions options, TextWriter error, string? contentDirectory = null)
     {
@@ -36,6 +36,12 @@ internal static class Launcher
         {
             error.WriteLine(e.Message);
             return BrokenContentExitCode;
+        }
+
+        if (!options.Headless && !RaylibHost.HasDisplay())
+        {
+            error.WriteLine(RaylibHost.NoDisplayMessage);
+            return RaylibHost.NoDisplayExitCode;
         }
 
         string folder;

@@ -96,6 +96,7 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal(RaylibHost.NoDisplayExitCode, app.ExitCode);
         Assert.Contains(RaylibHost.NoDisplayMessage, await error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Data));
     }
 
     private void CopyShippedContent()

@@ -17,11 +17,6 @@ namespace Squadforge.Engine.Hosting;
 /// </summary>
 public sealed class RaylibHost
 {
-    public const string NoDisplayMessage = "No display found; run under a desktop session or xvfb-run, or use --headless";
-
-    /// <summary>The exit code of a start without a display (the code of other unusable surroundings, such as the data folder).</summary>
-    public const int NoDisplayExitCode = 2;
-
     private static readonly Color BarColour = new(18, 22, 30, 255);
     private readonly HostOptions _options;
     private volatile bool _terminateRequested;
@@ -92,8 +87,13 @@ public sealed class RaylibHost
         }
     }
 
+    public const string NoDisplayMessage = "No display found; run under a desktop session or xvfb-run, or use --headless";
+
+    /// <summary>The exit code of a start without a display (the code of other unusable surroundings, such as the data folder).</summary>
+    public const int NoDisplayExitCode = 2;
+
     /// <summary>Whether the X server that the window would open on answers (raylib's windows are X11 windows on Linux).</summary>
-    private static bool HasDisplay()
+    public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
