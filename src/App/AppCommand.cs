@@ -108,7 +108,6 @@ internal static class AppCommand
                 error.WriteLine(problem.Message);
             }
 
-            error.WriteLine("Run with --help to see the options.");
             return BadOptionExitCode;
         }
 

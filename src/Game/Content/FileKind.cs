@@ -20,7 +20,19 @@ internal static class FileKind
             return true;
         }
 
-        if (Stat(path, out var status) != 0)
+        int result;
+        FileStatusHead status;
+        try
+        {
+            result = Stat(path, out status);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A build that links the runtime's native part in (single-file) has no library to ask; read as before.
+            return true;
+        }
+
+        if (result != 0)
         {
             // Reading it tells why (a link loop, a broken link, no permission) in .NET's own words.
             using (File.OpenHandle(path))
