@@ -72,6 +72,20 @@ public sealed class ContentFileTests : IDisposable
     }
 
     [Fact]
+    public void A_regular_file_that_cannot_be_read_is_broken_content()
+    {
+        // Unreadable even for root: its first page is not mapped, so reading fails.
+        var path = _content.PathOf(GameContent.AdsFile);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/proc/self/mem");
+
+        var error = Assert.Throws<ContentException>(_content.Load);
+
+        Assert.Equal((GameContent.AdsFile, "(file)"), (error.File, error.Field));
+        Assert.Contains("cannot be read", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_link_to_a_regular_file_is_read()
     {
         var path = _content.PathOf(GameContent.AdsFile);
