@@ -7,7 +7,7 @@ using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.App;
 
-/// <summary>Prepares the data folder and the store, then hands the game to the chosen host.</summary>
+/// <summary>Checks the content and the display, prepares the data folder and the store, then hands the game to the chosen host.</summary>
 internal static class Launcher
 {
     public const string StoreFileName = "progress.db";
