@@ -7,14 +7,43 @@ using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.App;
 
-/// <summary>Prepares the data folder and the store, then hands the game to the chosen host.</summary>
+/// <summary>Checks the content and the display, prepares the data folder and the store, then hands the game to the chosen host.</summary>
 internal static class Launcher
 {
     public const string StoreFileName = "progress.db";
     public const string LogFileName = "squadforge.log";
 
-    public static int Run(AppOptions options)
+    public const int BadDataFolderExitCode = 2;
+    public const int BrokenContentExitCode = 3;
+
+    /// <summary>
+    /// Runs the game with content from <paramref name="contentDirectory"/> (the shipped content when
+    /// null). The content and the display are checked before anything is written, so a start that
+    /// fails on either leaves the data folder and the saved progress as they were.
+    /// </summary>
+    public static int Run(AppOptions options, TextWriter error, string? contentDirectory = null)
     {
+        GameContent content;
+        try
+        {
+            content = contentDirectory == null ? GameContent.LoadDefault() : GameContent.Load(contentDirectory);
+            if (options.Demo == "world")
+            {
+                GameContent.ReadDemoController(content.Directory);
+            }
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine(e.Message);
+            return BrokenContentExitCode;
+        }
+
+        if (!options.Headless && !RaylibHost.HasDisplay())
+        {
+            error.WriteLine(RaylibHost.NoDisplayMessage);
+            return RaylibHost.NoDisplayExitCode;
+        }
+
         string folder;
         try
         {
@@ -22,8 +51,8 @@ internal static class Launcher
         }
         catch (DataFolderException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            error.WriteLine(e.Message);
+            return BadDataFolderExitCode;
         }
 
         Log.SetFile(Path.Combine(folder, LogFileName));
@@ -37,13 +66,8 @@ internal static class Launcher
                 Log.Info("Saved progress deleted.");
             }
 
-            var game = new SquadforgeGame(GameContent.LoadDefault()) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            var game = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 3;
         }
         finally
         {

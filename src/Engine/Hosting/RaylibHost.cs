@@ -46,7 +46,20 @@ public sealed class RaylibHost
         }
 
         Rl.SetConfigFlags(flags);
+        // Without a display raylib only warns and then crashes inside InitWindow, so ask the X server first.
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
         Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, "Squadforge");
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
         Rl.SetWindowMinSize(180, 320);
         Rl.SetExitKey(KeyboardKey.Null);
         var ui = new RaylibUiBackend();
@@ -73,6 +86,47 @@ public sealed class RaylibHost
             Rl.CloseWindow();
         }
     }
+
+    public const string NoDisplayMessage = "No display found; run under a desktop session or xvfb-run, or use --headless";
+
+    /// <summary>The exit code of a start without a display (the code of other unusable surroundings, such as the data folder).</summary>
+    public const int NoDisplayExitCode = 2;
+
+    /// <summary>Whether the X server that the window would open on answers (raylib's windows are X11 windows on Linux).</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     private void Loop(EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world)
     {

@@ -9,6 +9,9 @@ public sealed class IntDataValueSavable(string saveKey) : DataValueSavable<int>(
 
     protected override string Key => Prefix + SaveKey;
 
+    /// <summary>Adds <paramref name="amount"/>, stopping at the largest (or smallest) int instead of wrapping around.</summary>
+    public void Add(int amount) => Value = (int)Math.Clamp((long)Value + amount, int.MinValue, int.MaxValue);
+
     protected override int Read() => Prefs.GetInt(Key, 0);
 
     protected override void Write(int value) => Prefs.SetInt(Key, value);

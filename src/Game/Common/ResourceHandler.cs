@@ -46,7 +46,7 @@ public static class ResourceHandler
     /// <summary>A balance has changed to the new value.</summary>
     public static event Action<Enums.ResourceType, int>? OnValueChanged;
 
-    /// <summary>Adds a non-negative amount (0 is allowed and still notifies).</summary>
+    /// <summary>Adds a non-negative amount (0 is allowed and still notifies); a balance stops at the largest amount.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The amount is negative.</exception>
     public static void AddResource(Enums.ResourceType type, int addedValue, bool autoSave = false, Vector3 screenPosition = default, bool fly = true)
     {
@@ -57,7 +57,7 @@ public static class ResourceHandler
 
         var entry = Entry(type);
         OnValueAdded?.Invoke(type, addedValue, screenPosition, fly);
-        entry.Value += addedValue;
+        entry.Add(addedValue);
         OnValueChanged?.Invoke(type, entry.Value);
         if (autoSave)
         {
@@ -75,15 +75,16 @@ public static class ResourceHandler
         }
 
         var entry = Entry(type);
-        var balance = entry.Value - subtractValue;
+        // In 64 bits: a damaged negative balance must not wrap around into a large one.
+        var balance = (long)entry.Value - subtractValue;
         if (balance < 0)
         {
             return false;
         }
 
         OnValueSubtracted?.Invoke(type, subtractValue);
-        entry.Value = balance;
-        OnValueChanged?.Invoke(type, balance);
+        entry.Value = (int)balance;
+        OnValueChanged?.Invoke(type, entry.Value);
         if (autoSave)
         {
             SaveData(type);

@@ -26,38 +26,63 @@ public sealed class ContentReader
 
     public JsonElement Root { get; }
 
-    /// <summary>Parses <paramref name="file"/> in <paramref name="directory"/>; a missing or malformed file is a content error.</summary>
+    /// <summary>
+    /// Parses <paramref name="file"/> in <paramref name="directory"/>. Only a regular file is read (a
+    /// pipe or a device in its place would block the start or never end); a missing, unreadable,
+    /// malformed file or one whose top is not an object is a content error.
+    /// </summary>
     public static ContentReader Open(string directory, string file)
     {
         var path = Path.Combine(directory, file);
+        if (System.IO.Directory.Exists(path))
+        {
+            throw new ContentException(file, "(file)", "(file)", $"it is a folder in {directory}, not a file.");
+        }
+
         if (!System.IO.File.Exists(path))
         {
             throw new ContentException(file, "(file)", "(file)", $"the file is missing from {directory}.");
         }
 
+        string text;
         try
         {
-            using var document = JsonDocument.Parse(System.IO.File.ReadAllText(path), Options);
-            return new ContentReader(file, document.RootElement.Clone());
+            if (!FileKind.IsRegularFile(path))
+            {
+                throw new ContentException(file, "(file)", "(file)", "it is not a regular file (a pipe, a device or a socket); only regular files are read.");
+            }
+
+            text = System.IO.File.ReadAllText(path);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(file, "(file)", "(file)", $"it is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            throw new ContentException(file, "(file)", "(file)", $"the file cannot be read: {e.Message}");
         }
+
+        return FromText(file, text);
     }
 
     /// <summary>Reads content from a string (tests build broken content this way).</summary>
     public static ContentReader FromText(string file, string json)
     {
+        JsonElement root;
         try
         {
             using var document = JsonDocument.Parse(json, Options);
-            return new ContentReader(file, document.RootElement.Clone());
+            root = document.RootElement.Clone();
         }
         catch (JsonException e)
         {
             throw new ContentException(file, "(file)", "(file)", $"it is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
         }
+
+        // Every content file is one object of named sections.
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(file, "(root)", "(file)", $"expected an object at the top of the file, found {Describe(root)}.");
+        }
+
+        return new ContentReader(file, root);
     }
 
     public ContentException Error(string entry, string field, string problem) => new(File, entry, field, problem);
@@ -65,7 +90,7 @@ public sealed class ContentReader
     /// <summary>The array under <paramref name="field"/> of the root object.</summary>
     public IEnumerable<JsonElement> Array(string field)
     {
-        if (Root.ValueKind != JsonValueKind.Object || !Root.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.Array)
+        if (!Root.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.Array)
         {
             throw Error("(root)", field, "expected an array.");
         }
@@ -75,7 +100,7 @@ public sealed class ContentReader
 
     public JsonElement Object(JsonElement parent, string entry, string field)
     {
-        if (!parent.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.Object)
+        if (!TryGet(parent, entry, field, out var value) || value.ValueKind != JsonValueKind.Object)
         {
             throw Error(entry, field, "expected an object.");
         }
@@ -85,7 +110,7 @@ public sealed class ContentReader
 
     public string String(JsonElement e, string entry, string field)
     {
-        if (!e.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+        if (!TryGet(e, entry, field, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
         {
             throw Error(entry, field, "expected a non-empty text.");
         }
@@ -95,7 +120,7 @@ public sealed class ContentReader
 
     public string? OptionalString(JsonElement e, string entry, string field)
     {
-        if (!e.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(e, entry, field, out var value) || value.ValueKind == JsonValueKind.Null)
         {
             return null;
         }
@@ -110,7 +135,7 @@ public sealed class ContentReader
 
     public int Int(JsonElement e, string entry, string field, int? fallback = null)
     {
-        if (!e.TryGetProperty(field, out var value))
+        if (!TryGet(e, entry, field, out var value))
         {
             return fallback ?? throw Error(entry, field, "is missing (expected a whole number).");
         }
@@ -125,7 +150,7 @@ public sealed class ContentReader
 
     public float Float(JsonElement e, string entry, string field, float? fallback = null)
     {
-        if (!e.TryGetProperty(field, out var value))
+        if (!TryGet(e, entry, field, out var value))
         {
             return fallback ?? throw Error(entry, field, "is missing (expected a number).");
         }
@@ -138,9 +163,24 @@ public sealed class ContentReader
         return result;
     }
 
+    /// <summary>A whole number within <paramref name="range"/>.</summary>
+    public int Int(JsonElement e, string entry, string field, IntRange range, int? fallback = null) =>
+        InRange(entry, field, Int(e, entry, field, fallback), range);
+
+    /// <summary>A number within <paramref name="range"/>.</summary>
+    public float Float(JsonElement e, string entry, string field, FloatRange range, float? fallback = null) =>
+        InRange(entry, field, Float(e, entry, field, fallback), range);
+
+    /// <summary><paramref name="value"/> when <paramref name="range"/> holds it; otherwise a content error naming the range.</summary>
+    public int InRange(string entry, string field, int value, IntRange range) =>
+        range.Contains(value) ? value : throw Error(entry, field, string.Create(CultureInfo.InvariantCulture, $"is {value}; expected {range}."));
+
+    public float InRange(string entry, string field, float value, FloatRange range) =>
+        range.Contains(value) ? value : throw Error(entry, field, string.Create(CultureInfo.InvariantCulture, $"is {value}; expected {range}."));
+
     public bool Bool(JsonElement e, string entry, string field, bool fallback = false)
     {
-        if (!e.TryGetProperty(field, out var value))
+        if (!TryGet(e, entry, field, out var value))
         {
             return fallback;
         }
@@ -172,7 +212,7 @@ public sealed class ContentReader
     /// <summary>An optional array of whole numbers (null when the field is absent).</summary>
     public int[]? IntArray(JsonElement e, string entry, string field)
     {
-        if (!e.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(e, entry, field, out var value) || value.ValueKind == JsonValueKind.Null)
         {
             return null;
         }
@@ -196,10 +236,23 @@ public sealed class ContentReader
         return result.ToArray();
     }
 
+    /// <summary>The field of an entry; an entry that is not an object (a number where a section belongs) is a content error, not a crash.</summary>
+    private bool TryGet(JsonElement e, string entry, string field, out JsonElement value)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw Error(entry, field, $"expected an object holding '{field}', found {Describe(e)}.");
+        }
+
+        return e.TryGetProperty(field, out value);
+    }
+
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.String => $"\"{value.GetString()}\"",
         JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
         _ => value.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
     };
 }

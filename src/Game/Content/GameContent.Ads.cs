@@ -38,9 +38,9 @@ public sealed partial class GameContent
         return new AdsFacadeSettings
         {
             EnableAds = reader.Bool(e, "facade", "enableAds", d.EnableAds),
-            InterstitialFirstTimer = Seconds(reader, e, "facade", "interstitialFirstTimer", d.InterstitialFirstTimer),
-            InterstitialLoopTimer = Seconds(reader, e, "facade", "interstitialLoopTimer", d.InterstitialLoopTimer),
-            InterstitialAfterRewardTimer = Seconds(reader, e, "facade", "interstitialAfterRewardTimer", d.InterstitialAfterRewardTimer),
+            InterstitialFirstTimer = Seconds(reader, e, "facade", "interstitialFirstTimer", d.InterstitialFirstTimer, AdLimits.InterstitialInterval),
+            InterstitialLoopTimer = Seconds(reader, e, "facade", "interstitialLoopTimer", d.InterstitialLoopTimer, AdLimits.InterstitialInterval),
+            InterstitialAfterRewardTimer = Seconds(reader, e, "facade", "interstitialAfterRewardTimer", d.InterstitialAfterRewardTimer, AdLimits.InterstitialInterval),
             InterstitialAutoShow = reader.Bool(e, "facade", "interstitialAutoShow", d.InterstitialAutoShow),
         };
     }
@@ -75,18 +75,21 @@ public sealed partial class GameContent
         var profiles = e.TryGetProperty("profiles", out _) ? reader.Object(e, "network", "profiles") : default;
         var interstitial = e.TryGetProperty("interstitial", out _) ? reader.Object(e, "network", "interstitial") : default;
         var rewarded = e.TryGetProperty("rewarded", out _) ? reader.Object(e, "network", "rewarded") : default;
+        var interstitialDuration = Seconds(reader, interstitial, "network.interstitial", "duration", d.InterstitialDuration, AdLimits.AdDuration);
+        var rewardedDuration = Seconds(reader, rewarded, "network.rewarded", "duration", d.RewardedDuration, AdLimits.AdDuration);
         return new SimulatedAdNetworkSettings
         {
             Seed = reader.Int(e, "network", "seed", d.Seed),
-            InitDelay = Seconds(reader, e, "network", "initDelay", d.InitDelay),
+            InitDelay = Seconds(reader, e, "network", "initDelay", d.InitDelay, AdLimits.NetworkDelay),
             Always = ReadProfile(reader, profiles, "always", d.Always),
             Never = ReadProfile(reader, profiles, "never", d.Never),
             Random = ReadProfile(reader, profiles, "random", d.Random),
-            InterstitialDuration = Seconds(reader, interstitial, "network.interstitial", "duration", d.InterstitialDuration),
-            InterstitialCloseDelay = Seconds(reader, interstitial, "network.interstitial", "closeDelay", d.InterstitialCloseDelay),
-            RewardedDuration = Seconds(reader, rewarded, "network.rewarded", "duration", d.RewardedDuration),
-            RewardedSkipDelay = Seconds(reader, rewarded, "network.rewarded", "skipDelay", d.RewardedSkipDelay),
-            BannerRefresh = Seconds(reader, e, "network", "bannerRefresh", d.BannerRefresh, allowZero: false),
+            InterstitialDuration = interstitialDuration,
+            // The close button comes during the advertisement, not after it.
+            InterstitialCloseDelay = Seconds(reader, interstitial, "network.interstitial", "closeDelay", d.InterstitialCloseDelay, new FloatRange(0f, interstitialDuration)),
+            RewardedDuration = rewardedDuration,
+            RewardedSkipDelay = Seconds(reader, rewarded, "network.rewarded", "skipDelay", d.RewardedSkipDelay, new FloatRange(0f, rewardedDuration)),
+            BannerRefresh = Seconds(reader, e, "network", "bannerRefresh", d.BannerRefresh, AdLimits.BannerRefresh),
         };
     }
 
@@ -100,36 +103,12 @@ public sealed partial class GameContent
         var entry = "network.profiles." + name;
         var p = reader.Object(profiles, "network.profiles", name);
         return new AdNetworkProfile(
-            Rate(reader, p, entry, "fillRate", fallback.FillRate),
-            Seconds(reader, p, entry, "loadDelay", fallback.LoadDelay),
-            Rate(reader, p, entry, "displayFailureRate", fallback.DisplayFailureRate));
+            reader.Float(p, entry, "fillRate", AdLimits.Rate, fallback.FillRate),
+            reader.Float(p, entry, "loadDelay", AdLimits.NetworkDelay, fallback.LoadDelay),
+            reader.Float(p, entry, "displayFailureRate", AdLimits.Rate, fallback.DisplayFailureRate));
     }
 
-    /// <summary>A duration in seconds; an absent object or field keeps the fallback.</summary>
-    private static float Seconds(ContentReader reader, JsonElement e, string entry, string field, float fallback, bool allowZero = true)
-    {
-        if (e.ValueKind != JsonValueKind.Object)
-        {
-            return fallback;
-        }
-
-        var value = reader.Float(e, entry, field, fallback);
-        if (value < 0f || (!allowZero && value == 0f))
-        {
-            throw reader.Error(entry, field, allowZero ? "must not be negative." : "must be above 0.");
-        }
-
-        return value;
-    }
-
-    private static float Rate(ContentReader reader, JsonElement e, string entry, string field, float fallback)
-    {
-        var value = reader.Float(e, entry, field, fallback);
-        if (value is < 0f or > 1f)
-        {
-            throw reader.Error(entry, field, "must lie between 0 and 1.");
-        }
-
-        return value;
-    }
+    /// <summary>A duration in seconds within <paramref name="range"/>; an absent object or field keeps the fallback.</summary>
+    private static float Seconds(ContentReader reader, JsonElement e, string entry, string field, float fallback, FloatRange range) =>
+        e.ValueKind == JsonValueKind.Object ? reader.Float(e, entry, field, range, fallback) : fallback;
 }

@@ -86,6 +86,20 @@ public sealed partial class GameContent
         return controller;
     }
 
+    /// <summary>Reads and checks the developer scene's controller, so a missing or broken file stops the start like other content.</summary>
+    public static AnimatorController ReadDemoController(string directory)
+    {
+        var reader = ContentReader.Open(directory, Scenes.Demo.WorldDemoScene.ControllerFile);
+        try
+        {
+            return AnimatorControllerLoader.Load(reader.Root.GetRawText(), source: reader.File);
+        }
+        catch (AnimatorControllerException e)
+        {
+            throw ToContentException(reader, e.Message);
+        }
+    }
+
     private void LoadAnimation() => _unitController = ReadUnitController(ContentReader.Open(Directory, UnitControllerFileName));
 
     private static void CheckParameters(ContentReader reader)

@@ -34,9 +34,9 @@ public sealed partial class GameContent
         ItemHandling = ReadHandling(reader, reader.Object(reader.Root, "(root)", "itemHandling"));
         var soldier = reader.Object(reader.Root, "(root)", "newSoldier");
         NewSoldier = new SoldierBaseStats(
-            Positive(reader, soldier, "newSoldier", "health", allowZero: false),
-            Positive(reader, soldier, "newSoldier", "armour", allowZero: true),
-            Positive(reader, soldier, "newSoldier", "damage", allowZero: true));
+            reader.Int(soldier, "newSoldier", "health", InventoryLimits.SoldierHealth),
+            reader.Int(soldier, "newSoldier", "armour", InventoryLimits.SoldierArmour),
+            reader.Int(soldier, "newSoldier", "damage", InventoryLimits.SoldierDamage));
         Shop = ReadShop(reader);
     }
 
@@ -52,8 +52,8 @@ public sealed partial class GameContent
 
     private static GridSettings ReadGrid(ContentReader reader, JsonElement e, string entry)
     {
-        var width = Positive(reader, e, entry, "width", allowZero: false);
-        var height = Positive(reader, e, entry, "height", allowZero: false);
+        var width = reader.Int(e, entry, "width", InventoryLimits.GridWidth);
+        var height = reader.Int(e, entry, "height", InventoryLimits.GridHeight);
         var blocked = new List<InventoryPosition>();
         if (e.TryGetProperty("blocked", out var list))
         {
@@ -73,6 +73,11 @@ public sealed partial class GameContent
 
                 blocked.Add(new InventoryPosition(x, y));
             }
+
+            if (new HashSet<InventoryPosition>(blocked).Count == width * height)
+            {
+                throw reader.Error(entry, "blocked", "every cell is blocked; a grid needs at least one free cell.");
+            }
         }
 
         return new GridSettings(width, height, blocked.ToArray());
@@ -89,49 +94,25 @@ public sealed partial class GameContent
         var d = ItemHandlingSettings.Default;
         var settings = new ItemHandlingSettings
         {
-            IconSize = reader.Float(e, entry, "iconSize", d.IconSize),
-            OffsetOnPointer = new Vector2(reader.Float(e, entry, "offsetOnPointerX", d.OffsetOnPointer.X), reader.Float(e, entry, "offsetOnPointerY", d.OffsetOnPointer.Y)),
-            FollowPointerSpeed = reader.Float(e, entry, "followPointerSpeed", d.FollowPointerSpeed),
-            TweenJumpPower = reader.Float(e, entry, "tweenJumpPower", d.TweenJumpPower),
-            TweenJumpDuration = reader.Float(e, entry, "tweenJumpDuration", d.TweenJumpDuration),
-            TweenSpeed = reader.Float(e, entry, "tweenSpeed", d.TweenSpeed),
-            ScaleStrength = reader.Float(e, entry, "scaleStrength", d.ScaleStrength),
-            ScaleTimes = reader.Int(e, entry, "scaleTimes", d.ScaleTimes),
-            MinInterval = reader.Float(e, entry, "minInterval", d.MinInterval),
-            MaxInterval = reader.Float(e, entry, "maxInterval", d.MaxInterval),
-            ScaleDuration = reader.Float(e, entry, "scaleDuration", d.ScaleDuration),
+            IconSize = reader.Float(e, entry, "iconSize", InventoryLimits.IconSize, d.IconSize),
+            OffsetOnPointer = new Vector2(
+                reader.Float(e, entry, "offsetOnPointerX", InventoryLimits.PointerOffset, d.OffsetOnPointer.X),
+                reader.Float(e, entry, "offsetOnPointerY", InventoryLimits.PointerOffset, d.OffsetOnPointer.Y)),
+            FollowPointerSpeed = reader.Float(e, entry, "followPointerSpeed", InventoryLimits.FollowPointerSpeed, d.FollowPointerSpeed),
+            TweenJumpPower = reader.Float(e, entry, "tweenJumpPower", InventoryLimits.JumpPower, d.TweenJumpPower),
+            TweenJumpDuration = reader.Float(e, entry, "tweenJumpDuration", InventoryLimits.Duration, d.TweenJumpDuration),
+            TweenSpeed = reader.Float(e, entry, "tweenSpeed", InventoryLimits.GlideSpeed, d.TweenSpeed),
+            ScaleStrength = reader.Float(e, entry, "scaleStrength", InventoryLimits.ScaleStrength, d.ScaleStrength),
+            ScaleTimes = reader.Int(e, entry, "scaleTimes", InventoryLimits.ScaleTimes, d.ScaleTimes),
+            MinInterval = reader.Float(e, entry, "minInterval", InventoryLimits.PulseInterval, d.MinInterval),
+            MaxInterval = reader.Float(e, entry, "maxInterval", InventoryLimits.PulseInterval, d.MaxInterval),
+            ScaleDuration = reader.Float(e, entry, "scaleDuration", InventoryLimits.Duration, d.ScaleDuration),
         };
-        if (settings.IconSize <= 0f)
+        if (settings.MaxInterval < settings.MinInterval)
         {
-            throw reader.Error(entry, "iconSize", "must be above 0.");
-        }
-
-        if (settings.TweenSpeed <= 0f)
-        {
-            throw reader.Error(entry, "tweenSpeed", "must be above 0.");
-        }
-
-        if (settings.TweenJumpDuration < 0f || settings.ScaleDuration < 0f)
-        {
-            throw reader.Error(entry, settings.TweenJumpDuration < 0f ? "tweenJumpDuration" : "scaleDuration", "durations cannot be negative.");
-        }
-
-        if (settings.MinInterval < 0f || settings.MaxInterval < settings.MinInterval)
-        {
-            throw reader.Error(entry, "maxInterval", "the pulse interval needs 0 <= minInterval <= maxInterval.");
+            throw reader.Error(entry, "maxInterval", "the pulse interval needs minInterval <= maxInterval.");
         }
 
         return settings;
-    }
-
-    private static int Positive(ContentReader reader, JsonElement e, string entry, string field, bool allowZero)
-    {
-        var value = reader.Int(e, entry, field);
-        if (value < 0 || (!allowZero && value == 0))
-        {
-            throw reader.Error(entry, field, allowZero ? "cannot be negative." : "must be at least 1.");
-        }
-
-        return value;
     }
 }

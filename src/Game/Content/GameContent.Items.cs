@@ -47,5 +47,6 @@ public sealed partial class GameContent
         return Catalog.TryGetItem(name, out item);
     }
 
-    partial void LoadItems() => _items = ItemCatalogLoader.Load(ContentReader.Open(Directory, ItemCatalogLoader.FileName));
+    // After the inventories: every item must fit one of the grids.
+    partial void LoadItems() => _items = ItemCatalogLoader.Load(ContentReader.Open(Directory, ItemCatalogLoader.FileName), [MainGrid, HeroGrid]);
 }

@@ -33,11 +33,7 @@ public sealed partial class GameContent
                 throw reader.Error(name, "name", "another level has the same name.");
             }
 
-            var reward = reader.Int(e, name, "moneyReward");
-            if (reward < 0)
-            {
-                throw reader.Error(name, "moneyReward", "must not be negative.");
-            }
+            var reward = reader.Int(e, name, "moneyReward", LevelLimits.MoneyReward);
 
             levels.Add(new LevelDefinition(
                 name,
@@ -73,30 +69,18 @@ public sealed partial class GameContent
 
         var t = reader.Object(reader.Root, "tuning", "tuning");
         var defaults = new GameFlowTuning();
-        var tuning = new GameFlowTuning
+        return new GameFlowTuning
         {
-            LevelsInPack = reader.Int(t, "tuning", "levelsInPack", defaults.LevelsInPack),
-            InterstitialFromLevel = reader.Int(t, "tuning", "interstitialFromLevel", defaults.InterstitialFromLevel),
+            LevelsInPack = reader.Int(t, "tuning", "levelsInPack", LevelLimits.LevelsInPack, defaults.LevelsInPack),
+            InterstitialFromLevel = reader.Int(t, "tuning", "interstitialFromLevel", LevelLimits.InterstitialFromLevel, defaults.InterstitialFromLevel),
             RandomizeAfterAllLevels = reader.Bool(t, "tuning", "randomizeAfterAllLevels", defaults.RandomizeAfterAllLevels),
-            WindowShowDelay = NonNegative(reader, t, "windowShowDelay", defaults.WindowShowDelay),
-            WindowFadeIn = NonNegative(reader, t, "windowFadeIn", defaults.WindowFadeIn),
-            WindowFadeOut = NonNegative(reader, t, "windowFadeOut", defaults.WindowFadeOut),
-            FightButtonAlphaSpeed = NonNegative(reader, t, "fightButtonAlphaSpeed", defaults.FightButtonAlphaSpeed),
-            FightButtonShowDelay = NonNegative(reader, t, "fightButtonShowDelay", defaults.FightButtonShowDelay),
-            FightButtonHideDelay = NonNegative(reader, t, "fightButtonHideDelay", defaults.FightButtonHideDelay),
+            WindowShowDelay = reader.Float(t, "tuning", "windowShowDelay", LevelLimits.ScreenTime, defaults.WindowShowDelay),
+            WindowFadeIn = reader.Float(t, "tuning", "windowFadeIn", LevelLimits.ScreenTime, defaults.WindowFadeIn),
+            WindowFadeOut = reader.Float(t, "tuning", "windowFadeOut", LevelLimits.ScreenTime, defaults.WindowFadeOut),
+            FightButtonAlphaSpeed = reader.Float(t, "tuning", "fightButtonAlphaSpeed", LevelLimits.FadeSpeed, defaults.FightButtonAlphaSpeed),
+            FightButtonShowDelay = reader.Float(t, "tuning", "fightButtonShowDelay", LevelLimits.ScreenTime, defaults.FightButtonShowDelay),
+            FightButtonHideDelay = reader.Float(t, "tuning", "fightButtonHideDelay", LevelLimits.ScreenTime, defaults.FightButtonHideDelay),
         };
-        if (tuning.LevelsInPack < 1)
-        {
-            throw reader.Error("tuning", "levelsInPack", "must be at least 1.");
-        }
-
-        return tuning;
-    }
-
-    private static float NonNegative(ContentReader reader, JsonElement e, string field, float fallback)
-    {
-        var value = reader.Float(e, "tuning", field, fallback);
-        return value >= 0f ? value : throw reader.Error("tuning", field, "must not be negative.");
     }
 
     private static List<EnemyEncounter> ReadEncounters(ContentReader reader, JsonElement level, string name, Func<string, SquadMemberData?> findUnit)
@@ -119,10 +103,14 @@ public sealed partial class GameContent
                     fights++;
                     break;
                 case "bonus":
-                    encounters.Add(new EnemyEncounter(
-                        bonusEncounter: true,
-                        lessMoney: reader.Int(e, entry, "lessMoney", EnemyEncounter.DefaultLessMoney),
-                        moreMoney: reader.Int(e, entry, "moreMoney", EnemyEncounter.DefaultMoreMoney)));
+                    var less = reader.Int(e, entry, "lessMoney", LevelLimits.BonusMoney, EnemyEncounter.DefaultLessMoney);
+                    var more = reader.Int(e, entry, "moreMoney", LevelLimits.BonusMoney, EnemyEncounter.DefaultMoreMoney);
+                    if (more < less)
+                    {
+                        throw reader.Error(entry, "moreMoney", $"is {more}, below lessMoney ({less}); the advertisement's amount is the larger one.");
+                    }
+
+                    encounters.Add(new EnemyEncounter(bonusEncounter: true, lessMoney: less, moreMoney: more));
                     break;
                 default:
                     throw reader.Error(entry, "type", $"'{type}' is not one of fight, bonus.");
@@ -208,6 +196,11 @@ public sealed partial class GameContent
             if (item == null)
             {
                 throw reader.Error(name, "heroItems", $"'{itemName ?? e.GetRawText()}' is not an item.");
+            }
+
+            if (!ItemLimits.IsHeroItem(item.Type))
+            {
+                throw reader.Error(name, "heroItems", $"'{item.Name}' is a {item.Type} item; the hero inventory takes items the hero can wear.");
             }
 
             items.Add(item);

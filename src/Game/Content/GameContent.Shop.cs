@@ -17,18 +17,8 @@ public sealed partial class GameContent
         }
 
         var e = reader.Object(reader.Root, "(root)", entry);
-        var price = reader.Int(e, entry, "lootBoxPricePerLevel", d.LootBoxPricePerLevel);
-        var money = reader.Int(e, entry, "startingMoney", d.StartingMoney);
-        if (price < 1)
-        {
-            throw reader.Error(entry, "lootBoxPricePerLevel", "must be at least 1.");
-        }
-
-        if (money < 0)
-        {
-            throw reader.Error(entry, "startingMoney", "cannot be negative.");
-        }
-
+        var price = reader.Int(e, entry, "lootBoxPricePerLevel", InventoryLimits.PricePerLevel, d.LootBoxPricePerLevel);
+        var money = reader.Int(e, entry, "startingMoney", InventoryLimits.StartingMoney, d.StartingMoney);
         return new ShopSettings(price, money);
     }
 }

@@ -40,11 +40,6 @@ public sealed partial class GameContent
     {
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(findItem);
-        if (reader.Root.ValueKind != JsonValueKind.Object)
-        {
-            throw reader.Error("(root)", "(file)", "expected an object.");
-        }
-
         foreach (var property in reader.Root.EnumerateObject())
         {
             if (!UnitsRootFields.Contains(property.Name))
@@ -64,6 +59,11 @@ public sealed partial class GameContent
             {
                 throw reader.Error(unit.Name, "name", "another unit type already has this name; levels name their enemies by it.");
             }
+        }
+
+        if (units.Count == 0)
+        {
+            throw reader.Error("(root)", "unitTypes", "the list is empty; the game needs the soldier, the heroes and the enemies.");
         }
 
         return (rates, buffs, units);
@@ -102,8 +102,8 @@ public sealed partial class GameContent
 
         return new GlobalItemData
         {
-            MeleeAttackSpeed = AboveZero(reader, e, entry, "meleeAttackSpeed", fallback: null),
-            RangedAttackSpeed = AboveZero(reader, e, entry, "rangedAttackSpeed", fallback: null),
+            MeleeAttackSpeed = reader.Float(e, entry, "meleeAttackSpeed", UnitLimits.AttackRate),
+            RangedAttackSpeed = reader.Float(e, entry, "rangedAttackSpeed", UnitLimits.AttackRate),
         };
     }
 
@@ -130,9 +130,9 @@ public sealed partial class GameContent
 
             var buff = new BuffType(name)
             {
-                MaxHealthMultiplier = AboveZero(reader, e, name, "maxHealthMultiplier", fallback: 1f),
-                DamageMultiplier = AboveZero(reader, e, name, "damageMultiplier", fallback: 1f),
-                AttackSpeedMultiplier = AboveZero(reader, e, name, "attackSpeedMultiplier", fallback: 1f),
+                MaxHealthMultiplier = reader.Float(e, name, "maxHealthMultiplier", UnitLimits.BuffMultiplier, 1f),
+                DamageMultiplier = reader.Float(e, name, "damageMultiplier", UnitLimits.BuffMultiplier, 1f),
+                AttackSpeedMultiplier = reader.Float(e, name, "attackSpeedMultiplier", UnitLimits.BuffMultiplier, 1f),
                 RegularEffect = ReadEffect(reader, e, name, "regularEffect", findEffect),
                 HeroEffect = ReadEffect(reader, e, name, "heroEffect", findEffect),
             };
@@ -143,12 +143,6 @@ public sealed partial class GameContent
         }
 
         return buffs;
-    }
-
-    private static float AboveZero(ContentReader reader, JsonElement e, string entry, string field, float? fallback)
-    {
-        var value = reader.Float(e, entry, field, fallback);
-        return value > 0f ? value : throw reader.Error(entry, field, "must be above 0.");
     }
 
     private static Prefab? ReadEffect(ContentReader reader, JsonElement e, string entry, string field, Func<string, Prefab?> findEffect)

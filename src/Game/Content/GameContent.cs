@@ -32,8 +32,8 @@ public sealed partial class GameContent
     public static GameContent Load(string directory)
     {
         var content = new GameContent(directory);
-        content.LoadItems();
         content.LoadInventories();
+        content.LoadItems();
         content.LoadUnits();
         content.LoadAnimation();
         content.LoadLevels();

@@ -18,8 +18,8 @@ public static class ItemCatalogLoader
         "items", "itemLevelSequence", "firstShopLootbox", "debugItems",
     ];
 
-    /// <summary>Reads, validates and links the catalogue of <paramref name="reader"/>.</summary>
-    public static ItemCatalog Load(ContentReader reader)
+    /// <summary>Reads, validates and links the catalogue of <paramref name="reader"/>; every item must fit one of <paramref name="grids"/> when they are given.</summary>
+    public static ItemCatalog Load(ContentReader reader, IReadOnlyList<GridSettings>? grids = null)
     {
         ArgumentNullException.ThrowIfNull(reader);
         CheckRootFields(reader);
@@ -38,10 +38,11 @@ public static class ItemCatalogLoader
             entries.Add(entry);
         }
 
-        var rules = new ItemCatalogRules(reader, entries, byName);
+        var rules = new ItemCatalogRules(reader, entries, byName, grids ?? []);
         rules.CheckEntries();
         rules.CheckChains();
         var sequence = ReadNames(reader, "itemLevelSequence", byName, required: true);
+        CheckHeroItems(reader, sequence, byName);
         var lootboxChain = rules.ShopLootboxChain(reader.String(reader.Root, "(root)", "firstShopLootbox"));
         var adLootbox = rules.TheAdLootbox();
         var debug = ReadNames(reader, "debugItems", byName, required: false);
@@ -58,16 +59,23 @@ public static class ItemCatalogLoader
 
     private static void CheckRootFields(ContentReader reader)
     {
-        if (reader.Root.ValueKind != JsonValueKind.Object)
-        {
-            throw reader.Error("(root)", "(root)", "expected an object.");
-        }
-
         foreach (var property in reader.Root.EnumerateObject())
         {
             if (!RootFields.Contains(property.Name))
             {
                 throw reader.Error("(root)", property.Name, $"unknown field; expected one of {string.Join(", ", RootFields)}.");
+            }
+        }
+    }
+
+    private static void CheckHeroItems(ContentReader reader, List<string> sequence, Dictionary<string, ItemEntry> byName)
+    {
+        for (var i = 0; i < sequence.Count; i++)
+        {
+            var type = byName[sequence[i]].Type;
+            if (!ItemLimits.IsHeroItem(type))
+            {
+                throw reader.Error("(root)", $"itemLevelSequence[{i}]", $"'{sequence[i]}' is a {type} item; the hero inventory takes items the hero can wear.");
             }
         }
     }

@@ -11,12 +11,15 @@ internal sealed class ItemCatalogRules
     private readonly ContentReader _reader;
     private readonly List<ItemEntry> _entries;
     private readonly Dictionary<string, ItemEntry> _byName;
+    private readonly IReadOnlyList<GridSettings> _grids;
 
-    public ItemCatalogRules(ContentReader reader, List<ItemEntry> entries, Dictionary<string, ItemEntry> byName)
+    /// <summary>Rules over <paramref name="entries"/>; every item must fit one of <paramref name="grids"/> (none given: any size).</summary>
+    public ItemCatalogRules(ContentReader reader, List<ItemEntry> entries, Dictionary<string, ItemEntry> byName, IReadOnlyList<GridSettings> grids)
     {
         _reader = reader;
         _entries = entries;
         _byName = byName;
+        _grids = grids;
     }
 
     /// <summary>Checks every entry on its own (references must exist; chains are checked after).</summary>
@@ -24,21 +27,13 @@ internal sealed class ItemCatalogRules
     {
         foreach (var e in _entries)
         {
-            if (e.Level < 1)
-            {
-                throw Error(e, "level", $"is {e.Level}; levels start at 1.");
-            }
-
             if (e.Width < 1 || e.Height < 1)
             {
                 var field = e.Width < 1 ? "width" : "height";
                 throw Error(e, field, $"is {(e.Width < 1 ? e.Width : e.Height)}; an item on the grid covers at least one cell each way.");
             }
 
-            if (e.SellCost < 0)
-            {
-                throw Error(e, "sellCost", $"is {e.SellCost}; it must not be negative.");
-            }
+            CheckFitsAGrid(e);
 
             if (e.NextUpgrade != null && !_byName.ContainsKey(e.NextUpgrade))
             {
@@ -149,6 +144,29 @@ internal sealed class ItemCatalogRules
         return found ?? throw _reader.Error("(root)", "items", "no item has isAdLootbox set; the game needs one advertisement lootbox.");
     }
 
+    /// <summary>Every item lies on a grid at some time, so it must fit one of them.</summary>
+    private void CheckFitsAGrid(ItemEntry e)
+    {
+        if (_grids.Count == 0)
+        {
+            return;
+        }
+
+        var wideEnough = false;
+        foreach (var grid in _grids)
+        {
+            if (e.Width <= grid.Width && e.Height <= grid.Height)
+            {
+                return;
+            }
+
+            wideEnough |= e.Width <= grid.Width;
+        }
+
+        var field = wideEnough ? "height" : "width";
+        throw Error(e, field, $"the item is {e.Width} x {e.Height} cells and fits no grid (inventory.json: main {_grids[0].Width} x {_grids[0].Height}{(_grids.Count > 1 ? $", hero {_grids[1].Width} x {_grids[1].Height}" : "")}).");
+    }
+
     private void CheckLootboxFields(ItemEntry e)
     {
         var isLootbox = e.Type == Item.SlotType.Lootbox;
@@ -192,9 +210,11 @@ internal sealed class ItemCatalogRules
                 throw Error(e, $"chanceTable[{i}].item", $"'{row.Item}' stands in the table twice; each item has one row.");
             }
 
-            if (row.Weight < 0f)
+            _reader.InRange(e.Name, $"chanceTable[{i}].weight", row.Weight, ItemLimits.ChanceWeight);
+            if (_byName[row.Item].IsAdLootbox)
             {
-                throw Error(e, $"chanceTable[{i}].weight", $"is {row.Weight}; weights are 0 or more.");
+                // It opens only through an advertisement or after its hour; out of a box it would stall a tutorial.
+                throw Error(e, $"chanceTable[{i}].item", $"'{row.Item}' is the advertisement lootbox, which only the shop's advertisement offer gives.");
             }
         }
     }

@@ -38,19 +38,26 @@ internal static class ItemEntryParser
             throw reader.Error(name, "icon", $"'{icon}' is not one of {string.Join(", ", ItemIcons.Kinds)}.");
         }
 
+        var type = reader.Enum<Item.SlotType>(e, name, "type");
+        var attackDelay = reader.Float(e, name, "attackDelay", ItemLimits.AttackDelay, 0f);
+        if (ItemLimits.IsArm(type))
+        {
+            reader.InRange(name, "attackDelay", attackDelay, ItemLimits.ArmAttackDelay);
+        }
+
         return new ItemEntry
         {
             Name = name,
             Icon = icon,
-            Level = reader.Int(e, name, "level"),
-            Type = reader.Enum<Item.SlotType>(e, name, "type"),
+            Level = reader.Int(e, name, "level", ItemLimits.Level),
+            Type = type,
             NextUpgrade = reader.OptionalString(e, name, "nextUpgrade"),
-            SellCost = reader.Int(e, name, "sellCost", 0),
-            ExtraMaxHealth = reader.Int(e, name, "extraMaxHealth", 0),
-            ExtraDamage = reader.Int(e, name, "extraDamage", 0),
-            ExtraArmour = reader.Int(e, name, "extraArmour", 0),
-            ExtraRange = reader.Float(e, name, "extraRange", 0f),
-            AttackDelay = reader.Float(e, name, "attackDelay", 0f),
+            SellCost = reader.Int(e, name, "sellCost", ItemLimits.SellCost, 0),
+            ExtraMaxHealth = reader.Int(e, name, "extraMaxHealth", ItemLimits.ExtraMaxHealth, 0),
+            ExtraDamage = reader.Int(e, name, "extraDamage", ItemLimits.ExtraDamage, 0),
+            ExtraArmour = reader.Int(e, name, "extraArmour", ItemLimits.ExtraArmour, 0),
+            ExtraRange = reader.Float(e, name, "extraRange", ItemLimits.ExtraRange, 0f),
+            AttackDelay = attackDelay,
             AttackType = reader.Enum(e, name, "attackType", (Item.AttackType?)Item.AttackType.Melee),
             MeleeAnimationType = reader.Enum(e, name, "meleeAnimationType", (MeleeAnimationType?)MeleeAnimationType.Empty),
             UseSkinnedMeshRenderer = reader.Bool(e, name, "useSkinnedMeshRenderer"),
@@ -58,13 +65,24 @@ internal static class ItemEntryParser
             GetItemsInOrder = reader.Bool(e, name, "getItemsInOrder"),
             IsAdLootbox = reader.Bool(e, name, "isAdLootbox"),
             MaxIfLevel = reader.Bool(e, name, "maxIfLevel"),
-            Levels = reader.IntArray(e, name, "levels"),
+            Levels = ReadChainEndLevels(reader, e, name),
             CreateSpecial = reader.Bool(e, name, "createSpecial"),
             // Every item lies on the grid; an absent size means one cell, an authored 0 is caught later.
             Width = reader.Int(e, name, "width", 1),
             Height = reader.Int(e, name, "height", 1),
             ChanceTable = ReadTable(reader, e, name),
         };
+    }
+
+    private static int[]? ReadChainEndLevels(ContentReader reader, JsonElement e, string name)
+    {
+        var levels = reader.IntArray(e, name, "levels");
+        foreach (var level in levels ?? [])
+        {
+            reader.InRange(name, "levels", level, ItemLimits.ChainEndLevel);
+        }
+
+        return levels;
     }
 
     private static List<ChanceRowEntry>? ReadTable(ContentReader reader, JsonElement e, string name)

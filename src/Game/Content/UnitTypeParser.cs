@@ -57,11 +57,7 @@ internal static class UnitTypeParser
         CheckTwoHanded(reader, name, "leftArm", leftArm, "rightArm", rightArm);
         CheckTwoHanded(reader, name, "rightArm", rightArm, "leftArm", leftArm);
 
-        var chance = reader.Float(e, name, "lootboxDropChance", 0f);
-        if (chance < 0f || chance > 100f)
-        {
-            throw reader.Error(name, "lootboxDropChance", $"{chance} is not a percent from 0 to 100.");
-        }
+        var chance = reader.Float(e, name, "lootboxDropChance", UnitLimits.LootboxDropChance, 0f);
 
         if (chance > 0f && !isEnemy)
         {
@@ -70,9 +66,9 @@ internal static class UnitTypeParser
 
         return new SquadMemberData(name)
         {
-            BaseMaxHealth = AtLeast(reader, e, name, "baseMaxHealth", 1, fallback: null),
-            BaseDamage = AtLeast(reader, e, name, "baseDamage", 0, fallback: null),
-            MoneyReward = AtLeast(reader, e, name, "moneyReward", 0, fallback: 0),
+            BaseMaxHealth = reader.Int(e, name, "baseMaxHealth", UnitLimits.BaseMaxHealth),
+            BaseDamage = reader.Int(e, name, "baseDamage", UnitLimits.BaseDamage),
+            MoneyReward = reader.Int(e, name, "moneyReward", UnitLimits.MoneyReward, 0),
             IsHero = isHero,
             IsEnemy = isEnemy,
             IsBoss = isBoss,
@@ -83,17 +79,6 @@ internal static class UnitTypeParser
             Body = body,
             LootboxDropChance = chance,
         };
-    }
-
-    private static int AtLeast(ContentReader reader, JsonElement e, string name, string field, int min, int? fallback)
-    {
-        var value = reader.Int(e, name, field, fallback);
-        if (value < min)
-        {
-            throw reader.Error(name, field, min == 0 ? "must not be negative." : $"must be at least {min}.");
-        }
-
-        return value;
     }
 
     private static BuffType? ReadBuff(ContentReader reader, JsonElement e, string name, bool isHero, IReadOnlyDictionary<string, BuffType> buffs)

@@ -116,4 +116,29 @@ public sealed class ResourceHandlerTests : GameTestRuntime
         action();
         return true;
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(1, int.MaxValue)]
+    public void A_balance_saturates_at_the_largest_amount_instead_of_wrapping(int start, int added)
+    {
+        ResourceHandler.AddResource(ResourceType.Money, start);
+        _events.Clear();
+
+        ResourceHandler.AddResource(ResourceType.Money, added);
+
+        Assert.Equal(int.MaxValue, ResourceHandler.GetResourceCount(ResourceType.Money));
+        Assert.Equal([$"added Money {added} fly=True at {start}", $"changed Money {int.MaxValue} at {int.MaxValue}"], _events);
+    }
+
+    [Fact]
+    public void A_damaged_negative_balance_cannot_be_spent_by_wrapping_around()
+    {
+        Runtime.Store.SetInt("IntDataValue DefeatToken", int.MinValue);
+        ResourceHandler.LoadData(ResourceType.DefeatToken);
+
+        Assert.False(ResourceHandler.TrySubtractResource(ResourceType.DefeatToken, 1));
+        Assert.Equal(int.MinValue, ResourceHandler.GetResourceCount(ResourceType.DefeatToken));
+    }
 }

@@ -11,8 +11,8 @@ public static class ItemCatalogFixture
           "itemLevelSequence": ["Sword1"],
           "firstShopLootbox": "Box1",
           "items": [
-            { "name": "Sword1", "icon": "sword", "level": 1, "type": "OneHanded", "nextUpgrade": "Sword2", "sellCost": 4, "extraDamage": 5 },
-            { "name": "Sword2", "icon": "sword", "level": 2, "type": "OneHanded", "sellCost": 9, "extraDamage": 11 },
+            { "name": "Sword1", "icon": "sword", "level": 1, "type": "OneHanded", "nextUpgrade": "Sword2", "sellCost": 4, "extraDamage": 5, "attackDelay": 0.3 },
+            { "name": "Sword2", "icon": "sword", "level": 2, "type": "OneHanded", "sellCost": 9, "extraDamage": 11, "attackDelay": 0.3 },
             { "name": "Box1", "icon": "lootbox", "level": 1, "type": "Lootbox", "nextUpgrade": "Box2",
               "chanceTable": [ { "item": "Sword1", "weight": 1 } ] },
             { "name": "Box2", "icon": "lootbox", "level": 2, "type": "Lootbox",

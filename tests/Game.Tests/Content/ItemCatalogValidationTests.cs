@@ -86,18 +86,11 @@ public sealed class ItemCatalogValidationTests
     [Fact]
     public void The_game_refuses_to_start_on_a_broken_items_file()
     {
-        var folder = Directory.CreateTempSubdirectory("items-content");
-        try
-        {
-            File.WriteAllText(Path.Combine(folder.FullName, ItemCatalogLoader.FileName), Broken(Breaks["a chain that loops"]));
+        using var content = new ContentFolder();
+        content.Change(ItemCatalogLoader.FileName, root => ContentFolder.Named(root["items"]!, "Sword2")["nextUpgrade"] = "Sword1");
 
-            var error = Assert.Throws<ContentException>(() => GameContent.Load(folder.FullName));
-            Assert.Equal("nextUpgrade", error.Field);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var error = Assert.Throws<ContentException>(content.Load);
+        Assert.Equal((ItemCatalogLoader.FileName, "nextUpgrade"), (error.File, error.Field));
     }
 
     [Fact]

@@ -1,0 +1,174 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Squadforge.App.Tests")]
+
+namespace Squadforge.App;
+
+/// <summary>
+/// The command line. Every value is checked here against its bounds, so a bad one is refused with
+/// one line naming the option (exit code 1) before anything is read or written.
+/// </summary>
+internal static class AppCommand
+{
+    public const int BadOptionExitCode = 1;
+
+    /// <summary>Above this the fixed steps (at most 8 a frame) fall behind game time and fights misbehave.</summary>
+    public const float MaxTimeScale = 10f;
+
+    /// <summary>Parses <paramref name="args"/> and runs the game; the launcher reads content from <paramref name="contentDirectory"/> (tests point it at broken content).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, string? contentDirectory = null)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress, logs and screenshots (default: $XDG_DATA_HOME/squadforge or ~/.local/share/squadforge)." };
+        dataDir.Validators.Add(static r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+            {
+                r.AddError("--data-dir needs a folder, not an empty path.");
+            }
+        });
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's random numbers.",
+            DefaultValueFactory = _ => 12345,
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue),
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or GPU (use with --frames)." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after this many frames.",
+            CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue),
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG at this path." };
+        screenshot.Validators.Add(static r =>
+        {
+            var problem = ScreenshotTarget.Check(r.GetValueOrDefault<string?>());
+            if (problem != null)
+            {
+                r.AddError($"--screenshot {problem}");
+            }
+        });
+        var timeScale = new Option<float>("--time-scale")
+        {
+            Description = $"Game speed multiplier (1 = normal, 0 = paused, at most {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}).",
+            DefaultValueFactory = _ => 1f,
+            CustomParser = TimeScale,
+        };
+        var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete all saved progress before starting." };
+        var demo = new Option<string?>("--demo") { Description = "Developer scenes: 'world' shows the 3D world layer (characters, animation, effects)." };
+        demo.Validators.Add(r => OneOf(r, "--demo", "world"));
+        var ads = new Option<string>("--ads")
+        {
+            Description = "How the simulated advertising network fills: 'always' (every ad loads quickly), 'never' (no ad ever loads) or 'random' (most ads load, after a while).",
+            DefaultValueFactory = _ => "random",
+        };
+        ads.Validators.Add(r => OneOf(r, "--ads", "always", "never", "random"));
+
+        var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
+        {
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads,
+        };
+
+        // Only presence is asked here: reading the value of an option that failed to parse throws.
+        root.Validators.Add(result =>
+        {
+            var withScreenshot = result.GetResult(screenshot) != null;
+            if (withScreenshot && result.GetResult(frames) == null)
+            {
+                result.AddError("--screenshot needs --frames (the frame to save).");
+            }
+
+            if (withScreenshot && result.GetResult(headless) != null)
+            {
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+        });
+
+        root.SetAction(parse => Launcher.Run(
+            new AppOptions(
+                parse.GetValue(dataDir),
+                parse.GetValue(seed),
+                parse.GetValue(headless),
+                parse.GetValue(frames),
+                parse.GetValue(screenshot),
+                parse.GetValue(timeScale),
+                parse.GetValue(resetProgress),
+                parse.GetValue(demo),
+                Launcher.ParseAds(parse.GetValue(ads))),
+            error,
+            contentDirectory));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            return BadOptionExitCode;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static void OneOf(OptionResult r, string option, params string[] names)
+    {
+        var value = r.GetValueOrDefault<string?>();
+        if (value != null && Array.IndexOf(names, value) < 0)
+        {
+            r.AddError($"{option} must be one of {string.Join(", ", names)}, not '{value}'.");
+        }
+    }
+
+    private static int WholeNumber(ArgumentResult r, string option, int min, int max)
+    {
+        var text = Single(r, option, "a whole number");
+        if (text == null)
+        {
+            return 0;
+        }
+
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            r.AddError(min == int.MinValue
+                ? $"{option} needs a whole number, not '{text}'."
+                : $"{option} needs a whole number from {min} to {max}, not '{text}'.");
+            return 0;
+        }
+
+        return (int)value;
+    }
+
+    private static float TimeScale(ArgumentResult r)
+    {
+        var text = Single(r, "--time-scale", "a number");
+        if (text == null)
+        {
+            return 1f;
+        }
+
+        // NaN and the infinities parse as floats but are no speed at all.
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value)
+            || value < 0f || value > MaxTimeScale)
+        {
+            r.AddError($"--time-scale needs a number from 0 to {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+            return 1f;
+        }
+
+        return value;
+    }
+
+    private static string? Single(ArgumentResult r, string option, string what)
+    {
+        if (r.Tokens.Count == 1)
+        {
+            return r.Tokens[0].Value;
+        }
+
+        r.AddError($"{option} needs {what}.");
+        return null;
+    }
+}
