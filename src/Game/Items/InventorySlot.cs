@@ -73,6 +73,7 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
 
         _inventory.GetItemPivot(_x, _y, out _originalX, out _originalY);
         _inventory.RemoveItem(_x, _y);
+        _inventory.Reserve(item, _originalX, _originalY);
         ItemBuffer.Item = item;
         _wasDragging = true;
     }
@@ -104,6 +105,9 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
 
     private void Release(SceneObject? underPointer)
     {
+        // The drag is over: from here on the item's old cells are plain free cells, open to the
+        // drop itself, to a displaced equipped item and to the way back home.
+        _inventory?.EndReservation();
         var item = ItemBuffer.Item;
         if (item == null)
         {
