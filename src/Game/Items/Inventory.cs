@@ -138,6 +138,23 @@ public sealed partial class Inventory : Behaviour, IItemGrid
         return IsRectangleFree(item, item.Item?.Width ?? 0, item.Item?.Height ?? 0, x, y);
     }
 
+    /// <summary>Whether an instance of <paramref name="item"/> would find a place by first fit now.</summary>
+    public bool HasRoomFor(Item item)
+    {
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = 0; x < _width; x++)
+            {
+                if (IsInside(x, y) && !IsBlockedSlot(x, y) && IsRectangleFree(null, item.Width, item.Height, x, y))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Drops the list of blocked cells: every cell becomes usable.</summary>
     public void ClearBlockedSlots() => _blockedSlots = null;
 

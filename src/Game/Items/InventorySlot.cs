@@ -34,6 +34,9 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
     /// <summary>Dragging from this slot is refused (tapping still works).</summary>
     public bool BlockDrag { get; set; }
 
+    /// <summary>Blinks when a lootbox tapped here has no room for its content; the grid's screen sets it.</summary>
+    public InventoryFullNotifier? FullNotifier { get; set; }
+
     /// <summary>Binds the slot to a cell.</summary>
     public void Init(Inventory inventory, int x, int y)
     {
