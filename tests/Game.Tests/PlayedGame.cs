@@ -71,6 +71,17 @@ public sealed class PlayedGame : IDisposable
         Release(at);
     }
 
+    /// <summary>Presses on <paramref name="from"/> and moves well past the drag threshold to <paramref name="to"/>, keeping the pointer down.</summary>
+    public void Hold(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        for (var i = 1; i <= 6; i++)
+        {
+            Runtime.Input.SetPointerPosition(Vector2.Lerp(from, to, i / 6f));
+            Host.Step();
+        }
+    }
+
     public void Seconds(float seconds) => Host.Step((int)MathF.Ceiling(seconds / Host.FrameTime));
 
     public void Dispose() => Host.Dispose();

@@ -213,6 +213,11 @@ public sealed partial class Level : Behaviour
                 continue;
             }
 
+            if (w.Next == null)
+            {
+                SwitchOffLootboxDrops(w);
+            }
+
             if (w.IsBossHere)
             {
                 _bossEncounters.Add(_encounters);
@@ -224,6 +229,24 @@ public sealed partial class Level : Behaviour
         }
 
         _levelProgress = new LevelProgress(0f, 0f, 10f * _encounters);
+    }
+
+    /// <summary>The enemies of the last fight drop no lootboxes: the win that follows brings the level's own rewards.</summary>
+    private static void SwitchOffLootboxDrops(Waypoint waypoint)
+    {
+        var members = waypoint.EnemySquad?.SquadMembers;
+        if (members == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].ItemReward != null)
+            {
+                members[i].ItemReward!.Enabled = false;
+            }
+        }
     }
 
     private void AdvanceProgress()

@@ -131,6 +131,17 @@ public sealed class ChanceTable
         return _table[0].Item;
     }
 
+    /// <summary>Steps an in-order table back by the row it handed out last, so that the next request yields it again.</summary>
+    public void GiveBack(bool getItemsInOrder)
+    {
+        if (!getItemsInOrder || _currentRun != _run)
+        {
+            return;
+        }
+
+        _current = _current == 0 ? _table.Count - 1 : _current - 1;
+    }
+
     private Item NextInOrder()
     {
         if (_currentRun != _run)

@@ -76,16 +76,17 @@ public sealed partial class Inventory : Behaviour, IItemGrid
         return false;
     }
 
-    public bool IsEmptyAt(int x, int y) => IsInside(x, y) && !IsBlockedSlot(x, y) && _items[x, y] == null;
+    /// <summary>The cell is inside, unblocked, holds nothing and is not kept for a held item.</summary>
+    public bool IsEmptyAt(int x, int y) => IsInside(x, y) && !IsBlockedSlot(x, y) && _items[x, y] == null && !IsReservedAgainst(null, x, y);
 
-    /// <summary>True when no unblocked cell is empty (one free cell is enough, whatever would fit in it).</summary>
+    /// <summary>True when no unblocked cell is empty (one free cell is enough, whatever would fit in it); a held item's cells count as taken.</summary>
     public bool IsFull()
     {
         for (var y = 0; y < _height; y++)
         {
             for (var x = 0; x < _width; x++)
             {
-                if (!IsBlockedSlot(x, y) && _items[x, y] == null)
+                if (!IsBlockedSlot(x, y) && _items[x, y] == null && !IsReservedAgainst(null, x, y))
                 {
                     return false;
                 }
@@ -117,7 +118,10 @@ public sealed partial class Inventory : Behaviour, IItemGrid
         }
     }
 
-    /// <summary>Whether <paramref name="item"/> can go onto (x, y) in the given way; a merge only needs the same asset there.</summary>
+    /// <summary>
+    /// Whether <paramref name="item"/> can go onto (x, y) in the given way; a merge only needs the
+    /// same asset there. Free cells kept for another, held item do not count as free.
+    /// </summary>
     public bool TryFitItem(ItemBehaviour item, int x, int y, FitType fitType)
     {
         if (item == null || !IsInside(x, y) || IsBlockedSlot(x, y))
@@ -131,26 +135,24 @@ public sealed partial class Inventory : Behaviour, IItemGrid
             return there != null && ReferenceEquals(there.Item, item.Item);
         }
 
-        var asset = item.Item;
-        var w = asset?.Width ?? 0;
-        var h = asset?.Height ?? 0;
-        for (var r = 0; r < h; r++)
-        {
-            if (y + r >= _height)
-            {
-                return false;
-            }
+        return IsRectangleFree(item, item.Item?.Width ?? 0, item.Item?.Height ?? 0, x, y);
+    }
 
-            for (var c = 0; c < w; c++)
+    /// <summary>Whether an instance of <paramref name="item"/> would find a place by first fit now.</summary>
+    public bool HasRoomFor(Item item)
+    {
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = 0; x < _width; x++)
             {
-                if (x + c >= _width || IsBlockedSlot(x + c, y + r) || _items[x + c, y + r] != null)
+                if (IsInside(x, y) && !IsBlockedSlot(x, y) && IsRectangleFree(null, item.Width, item.Height, x, y))
                 {
-                    return false;
+                    return true;
                 }
             }
         }
 
-        return true;
+        return false;
     }
 
     /// <summary>Drops the list of blocked cells: every cell becomes usable.</summary>
@@ -169,6 +171,28 @@ public sealed partial class Inventory : Behaviour, IItemGrid
         {
             CreateAndAddItem(_debugItems[i]);
         }
+    }
+
+    /// <summary>Every cell of the w × h rectangle at (x, y) lies in the grid, is unblocked, empty and not kept for a held item other than <paramref name="mover"/>.</summary>
+    private bool IsRectangleFree(ItemBehaviour? mover, int w, int h, int x, int y)
+    {
+        for (var r = 0; r < h; r++)
+        {
+            if (y + r >= _height)
+            {
+                return false;
+            }
+
+            for (var c = 0; c < w; c++)
+            {
+                if (x + c >= _width || IsBlockedSlot(x + c, y + r) || _items[x + c, y + r] != null || IsReservedAgainst(mover, x + c, y + r))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private bool IsInside(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height && x < _items.GetLength(0) && y < _items.GetLength(1);

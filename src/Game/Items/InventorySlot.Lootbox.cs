@@ -10,7 +10,8 @@ public sealed partial class InventorySlot
     /// <summary>
     /// Opens the lootbox on this cell: it becomes its first content, and up to
     /// <paramref name="extraItems"/> more contents glide from it to free cells. Each content carries
-    /// half the lootbox's defeat cost.
+    /// half the lootbox's defeat cost. A first content with room nowhere on the grid leaves the
+    /// lootbox shut, and the grid's full notice blinks.
     /// </summary>
     public void OpenLootbox(ItemBehaviour item, int extraItems, bool special)
     {
@@ -21,15 +22,29 @@ public sealed partial class InventorySlot
 
         var lootbox = item.Item;
         var defeatCost = item.DefeatCost;
+        _inventory.GetItemPivot(_x, _y, out var pivotX, out var pivotY);
         _inventory.RemoveItem(_x, _y);
-        item.OpenLootbox(_inventory);
+        var content = lootbox.GetItemFromChanceTable(_inventory);
+        if (!_inventory.HasRoomFor(content))
+        {
+            // Opening now would throw the content the player paid for away: the lootbox stays
+            // as it was, on its own cell, until room is made.
+            lootbox.GiveBackToChanceTable();
+            _inventory.AddItem(item, pivotX, pivotY, smooth: false);
+            FullNotifier?.Notify();
+            return;
+        }
+
+        item.OpenLootbox(content);
         item.DefeatCost = defeatCost / 2;
         if (special)
         {
             item.IsSpecial = true;
         }
 
-        if (!_inventory.TryAddItem(item, _x, _y, smooth: false))
+        // The content takes the lootbox's cell (or the one to its left); one too wide for either
+        // glides to the first place where it fits.
+        if (!_inventory.TryAddItem(item, _x, _y, smooth: false) && !_inventory.TryAddItem(item, smooth: true))
         {
             item.ReturnToPool();
         }

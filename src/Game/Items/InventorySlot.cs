@@ -34,6 +34,9 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
     /// <summary>Dragging from this slot is refused (tapping still works).</summary>
     public bool BlockDrag { get; set; }
 
+    /// <summary>Blinks when a lootbox tapped here has no room for its content; the grid's screen sets it.</summary>
+    public InventoryFullNotifier? FullNotifier { get; set; }
+
     /// <summary>Binds the slot to a cell.</summary>
     public void Init(Inventory inventory, int x, int y)
     {
@@ -73,6 +76,7 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
 
         _inventory.GetItemPivot(_x, _y, out _originalX, out _originalY);
         _inventory.RemoveItem(_x, _y);
+        _inventory.Reserve(item, _originalX, _originalY);
         ItemBuffer.Item = item;
         _wasDragging = true;
     }
@@ -104,6 +108,9 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
 
     private void Release(SceneObject? underPointer)
     {
+        // The drag is over: from here on the item's old cells are plain free cells, open to the
+        // drop itself, to a displaced equipped item and to the way back home.
+        _inventory?.EndReservation();
         var item = ItemBuffer.Item;
         if (item == null)
         {

@@ -13,6 +13,7 @@ public sealed class InventoryUI : Behaviour
 {
     private Inventory? _inventory;
     private InventorySlot[] _slots = [];
+    private InventoryFullNotifier? _fullNotifier;
 
     static InventoryUI() => StaticState.Register(static () =>
     {
@@ -28,6 +29,20 @@ public sealed class InventoryUI : Behaviour
     public Inventory? Inventory { get => _inventory; set => _inventory = value; }
 
     public IReadOnlyList<InventorySlot> Slots => _slots;
+
+    /// <summary>The grid's "INVENTORY FULL" notice; its slots blink it when a lootbox finds no room for its content.</summary>
+    public InventoryFullNotifier? FullNotifier
+    {
+        get => _fullNotifier;
+        set
+        {
+            _fullNotifier = value;
+            for (var i = 0; i < _slots.Length; i++)
+            {
+                _slots[i].FullNotifier = value;
+            }
+        }
+    }
 
     /// <summary>Collects the child slots and binds slot number x + y × width to cell (x, y).</summary>
     public void InitializeSlots()
@@ -46,6 +61,7 @@ public sealed class InventoryUI : Behaviour
                 break;
             }
 
+            _slots[i].FullNotifier = _fullNotifier;
             _slots[i++].Init(_inventory, cell.X, cell.Y);
         }
     }

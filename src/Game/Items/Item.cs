@@ -118,6 +118,12 @@ public sealed partial class Item
         return _chanceTable.GetRiggedItem(inventory, GetItemsInOrder);
     }
 
+    /// <summary>
+    /// A content drawn by <see cref="GetItemFromChanceTable"/> was not given out after all: an
+    /// in-order lootbox hands the same row out again next time. A rolled one has nothing to undo.
+    /// </summary>
+    public void GiveBackToChanceTable() => _chanceTable?.GiveBack(GetItemsInOrder);
+
     /// <summary>Wires the references between assets; only the content loader calls it, once.</summary>
     internal void Link(Item? nextUpgrade, ChanceTable? chanceTable, int[]? levels)
     {

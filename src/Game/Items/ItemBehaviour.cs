@@ -200,8 +200,14 @@ public sealed partial class ItemBehaviour : Behaviour
             return;
         }
 
+        OpenLootbox(_item.GetItemFromChanceTable(inventory));
+    }
+
+    /// <summary>Turns this lootbox into <paramref name="content"/>, already drawn from its table.</summary>
+    public void OpenLootbox(Item content)
+    {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
-        SetItem(_item.GetItemFromChanceTable(inventory));
+        SetItem(content);
         PlayLootboxParticles();
         OnGlobalReroll?.Invoke();
     }

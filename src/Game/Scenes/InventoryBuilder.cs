@@ -2,18 +2,21 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Scenes;
 
 /// <summary>
 /// One grid inventory on screen: a tray of cells (row 0 on top), each with its frame, highlight,
-/// warning flash and lock, and above them the transparent cell slots that take the pointer.
+/// warning flash and lock, above them the transparent cell slots that take the pointer, and over
+/// all the "INVENTORY FULL" notice that blinks when an item finds no cell.
 /// </summary>
 public static class InventoryBuilder
 {
     public const float CellSize = 140f;
     public const float TrayPadding = 14f;
+    public const string FullNoticeText = "INVENTORY FULL";
 
     /// <summary>Builds the grid with its bottom-left corner at <paramref name="bottomLeft"/> of <paramref name="parent"/>.</summary>
     public static InventoryUI Build(RectTransform parent, string name, GridSettings grid, Vector2 bottomLeft)
@@ -38,9 +41,26 @@ public static class InventoryBuilder
             }
         }
 
+        var notice = BuildFullNotice(tray);
         var ui = tray.SceneObject.AddComponent<InventoryUI>();
         ui.Inventory = inventory;
+        ui.FullNotifier = notice;
         return ui;
+    }
+
+    /// <summary>A red frame round the grid with a banner, blinking when an item finds no cell.</summary>
+    private static InventoryFullNotifier BuildFullNotice(RectTransform tray)
+    {
+        var rect = UiBuilder.Stretch("FullNotice", tray, new Vector2(-8f, -8f), new Vector2(8f, 8f));
+        UiBuilder.Image(rect, SpriteFactory.RoundedRectOutline(96, 96, 34, 9), ItemLook.Warning.WithAlpha(1f), type: ImageType.Sliced);
+        var banner = UiBuilder.Rect("Banner", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 96f));
+        UiBuilder.Image(banner, SpriteFactory.RoundedRect(64, 64, 28), WindowsBuilder.Red, type: ImageType.Sliced);
+        WindowsBuilder.Label(UiBuilder.Stretch("Text", banner), FullNoticeText, 50f, Color.White, WindowsBuilder.RedEdge, 5f);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.Set(0f, false, false);
+        var notifier = rect.SceneObject.AddComponent<InventoryFullNotifier>();
+        notifier.CanvasGroup = group;
+        return notifier;
     }
 
     private static void BuildCell(RectTransform cells, RectTransform slots, Sprite frame, int x, int y, bool blocked)

@@ -13,7 +13,7 @@ namespace Squadforge.Game.Scenes;
 
 /// <summary>
 /// The shop on the right of the panel: the buy-lootbox button over the sell slot (whose labels
-/// fly to the money counter), the inventory-full notice over the main grid, and the shop itself,
+/// fly to the money counter), and the shop itself, which blinks the main grid's full notice,
 /// registered with the scene and the game controller. New players get their starting money here.
 /// </summary>
 public static class ShopBuilder
@@ -23,7 +23,6 @@ public static class ShopBuilder
     public static readonly Vector2 SellSlotCentre = new(885f, 214f);
     public static readonly Vector2 SellSlotSize = new(ShopArt.SellWidth, ShopArt.SellHeight);
     public const float SellFlyDuration = 0.6f;
-    public const string FullNoticeText = "INVENTORY FULL";
 
     private static readonly Color PriceOutline = Color.FromHex("#1F1A12");
     private static readonly Color LabelGold = Color.FromHex("#FFD548");
@@ -47,7 +46,7 @@ public static class ShopBuilder
 
     /// <summary>
     /// The shop selling <paramref name="lootboxes"/> into <paramref name="inventory"/>'s grid, with its buy
-    /// button and sell slot in the right column of <paramref name="face"/> and the full notice over the grid.
+    /// button and sell slot in the right column of <paramref name="face"/>; it blinks the grid's full notice.
     /// </summary>
     internal static (Shop Shop, BuyLootboxButton BuyButton, SellSlot SellSlot) BuildShop(
         RectTransform face, IReadOnlyList<Item> lootboxes, int levelsInPack, int pricePerLevel, InventoryUI inventory, Transform moneyTarget)
@@ -57,7 +56,7 @@ public static class ShopBuilder
         shop.LevelsInPack = levelsInPack;
         shop.LootBoxPricePerLevel = pricePerLevel;
         shop.Inventory = inventory.Inventory;
-        shop.FullNotifier = BuildFullNotice((RectTransform)inventory.Transform);
+        shop.FullNotifier = inventory.FullNotifier;
         var buy = BuildBuyButton(face, shop);
         shop.ItemOrigin = buy.Transform;
         var sell = BuildSellSlot(face, moneyTarget);
@@ -129,21 +128,6 @@ public static class ShopBuilder
         slot.FlyTarget = flyTarget;
         slot.FlyDuration = SellFlyDuration;
         return slot;
-    }
-
-    /// <summary>A red frame round the grid with a banner, blinking when an item finds no cell.</summary>
-    private static InventoryFullNotifier BuildFullNotice(RectTransform tray)
-    {
-        var rect = UiBuilder.Stretch("FullNotice", tray, new Vector2(-8f, -8f), new Vector2(8f, 8f));
-        UiBuilder.Image(rect, SpriteFactory.RoundedRectOutline(96, 96, 34, 9), ItemLook.Warning.WithAlpha(1f), type: ImageType.Sliced);
-        var banner = UiBuilder.Rect("Banner", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 96f));
-        UiBuilder.Image(banner, SpriteFactory.RoundedRect(64, 64, 28), WindowsBuilder.Red, type: ImageType.Sliced);
-        WindowsBuilder.Label(UiBuilder.Stretch("Text", banner), FullNoticeText, 50f, Color.White, WindowsBuilder.RedEdge, 5f);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        group.Set(0f, false, false);
-        var notifier = rect.SceneObject.AddComponent<InventoryFullNotifier>();
-        notifier.CanvasGroup = group;
-        return notifier;
     }
 
     /// <summary>The flying "+cost" label with a coin, drawn over everything it passes.</summary>

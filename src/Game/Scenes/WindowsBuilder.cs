@@ -108,6 +108,7 @@ public static partial class WindowsBuilder
         visibility.AlphaSpeed = tuning.FightButtonAlphaSpeed;
         visibility.ShowDelay = tuning.FightButtonShowDelay;
         visibility.HideDelay = tuning.FightButtonHideDelay;
+        visibility.HideButtonOnMerge = true;
         panel.FightButton = fight;
         window.GameplayPanel = panel;
         return window;

@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Items;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.UI;
@@ -22,6 +23,8 @@ public sealed class FightButton : Behaviour
     private bool _visibilityOverride = true;
     private Action<State>? _stateChanged;
     private Action? _update;
+    private Action? _mergeStarted;
+    private Action? _mergeEnded;
 
     public Squad? Squad { get => _squad; set => _squad = value; }
 
@@ -108,6 +111,15 @@ public sealed class FightButton : Behaviour
         {
             _squad.OnAmountChanged += _update;
         }
+
+        // Both views announce their merge jumps; whether the button steps aside for them is the
+        // flag's call, read when a jump starts or ends.
+        _mergeStarted = MergeStarted;
+        _mergeEnded = MergeEnded;
+        InventoryUI.OnMergeTweenStarted += _mergeStarted;
+        InventoryUI.OnMergeTweenCompleted += _mergeEnded;
+        EquipmentUI.OnMergeTweenStarted += _mergeStarted;
+        EquipmentUI.OnMergeTweenCompleted += _mergeEnded;
     }
 
     protected override void OnDestroy()
@@ -121,6 +133,11 @@ public sealed class FightButton : Behaviour
         {
             _squad.OnAmountChanged -= _update;
         }
+
+        InventoryUI.OnMergeTweenStarted -= _mergeStarted;
+        InventoryUI.OnMergeTweenCompleted -= _mergeEnded;
+        EquipmentUI.OnMergeTweenStarted -= _mergeStarted;
+        EquipmentUI.OnMergeTweenCompleted -= _mergeEnded;
     }
 
     private void OnStateChanged(State state) => UpdateButtonUI();

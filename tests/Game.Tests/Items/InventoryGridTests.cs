@@ -28,7 +28,7 @@ public sealed class InventoryGridTests : IDisposable
     [InlineData("Scrap1@1,0 Scrap1@3,0", "Block", "- Scrap1 - Scrap1 - / - - - - -")]
     public void First_fit_takes_the_first_cell_in_row_order_where_the_whole_item_fits(string before, string added, string expected)
     {
-        Place(before);
+        _screen.Place(before);
         foreach (var name in added.Split(' '))
         {
             var item = _screen.Make(Items.ByName(name));
@@ -52,8 +52,8 @@ public sealed class InventoryGridTests : IDisposable
     [InlineData("Gun1@1,0", "Gun1@2,0", true, "- Gun2 Gun2 - - / - - - - -")]
     public void A_drop_merges_else_places_at_the_cell_else_one_cell_to_the_left(string before, string drop, bool placed, string expected)
     {
-        Place(before);
-        var (name, x, y) = Parse(drop);
+        _screen.Place(before);
+        var (name, x, y) = InventoryScreen.Parse(drop);
         var merges = 0;
         var adds = 0;
         Grid.OnMerge += (_, _, _, _) => merges++;
@@ -155,21 +155,5 @@ public sealed class InventoryGridTests : IDisposable
         var second = _screen.Make(Items.Sword1);
         var third = _screen.Make(Items.Sword1);
         Assert.Equal(3, new HashSet<ItemBehaviour> { first, second, third }.Count);
-    }
-
-    private void Place(string layout)
-    {
-        foreach (var entry in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var (name, x, y) = Parse(entry);
-            _screen.Put(Items.ByName(name), x, y);
-        }
-    }
-
-    private static (string Name, int X, int Y) Parse(string entry)
-    {
-        var at = entry.Split('@');
-        var xy = at[1].Split(',');
-        return (at[0], int.Parse(xy[0]), int.Parse(xy[1]));
     }
 }

@@ -77,6 +77,65 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.Equal(expectedContents, count);
     }
 
+    /// <summary>
+    /// A two-cell gun rolled where neither the lootbox's cell nor the one to its left has room
+    /// (the last column, or between taken cells) still lands: wherever it fits first, gliding
+    /// there, and the extra content follows by first fit as usual.
+    /// </summary>
+    [Theory]
+    [InlineData("Scrap1@3,0", 4, "Gun1 Gun1 - Scrap1 - / Gun1 Gun1 - - -")]
+    [InlineData("Scrap1@1,0 Scrap1@3,0", 2, "- Scrap1 - Scrap1 - / Gun1 Gun1 Gun1 Gun1 -")]
+    public void A_first_content_with_no_room_at_the_lootbox_goes_wherever_it_fits(string around, int boxX, string expected)
+    {
+        _screen.Place(around);
+        var box = _screen.Put(Items.GunBox, boxX, 0, defeatCost: 30);
+        var opened = 0;
+        InventorySlot.OnOpenLootbox += () => opened++;
+
+        _screen.Tap(_screen.Cell(boxX, 0));
+        _screen.Settle();
+
+        Assert.Equal(expected, InventoryScreen.Layout(_screen.Main));
+        Assert.Contains(box, Contents());
+        Assert.Equal(Items.Gun1, box.Item);
+        Assert.All(Contents().Where(c => c.Item == Items.Gun1), c => Assert.Equal(15, c.DefeatCost));
+        Assert.Equal(1, opened);
+    }
+
+    /// <summary>
+    /// When the first content fits nowhere the lootbox stays shut, as it was, and the grid's
+    /// "INVENTORY FULL" notice blinks; an in-order lootbox keeps its turn for the next tap.
+    /// </summary>
+    [Fact]
+    public void A_lootbox_whose_first_content_fits_nowhere_stays_shut_and_the_full_notice_blinks()
+    {
+        using var screen = new InventoryScreen(new GridSettings(3, 1, []));
+        screen.Put(screen.Items.Scrap1, 0, 0);
+        var box = screen.Put(screen.Items.GunCrate, 1, 0, defeatCost: 30);
+        screen.Put(screen.Items.Scrap1, 2, 0);
+        var events = 0;
+        InventorySlot.OnOpenLootbox += () => events++;
+        ItemBehaviour.OnGlobalReroll += () => events++;
+        var notice = screen.MainUI.FullNotifier!.CanvasGroup!;
+
+        screen.Tap(screen.Cell(1, 0));
+        screen.StepSeconds(0.5f);
+
+        Assert.True(notice.Alpha > 0.5f, $"notice at {notice.Alpha}");
+        Assert.Equal("Scrap1 GunCrate Scrap1", InventoryScreen.Layout(screen.Main));
+        Assert.Same(box, screen.Main.PeekItem(1, 0));
+        Assert.Equal(30, box.DefeatCost);
+        Assert.True(box.ItemScaler!.IsPulsing);
+        Assert.Equal(0, events);
+
+        // With room made, the same lootbox opens and yields the gun it could not place before.
+        screen.Main.RemoveItem(2, 0)!.ReturnToPool();
+        screen.Tap(screen.Cell(1, 0));
+        screen.Settle();
+        Assert.Equal("Scrap1 Gun1 Gun1", InventoryScreen.Layout(screen.Main));
+        Assert.Equal(2, events);
+    }
+
     [Fact]
     public void A_special_lootbox_yields_exactly_one_item()
     {

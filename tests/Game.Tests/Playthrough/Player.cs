@@ -129,7 +129,11 @@ public sealed class Player : IDisposable
         Settle();
     }
 
-    /// <summary>Taps every unopened lootbox on the grid, one after the other.</summary>
+    /// <summary>
+    /// Taps every unopened lootbox on the grid, one after the other. A lootbox whose content finds
+    /// no room stays shut and the grid's "INVENTORY FULL" notice blinks: the player then sells
+    /// something else and taps it again.
+    /// </summary>
     public void OpenLootboxes()
     {
         while (GridItems().FirstOrDefault(i => i.Item.Item?.Type == Item.SlotType.Lootbox) is { Item: not null } box)
@@ -137,8 +141,20 @@ public sealed class Player : IDisposable
             var lootbox = box.Item.Item!;
             Story.Add($"open {lootbox.Name} on {box.Cell}");
             Tap(CellPoint(box.Cell));
-            Settle();
-            Assert.NotSame(lootbox, Grid.PeekItem(box.Cell.X, box.Cell.Y)?.Item);
+            var notice = GlobalReferences.MainInventoryUI!.FullNotifier!.CanvasGroup!;
+            var noticed = false;
+            for (var t = 0f; t < SettleSeconds; t += Game.Host.FrameTime)
+            {
+                Game.Host.Step();
+                noticed |= notice.Alpha > 0f;
+            }
+
+            if (ReferenceEquals(lootbox, Grid.PeekItem(box.Cell.X, box.Cell.Y)?.Item))
+            {
+                Assert.True(noticed, $"{lootbox.Name} on {box.Cell} stayed shut without the full notice: " + string.Join("; ", Story));
+                Story.Add($"{lootbox.Name} has no room for its content");
+                MakeRoom(except: box.Item);
+            }
         }
 
         Story.Add("grid: " + string.Join(", ", GridItems().Select(i => i.Item.Item!.Name)));
@@ -232,10 +248,10 @@ public sealed class Player : IDisposable
         return TryFindTwins(out _);
     }
 
-    /// <summary>Sells the item that covers the most cells (the cheapest among those) to free a cell.</summary>
-    public void MakeRoom()
+    /// <summary>Sells the item that covers the most cells (the cheapest among those) to free a cell, keeping <paramref name="except"/>.</summary>
+    public void MakeRoom(ItemBehaviour? except = null)
     {
-        var items = GridItems();
+        var items = GridItems().Where(i => i.Item != except).ToList();
         Assert.NotEmpty(items);
         var chosen = items.OrderByDescending(i => i.Item.Item!.Width * i.Item.Item.Height).ThenBy(i => i.Item.Item!.SellCost).First();
         Sell(chosen);

@@ -76,6 +76,24 @@ public sealed class InventoryScreen : GameTestRuntime
         return instance;
     }
 
+    /// <summary>Puts the items of a space-separated list of "Name@x,y" entries on the main grid.</summary>
+    public void Place(string layout)
+    {
+        foreach (var entry in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, x, y) = Parse(entry);
+            Put(Items.ByName(name), x, y);
+        }
+    }
+
+    /// <summary>"Name@x,y" as its parts.</summary>
+    public static (string Name, int X, int Y) Parse(string entry)
+    {
+        var at = entry.Split('@');
+        var xy = at[1].Split(',');
+        return (at[0], int.Parse(xy[0]), int.Parse(xy[1]));
+    }
+
     public ItemBehaviour Equip(Item item, Equipment.Part part)
     {
         var instance = Make(item);
@@ -100,6 +118,13 @@ public sealed class InventoryScreen : GameTestRuntime
     /// <summary>Press on one point, move past the drag threshold to another and release there; then let the animations end.</summary>
     public void Drag(Vector2 from, Vector2 to, bool settle = true)
     {
+        Hold(from, to);
+        LetGo(to, settle);
+    }
+
+    /// <summary>Press on one point and move past the drag threshold to another (wiggling when they are the same), keeping the pointer down: the item is held.</summary>
+    public void Hold(Vector2 from, Vector2 to)
+    {
         Runtime.Input.SetPointerPosition(from);
         Runtime.Input.SetPointerDown(true);
         Step();
@@ -108,8 +133,12 @@ public sealed class InventoryScreen : GameTestRuntime
             Runtime.Input.SetPointerPosition(Vector2.Lerp(from, to, i / 4f) + (from == to ? new Vector2(0f, 30f * (i % 2)) : Vector2.Zero));
             Step();
         }
+    }
 
-        Runtime.Input.SetPointerPosition(to);
+    /// <summary>Releases a held pointer over <paramref name="at"/>; then lets the animations end.</summary>
+    public void LetGo(Vector2 at, bool settle = true)
+    {
+        Runtime.Input.SetPointerPosition(at);
         Step();
         Runtime.Input.SetPointerDown(false);
         Step();

@@ -2,7 +2,7 @@ using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Tests.Items.Fixtures;
 
-/// <summary>A small hand-made catalogue: chains that end, a two-handed gun, a lootbox and an advertisement lootbox.</summary>
+/// <summary>A small hand-made catalogue: chains that end, a two-handed gun, lootboxes and an advertisement lootbox.</summary>
 public sealed class TestItems
 {
     public TestItems()
@@ -33,6 +33,10 @@ public sealed class TestItems
         SpecialBox.Link(null, new ChanceTable([new ChanceRecord(1f, Helmet1)]), null);
         AdBox = new Item("AdBox") { Level = 1, Type = Item.SlotType.Lootbox, Width = 1, Height = 1, IsAdLootbox = true };
         AdBox.Link(null, new ChanceTable([new ChanceRecord(1f, Scrap1)]), null);
+        GunBox = new Item("GunBox") { Level = 1, Type = Item.SlotType.Lootbox, Width = 1, Height = 1 };
+        GunBox.Link(null, new ChanceTable([new ChanceRecord(1f, Gun1)]), null);
+        GunCrate = new Item("GunCrate") { Level = 1, Type = Item.SlotType.Lootbox, Width = 1, Height = 1, GetItemsInOrder = true };
+        GunCrate.Link(null, new ChanceTable([new ChanceRecord(1f, Gun1), new ChanceRecord(1f, Scrap1)]), null);
     }
 
     public Item Helmet1 { get; }
@@ -53,6 +57,12 @@ public sealed class TestItems
     public Item SpecialBox { get; }
     public Item AdBox { get; }
 
+    /// <summary>A lootbox that always yields the two-cell gun.</summary>
+    public Item GunBox { get; }
+
+    /// <summary>A lootbox that yields the gun, then scrap, in turn.</summary>
+    public Item GunCrate { get; }
+
     public Item ByName(string name) => name switch
     {
         nameof(Helmet1) => Helmet1,
@@ -69,6 +79,7 @@ public sealed class TestItems
         nameof(Scrap1) => Scrap1,
         nameof(Block) => Block,
         nameof(Box) => Box,
+        nameof(GunBox) => GunBox,
         _ => throw new ArgumentException(name),
     };
 }
