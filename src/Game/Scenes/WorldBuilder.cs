@@ -138,6 +138,7 @@ public static partial class WorldBuilder
         controller = new SceneObject("CameraController").AddComponent<CameraController>();
         controller.MainCameraPoint = cameraPoint;
         controller.Camera = camera;
+        controller.Rig = rig;
         return camera;
     }
 }
