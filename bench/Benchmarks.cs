@@ -12,5 +12,6 @@ internal static class Benchmarks
         new WorldBench(),
         new FightBench(),
         new FightWindowBench(),
+        new ScreenshotsBench(),
     ];
 }
