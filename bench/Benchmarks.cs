@@ -13,5 +13,6 @@ internal static class Benchmarks
         new FightBench(),
         new FightWindowBench(),
         new ScreenshotsBench(),
+        new StartUpBench(),
     ];
 }
