@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Bench;
@@ -29,10 +30,15 @@ internal sealed class ScreenshotsBench : IBenchmark
         Shoot(content, Path.Combine(folder, "level-start.png"), frames: 3, squad: []);
         Shoot(content, Path.Combine(folder, "five-soldiers.png"), frames: 240, squad: ["Sword1", "Sword1", "Axe1", "Sword1", "Pistol1"]);
         Shoot(content, Path.Combine(folder, "five-mixed.png"), frames: 240, squad: ["Sword1", "Axe1", "Sword1", "Pistol1", "Shotgun1"]);
+        Shoot(content, Path.Combine(folder, "reload-after-last-waypoint.png"), frames: 122, squad: ["Sword1", "Sword1", "Pistol1"], reloadFromLastWaypoint: true);
     }
 
-    /// <summary>Runs a fresh game for <paramref name="frames"/> shown frames; soldiers with these weapons join on the second shown one.</summary>
-    private static void Shoot(GameContent content, string path, int frames, string[] squad)
+    /// <summary>
+    /// Runs a fresh game for <paramref name="frames"/> frames; soldiers with these weapons join on the second shown one.
+    /// <paramref name="reloadFromLastWaypoint"/>: the squad then stands at the level's last waypoint, and the level is
+    /// loaded again two frames before the screenshot, as after a won level.
+    /// </summary>
+    private static void Shoot(GameContent content, string path, int frames, string[] squad, bool reloadFromLastWaypoint = false)
     {
         var shown = 0;
         var host = new RaylibHost(new HostOptions
@@ -48,6 +54,22 @@ internal sealed class ScreenshotsBench : IBenchmark
                     {
                         factory.CreateSquadMemberWithItems(content.GetItem("Helmet1"), null, content.GetItem(weapon), content.GetItem("Armour1"), null, 0);
                     }
+
+                    if (reloadFromLastWaypoint)
+                    {
+                        var waypoint = GlobalReferences.PlayerSquad!.CurrentWaypoint!;
+                        while (waypoint.Next != null)
+                        {
+                            waypoint = waypoint.Next;
+                        }
+
+                        GlobalReferences.PlayerSquad.Init(waypoint);
+                    }
+                }
+
+                if (reloadFromLastWaypoint && shown == frames - 4)
+                {
+                    MainController.Instance!.RestartGame(gameScreen: false);
                 }
             },
         });
