@@ -12,5 +12,7 @@ internal static class Benchmarks
         new WorldBench(),
         new FightBench(),
         new FightWindowBench(),
+        new ScreenshotsBench(),
+        new StartUpBench(),
     ];
 }

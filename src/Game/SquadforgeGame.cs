@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Scenes.Demo;
@@ -30,6 +31,9 @@ public sealed class SquadforgeGame : IGame
 
     /// <summary>How the simulated advertising network fills requests; no fill unless asked.</summary>
     public AdNetworkMode AdNetwork { get; init; } = AdNetworkMode.Never;
+
+    /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
+    public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
     public void Register(EngineRuntime runtime)
     {

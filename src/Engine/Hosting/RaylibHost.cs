@@ -17,6 +17,9 @@ namespace Squadforge.Engine.Hosting;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>Logged once, followed by the milliseconds since the process started.</summary>
+    public const string FirstFrameMessage = "First frame shown after ";
+
     private static readonly Color BarColour = new(18, 22, 30, 255);
     private readonly HostOptions _options;
     private volatile bool _terminateRequested;
@@ -74,7 +77,7 @@ public sealed class RaylibHost
             UpdateView(runtime);
             EngineSetup.Boot(runtime, game);
             runtime.Clock.TimeScale = _options.TimeScale;
-            Loop(runtime, ui, world);
+            Loop(game, runtime, ui, world);
             runtime.Quit();
             return 0;
         }
@@ -128,9 +131,11 @@ public sealed class RaylibHost
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    private void Loop(EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world)
+    private void Loop(IGame game, EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world)
     {
         var frame = 0;
+        var curtain = new StartUpCurtain();
+        var firstShown = false;
         var wasFocused = true;
         var wasMinimised = false;
         while (!Rl.WindowShouldClose() && !_terminateRequested)
@@ -163,7 +168,16 @@ public sealed class RaylibHost
             var updateTicks = Stopwatch.GetTimestamp() - updateStart;
             frame++;
             var last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-            Draw(runtime, ui, world, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
+            if (curtain.IsLifted || curtain.ShowFrame(game.IsReadyToShow(runtime)))
+            {
+                Draw(runtime, ui, world, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
+                ReportFirstFrame(ref firstShown);
+            }
+            else
+            {
+                DrawEmpty(last ? _options.ScreenshotPath : null);
+            }
+
             if (last)
             {
                 break;
@@ -229,6 +243,32 @@ public sealed class RaylibHost
             GC.GetAllocatedBytesForCurrentThread() - bytesStart,
             DrawCallsLastFrame));
         Rl.EndDrawing();
+    }
+
+    /// <summary>A frame of the start-up: the window stays responsive, but shows no half-built screen.</summary>
+    private static void DrawEmpty(string? screenshotPath)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(BarColour);
+        if (screenshotPath != null)
+        {
+            SaveScreen(screenshotPath);
+        }
+
+        Rl.EndDrawing();
+    }
+
+    /// <summary>The first frame shown takes input from the next one on; the start-up benchmark reads this line.</summary>
+    private static void ReportFirstFrame(ref bool reported)
+    {
+        if (reported)
+        {
+            return;
+        }
+
+        reported = true;
+        var started = Process.GetCurrentProcess().StartTime;
+        Log.Info(FirstFrameMessage + ((DateTime.Now - started).TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + " ms");
     }
 
     private void DrawHapticPulse(EngineRuntime runtime)

@@ -8,13 +8,21 @@ public class CameraController : Behaviour
 {
     private CameraPoint? _mainCameraPoint;
     private Camera? _camera;
+    private Engine.Rendering.CameraRig? _rig;
 
     public CameraPoint? MainCameraPoint { get => _mainCameraPoint; set => _mainCameraPoint = value; }
 
     /// <summary>The world camera.</summary>
     public Camera? Camera { get => _camera; set => _camera = value; }
 
-    /// <summary>Snaps the camera to its main point: mask, field of view and place at once.</summary>
+    /// <summary>The rig that carries the camera point after the squad; optional.</summary>
+    public Engine.Rendering.CameraRig? Rig { get => _rig; set => _rig = value; }
+
+    /// <summary>
+    /// Snaps the camera to its main point: mask, field of view and place at once. The rig then frames
+    /// the squad where the level has just put it, at once: gliding there from where the last level
+    /// ended would open the level looking past the squad at the enemies.
+    /// </summary>
     public void Activate()
     {
         if (_mainCameraPoint == null || _camera == null)
@@ -23,5 +31,6 @@ public class CameraController : Behaviour
         }
 
         _mainCameraPoint.SetCameraHere(_camera, rapid: true);
+        _rig?.FrameNow();
     }
 }

@@ -116,10 +116,12 @@ public sealed partial class MainController
         OnLevelReady?.Invoke();
         if (_squad != null)
         {
+            // Units keep whatever way the last fight left them facing; a new level starts them facing up the path.
             var units = _squad.MembersAndHero;
             for (var i = 0; i < units.Count; i++)
             {
                 units[i].StopVictoryAnimation();
+                units[i].Transform.LocalRotation = Quaternion.Identity;
             }
         }
     }

@@ -116,7 +116,16 @@ public sealed partial class MainController : Behaviour
         _instance = this;
     }
 
+    /// <summary>The first frame's wiring and first level load have run (whether or not they found everything).</summary>
+    public bool HasStartedUp { get; private set; }
+
     protected override void Start()
+    {
+        StartUp();
+        HasStartedUp = true;
+    }
+
+    private void StartUp()
     {
         if (_levelManagerController == null || _sceneUI == null || _levelStateMachine == null)
         {
@@ -143,6 +152,9 @@ public sealed partial class MainController : Behaviour
         _levelStateMachine.Init();
         LoadLevel();
         _shop?.RewardedEnable();
+
+        // What the first load credited (the starting money) is where the player begins, not a gain to count up to.
+        _mainResourceView?.ShowBalance();
     }
 
     protected override void OnDestroy()

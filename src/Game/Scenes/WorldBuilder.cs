@@ -34,7 +34,28 @@ public static partial class WorldBuilder
     /// </summary>
     public const float LookAhead = 2.2f;
 
+    /// <summary>
+    /// The fraction of the half view the rig keeps free at each edge. The world is drawn from the
+    /// panel up, but the top bar covers its top and the fight button stands over its bottom, so
+    /// the squad is framed inside the band between them, with room for the rings under its feet.
+    /// </summary>
+    public static readonly float FramingPadding = FramingPaddingFor(PlayAreaBuilder.TopBarHeight, WindowsBuilder.FightButtonGap + WindowsBuilder.FightButtonSize.Y, PlayAreaBuilder.PanelTop);
+
+    /// <summary>
+    /// Reference pixels kept between a framed soldier's feet and what covers the view's edges: the
+    /// near half of the ring it stands in reaches about 45 pixels below its feet.
+    /// </summary>
+    private const float FramingMargin = 64f;
+
     public static readonly Color Sky = Color.FromHex("#A9DDF3");
+
+    /// <summary>
+    /// The padding that keeps framed points <paramref name="coveredTop"/> and
+    /// <paramref name="coveredBottom"/> reference pixels (plus a margin) clear of the edges of a view
+    /// <paramref name="viewHeight"/> pixels tall: a perspective rig's padding is a share of the half view.
+    /// </summary>
+    public static float FramingPaddingFor(float coveredTop, float coveredBottom, float viewHeight) =>
+        (MathF.Max(coveredTop, coveredBottom) + FramingMargin) / (viewHeight / 2f);
 
     /// <summary>Builds the world under the scene root and registers its camera and templates.</summary>
     public static WorldParts Build(GameContent content, GlobalReferences references, MainController controller, PanelParts panel, Camera guiCamera, RectTransform viewportHandle)
@@ -131,13 +152,14 @@ public static partial class WorldBuilder
         rig.CenterOffset = new Vector3(0f, 0f, LookAhead);
         rig.MinDistance = CameraDistance;
         rig.MaxDistance = CameraDistance + 8f;
-        rig.Padding = 0.2f;
+        rig.Padding = FramingPadding;
         rig.Damping = 0.45f;
         rigObject.Transform.Position = new Vector3(0f, 0f, LookAhead) - Vector3.Transform(Vector3.UnitZ, point.Transform.LocalRotation) * CameraDistance;
 
         controller = new SceneObject("CameraController").AddComponent<CameraController>();
         controller.MainCameraPoint = cameraPoint;
         controller.Camera = camera;
+        controller.Rig = rig;
         return camera;
     }
 }

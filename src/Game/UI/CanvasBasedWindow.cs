@@ -21,6 +21,7 @@ public class CanvasBasedWindow : Behaviour
     private RoutineHandle _delayed;
     private bool _hasDelayed;
     private bool _delayedIsInput;
+    private bool _showAsked;
 
     /// <summary>Fires each time the window is shown (true) or hidden (false).</summary>
     public event Action<bool>? OnEnabled;
@@ -54,6 +55,7 @@ public class CanvasBasedWindow : Behaviour
     /// </summary>
     public virtual void Enable(bool value, float delay = -1f, float duration = -1f)
     {
+        _showAsked = value;
         if (value && _canvas != null)
         {
             _canvas.Enabled = true;
@@ -154,9 +156,13 @@ public class CanvasBasedWindow : Behaviour
         EnableInteractable(value, duration);
     }
 
+    /// <summary>
+    /// The end of a fade-out. A show asked for meanwhile may still be waiting for its delay, so the
+    /// window is not yet shown again; its layer must stay on all the same.
+    /// </summary>
     private void SwitchLayerOffIfHidden()
     {
-        if (!IsShown && _canvas != null)
+        if (!IsShown && !_showAsked && _canvas != null)
         {
             _canvas.Enabled = false;
         }

@@ -11,6 +11,8 @@ public sealed class BattlefieldViewTests
 {
     private static readonly float FightButtonTop = PlayAreaBuilder.PanelTop - WindowsBuilder.FightButtonGap - WindowsBuilder.FightButtonSize.Y;
 
+    private const float RingRadius = 0.55f;
+
     /// <summary>Reference units from the top of the screen at which a world point shows.</summary>
     private static float FromTop(Vector3 world) =>
         PlayAreaBuilder.ReferenceHeight * (1f - GlobalReferences.MainCamera!.WorldToScreenPoint(world).Y / Screen.Height);
@@ -38,21 +40,31 @@ public sealed class BattlefieldViewTests
         }
     }
 
-    [Fact]
-    public void A_full_squad_of_fighters_and_shooters_stands_between_the_top_bar_and_the_fight_button()
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(3, 2)]
+    [InlineData(2, 3)]
+    [InlineData(5, 0)]
+    [InlineData(0, 5)]
+    [InlineData(0, 4)]
+    [InlineData(1, 4)]
+    public void A_big_squad_of_fighters_and_shooters_stands_between_the_top_bar_and_the_fight_button(int fighters, int shooters)
     {
         using var flow = new FightFlow();
         var factory = flow.Game.Find<SquadMemberFactory>("SquadMemberFactory");
-        for (var i = 0; i < flow.Squad.MaxAmount; i++)
+        for (var i = 0; i < fighters + shooters; i++)
         {
-            factory.CreateSquadMemberWithItems(GameContent.Current.GetItem("Helmet1"), null, GameContent.Current.GetItem(i % 2 == 0 ? "Sword1" : "Pistol1"), null, null, 0);
+            factory.CreateSquadMemberWithItems(GameContent.Current.GetItem("Helmet1"), null, GameContent.Current.GetItem(i < fighters ? "Sword1" : "Pistol1"), null, null, 0);
         }
 
         flow.Game.Seconds(3f);
         foreach (var member in flow.Squad.SquadMembers)
         {
-            Assert.InRange(FromTop(member.Transform.Position), PlayAreaBuilder.TopBarHeight, FightButtonTop);
-            Assert.InRange(FromTop(member.Transform.Position + Vector3.UnitY * 2.3f), PlayAreaBuilder.TopBarHeight, FightButtonTop);
+            // The near edge of the ring a soldier stands in, and the top of its head.
+            var feet = FromTop(member.Transform.Position - Vector3.UnitZ * RingRadius);
+            var head = FromTop(member.Transform.Position + Vector3.UnitY * 2.3f);
+            Assert.InRange(feet, PlayAreaBuilder.TopBarHeight, FightButtonTop);
+            Assert.InRange(head, PlayAreaBuilder.TopBarHeight, FightButtonTop);
         }
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Tests.Units;
 
 namespace Squadforge.Game.Tests.Infrastructure;
 
@@ -69,6 +72,23 @@ public sealed class MainControllerTests
         // The flag is consumed by the load it asked for.
         flow.Controller.RestartGameInGame();
         Assert.Equal(1, save.SquadRestores);
+    }
+
+    [Fact]
+    public void A_level_load_turns_every_unit_and_the_hero_back_to_no_rotation()
+    {
+        using var flow = new FlowFixture();
+        var soldier = SquadFixture.Spawn(TestUnits.Melee);
+        var hero = SquadFixture.Spawn(TestUnits.Melee);
+        flow.Squad.Add(soldier, null);
+        flow.Squad.AddHero(hero);
+        soldier.Transform.LocalRotation = Quat.Euler(0f, 130f, 0f);
+        hero.Transform.LocalRotation = Quat.Euler(0f, -75f, 0f);
+
+        flow.Controller.RestartGame(gameScreen: false);
+
+        Assert.Equal(Quaternion.Identity, soldier.Transform.LocalRotation);
+        Assert.Equal(Quaternion.Identity, hero.Transform.LocalRotation);
     }
 
     [Fact]

@@ -56,6 +56,20 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
+    public void A_win_right_after_a_load_still_shows_a_victory_window_that_can_be_seen_and_tapped()
+    {
+        using var flow = new FlowFixture();
+        var victory = flow.SceneUI.VictoryWindow!;
+        flow.Dev.WinLevel();
+        flow.Settle();
+        victory.ContinueButton!.ClickButton();
+        flow.StepSeconds(0.1f);
+        flow.Dev.WinLevel();
+        flow.Settle();
+        Assert.Equal((true, 1f, true, true), (victory.IsShown, victory.CanvasGroup!.Alpha, victory.CanvasGroup.Interactable, victory.Canvas!.Enabled));
+    }
+
+    [Fact]
     public void A_loss_swaps_the_game_window_for_the_losing_window_whose_restart_replays_the_level()
     {
         using var flow = new FlowFixture();

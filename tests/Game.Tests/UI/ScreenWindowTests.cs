@@ -81,4 +81,18 @@ public sealed class ScreenWindowTests : GameTestRuntime
         Assert.False(_canvas.Enabled);
         Assert.Equal([false], _enabled);
     }
+
+    [Theory]
+    [InlineData(0.1f, -1f)]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.25f, -1f)]
+    public void A_show_asked_for_while_the_fade_out_runs_ends_visible_and_interactive(float after, float delay)
+    {
+        _window.Enable(true, 0f, 0f);
+        _window.Enable(false);
+        StepSeconds(after);
+        _window.Enable(true, delay);
+        StepSeconds(1.5f);
+        Assert.Equal((true, 1f, true, true, true), (_window.IsShown, _group.Alpha, _group.Interactable, _group.BlocksRaycasts, _canvas.Enabled));
+    }
 }

@@ -48,8 +48,13 @@ internal static unsafe class UiFontLoader
             var font = RaylibApi.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (RaylibApi.IsFontValid(font) && font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                var texture = font.Texture;
-                RaylibApi.GenTextureMipmaps(&texture);
+                // The smaller levels are built on the CPU: asking the driver for them waits on it,
+                // about 0.1 s for this atlas on a software driver.
+                var atlas = RaylibApi.LoadImageFromTexture(font.Texture);
+                RaylibApi.ImageMipmaps(&atlas);
+                var texture = RaylibApi.LoadTextureFromImage(atlas);
+                RaylibApi.UnloadImage(atlas);
+                RaylibApi.UnloadTexture(font.Texture);
                 RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font.Texture = texture;
                 builtIn = false;

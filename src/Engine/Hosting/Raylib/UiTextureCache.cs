@@ -72,7 +72,16 @@ internal sealed unsafe class UiTextureCache : IDisposable
     {
         fixed (byte* pixels = texture.Pixels)
         {
-            if (entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+            // Rows go up bottom first, so texture coordinate v = 0 is the bottom row, as in our space.
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (!texture.Smooth && entry.Gpu.Id != 0 && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
                 global::Raylib_cs.Raylib.UpdateTexture(entry.Gpu, pixels);
             }
@@ -83,33 +92,29 @@ internal sealed unsafe class UiTextureCache : IDisposable
                     global::Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
                 }
 
-                // Rows go up bottom first, so texture coordinate v = 0 is the bottom row, as in our space.
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Gpu = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
+                entry.Gpu = texture.Smooth ? LoadMipmapped(image) : global::Raylib_cs.Raylib.LoadTextureFromImage(image);
             }
         }
 
         var gpu = entry.Gpu;
-        if (texture.Smooth)
-        {
-            global::Raylib_cs.Raylib.GenTextureMipmaps(&gpu);
-            global::Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            global::Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        }
-
+        global::Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         global::Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        entry.Gpu = gpu;
         entry.Version = texture.Version;
+    }
+
+    /// <summary>
+    /// Uploads the image with its mipmaps built on the CPU. Asking the driver for them instead waits
+    /// on it for each texture, and a software driver (no GPU, a virtual display) took about a third
+    /// of a second for the first screen's textures that way.
+    /// </summary>
+    private static GpuTexture LoadMipmapped(Image image)
+    {
+        // raylib owns the copy, which it grows in place to hold the smaller levels.
+        var copy = global::Raylib_cs.Raylib.ImageCopy(image);
+        global::Raylib_cs.Raylib.ImageMipmaps(&copy);
+        var gpu = global::Raylib_cs.Raylib.LoadTextureFromImage(copy);
+        global::Raylib_cs.Raylib.UnloadImage(copy);
+        return gpu;
     }
 
     private struct Entry

@@ -35,6 +35,13 @@ public sealed class ResourceView : Behaviour
 
     public void SetResourceFly(bool value) => _resourceFly = value;
 
+    /// <summary>Shows the balance as it is now, dropping any count still running towards it.</summary>
+    public void ShowBalance()
+    {
+        _count.Kill();
+        Show(ResourceHandler.GetResourceCount(_resourceType));
+    }
+
     protected override void OnEnable()
     {
         _changed ??= Changed;
