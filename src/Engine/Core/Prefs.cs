@@ -20,4 +20,7 @@ public static class Prefs
     public static void DeleteKey(string key) => EngineRuntime.Current.Store.DeleteKey(key);
 
     public static void DeleteAll() => EngineRuntime.Current.Store.DeleteAll();
+
+    /// <summary>Groups the writes until the scope is disposed into one commit (<see cref="IKeyValueStore.BeginBatch"/>).</summary>
+    public static Storage.KeyValueBatch BeginBatch() => EngineRuntime.Current.Store.BeginBatch();
 }

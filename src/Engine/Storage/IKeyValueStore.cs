@@ -32,4 +32,14 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a batch: the writes made until the returned scope is disposed reach the disk as one
+    /// (after a crash the store holds all of them or none). Batches nest; only the outermost one
+    /// commits. Reads see the batch's writes at once.
+    /// </summary>
+    KeyValueBatch BeginBatch();
+
+    /// <summary>Ends the batch begun last; called by <see cref="KeyValueBatch.Dispose"/>.</summary>
+    void EndBatch();
 }

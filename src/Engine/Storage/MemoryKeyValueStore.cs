@@ -10,6 +10,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     // another type simply fails the pattern match and falls back to the default.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private bool _disposed;
+    private int _batchDepth;
 
     /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => Find(key) is int value ? value : defaultValue;
@@ -49,6 +50,34 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.Clear();
+    }
+
+    /// <summary>How many batches are open now (nested ones counted).</summary>
+    public int BatchDepth => _batchDepth;
+
+    /// <summary>How many outermost batches have ended, i.e. would have been committed as one.</summary>
+    public int BatchesCommitted { get; private set; }
+
+    /// <inheritdoc/>
+    public KeyValueBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _batchDepth++;
+        return new KeyValueBatch(this);
+    }
+
+    /// <inheritdoc/>
+    public void EndBatch()
+    {
+        if (_batchDepth == 0)
+        {
+            throw new InvalidOperationException("No batch to end.");
+        }
+
+        if (--_batchDepth == 0)
+        {
+            BatchesCommitted++;
+        }
     }
 
     /// <inheritdoc/>

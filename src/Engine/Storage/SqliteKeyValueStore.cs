@@ -14,6 +14,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private int _batchDepth;
     private bool _disposed;
 
     /// <summary>Takes over an open connection whose file already passed the checks; loads the cache.</summary>
@@ -25,6 +28,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _upsert = Prepare(PrefsSchema.UpsertSql, "$key", "$type", "$value");
         _delete = Prepare(PrefsSchema.DeleteSql, "$key");
         _deleteAll = Prepare(PrefsSchema.DeleteAllSql);
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
     }
 
     /// <summary>Full path of the store's file.</summary>
@@ -59,9 +64,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <inheritdoc/>
     public bool HasKey(string key) => Cache.HasKey(key);
 
-    // Each write is a single statement outside any explicit transaction, so SQLite runs it as its own
-    // transaction and, with synchronous=FULL, has synced it by the time ExecuteNonQuery returns. The disk
-    // goes first so a failed write leaves the cache matching the file.
+    // Outside a batch each write is a single statement, so SQLite runs it as its own transaction and,
+    // with synchronous=FULL, has synced it by the time ExecuteNonQuery returns; inside a batch the
+    // writes wait for the batch's COMMIT. The disk goes first so a failed write leaves the cache
+    // matching the file.
 
     /// <inheritdoc/>
     public void SetInt(string key, int value)
@@ -103,6 +109,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _cache.DeleteAll();
     }
 
+    /// <inheritdoc/>
+    public KeyValueBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_batchDepth == 0)
+        {
+            _begin.ExecuteNonQuery();
+        }
+
+        _batchDepth++;
+        return new KeyValueBatch(this);
+    }
+
+    /// <inheritdoc/>
+    public void EndBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_batchDepth == 0)
+        {
+            throw new InvalidOperationException("No batch to end.");
+        }
+
+        if (--_batchDepth == 0)
+        {
+            _commit.ExecuteNonQuery();
+        }
+    }
+
     /// <summary>Closes the file; with pooling off this releases it at once.</summary>
     public void Dispose()
     {
@@ -115,6 +149,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
         _connection.Dispose();
         _cache.Dispose();
     }

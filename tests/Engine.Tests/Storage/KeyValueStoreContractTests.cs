@@ -151,6 +151,32 @@ public sealed class KeyValueStoreContractTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_batch_is_read_at_once_nests_and_lands_whole_when_the_outer_scope_ends(string kind)
+    {
+        using var harness = new StoreHarness(kind);
+        using (harness.Store.BeginBatch())
+        {
+            harness.Store.SetInt("a", 1);
+            using (harness.Store.BeginBatch())
+            {
+                harness.Store.SetString("b", "two");
+            }
+
+            harness.Store.DeleteKey("a");
+            harness.Store.SetFloat("c", 3f);
+            Assert.Equal("two", harness.Store.GetString("b"));
+            Assert.False(harness.Store.HasKey("a"));
+        }
+
+        harness.Reopen();
+        Assert.False(harness.Store.HasKey("a"));
+        Assert.Equal("two", harness.Store.GetString("b"));
+        Assert.Equal(3f, harness.Store.GetFloat("c"));
+        Assert.Throws<InvalidOperationException>(() => harness.Store.EndBatch());
+    }
+
+    [Theory]
     [MemberData(nameof(NullCalls))]
     public void Null_key_or_value_is_rejected_and_nothing_is_written(string kind, string call)
     {
