@@ -13,26 +13,22 @@ public sealed partial class InventorySlot
     /// half the lootbox's defeat cost. A first content with room nowhere on the grid leaves the
     /// lootbox shut, and the grid's full notice blinks.
     /// </summary>
-    public void OpenLootbox(ItemBehaviour item, int extraItems, bool special)
+    public void OpenLootbox(ItemBehaviour item, int extraItems, bool special) => OpenLootbox(item, null, extraItems, special);
+
+    /// <summary>As above, with the first content already drawn (before an advertisement) when <paramref name="drawn"/> is set.</summary>
+    private bool OpenLootbox(ItemBehaviour item, Item? drawn, int extraItems, bool special)
     {
         if (_inventory == null || item.Item == null)
         {
-            return;
+            return false;
         }
 
         var lootbox = item.Item;
         var defeatCost = item.DefeatCost;
-        _inventory.GetItemPivot(_x, _y, out var pivotX, out var pivotY);
-        _inventory.RemoveItem(_x, _y);
-        var content = lootbox.GetItemFromChanceTable(_inventory);
-        if (!_inventory.HasRoomFor(content))
+        var content = TakeOffAndDraw(item, drawn, out _, out _);
+        if (content == null)
         {
-            // Opening now would throw the content the player paid for away: the lootbox stays
-            // as it was, on its own cell, until room is made.
-            lootbox.GiveBackToChanceTable();
-            _inventory.AddItem(item, pivotX, pivotY, smooth: false);
-            FullNotifier?.Notify();
-            return;
+            return false;
         }
 
         item.OpenLootbox(content);
@@ -77,6 +73,30 @@ public sealed partial class InventorySlot
         }
 
         OnOpenLootbox?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the lootbox off its cell (so it neither counts for the rigged roll nor takes room) and
+    /// draws its first content, or takes <paramref name="drawn"/>. With room for that content
+    /// nowhere it returns none: the draw is given back, the lootbox lies on its cell again as it
+    /// was, and the grid's full notice blinks, since opening would throw the content away.
+    /// </summary>
+    private Item? TakeOffAndDraw(ItemBehaviour item, Item? drawn, out int pivotX, out int pivotY)
+    {
+        var lootbox = item.Item!;
+        _inventory!.GetItemPivot(_x, _y, out pivotX, out pivotY);
+        _inventory.RemoveItem(_x, _y);
+        var content = drawn ?? lootbox.GetItemFromChanceTable(_inventory);
+        if (_inventory.HasRoomFor(content))
+        {
+            return content;
+        }
+
+        lootbox.GiveBackToChanceTable();
+        _inventory.AddItem(item, pivotX, pivotY, smooth: false);
+        FullNotifier?.Notify();
+        return null;
     }
 
     private void Tap()
@@ -96,7 +116,7 @@ public sealed partial class InventorySlot
         {
             if (item.MyTimer != null && item.MyTimer.IsStarted)
             {
-                MyAdsManager.RewardedShow(watched => OpenWatchedAdLootbox(item, watched), AdLootboxPlacement, AdRewardType.hero_lootbox);
+                OfferAdvertisement(item, asset);
             }
             else
             {
@@ -109,12 +129,39 @@ public sealed partial class InventorySlot
         }
     }
 
-    private void OpenWatchedAdLootbox(ItemBehaviour item, bool watched)
+    /// <summary>
+    /// The content is drawn, and found a place, before the advertisement is offered: a player who
+    /// watches it to the end always gets the lootbox opened, and with no room for the content no
+    /// advertisement is played at all (the full notice says why).
+    /// </summary>
+    private void OfferAdvertisement(ItemBehaviour item, Item lootbox)
+    {
+        var content = TakeOffAndDraw(item, null, out var pivotX, out var pivotY);
+        if (content == null)
+        {
+            return;
+        }
+
+        _inventory!.AddItem(item, pivotX, pivotY, smooth: false);
+        MyAdsManager.RewardedShow(watched => OpenWatchedAdLootbox(item, lootbox, content, watched), AdLootboxPlacement, AdRewardType.hero_lootbox);
+    }
+
+    private void OpenWatchedAdLootbox(ItemBehaviour item, Item lootbox, Item content, bool watched)
     {
         // The box may have been moved or merged while the advertisement played.
-        if (watched && _inventory != null && _inventory.PeekItem(_x, _y) == item && item.Item is { IsAdLootbox: true })
+        var stillHere = _inventory != null && _inventory.PeekItem(_x, _y) == item && ReferenceEquals(item.Item, lootbox);
+        if (!watched || !stillHere)
         {
-            OpenLootbox(item, 3, false);
+            // Not given out after all: an in-order lootbox hands the same content out next time.
+            lootbox.GiveBackToChanceTable();
+            return;
+        }
+
+        if (!OpenLootbox(item, content, 3, false))
+        {
+            // The room went while the advertisement played. The watch is kept: the lootbox now
+            // opens at a tap, without another advertisement, once room is made.
+            item.MyTimer?.StopTimer();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
@@ -8,48 +9,35 @@ namespace Squadforge.Game.UI;
 
 /// <summary>
 /// An invisible button that follows its unit on screen, so that tapping a soldier opens it in the
-/// unit editor. It lives under the game window and takes taps only while its unit is in play.
+/// unit editor. It lies beneath the rest of the interface and takes taps only on the battlefield
+/// (the world camera's view, which ends at the panel's top edge), only while its unit is in play
+/// and only while its window takes input: a soldier standing low on screen must not swallow the
+/// taps and drops meant for the panel, the top bar or anything else drawn over the world.
 /// </summary>
 public sealed class MemberButton : Behaviour
 {
     /// <summary>Reference units: wide and tall enough to cover a standing soldier.</summary>
     public static readonly Vector2 DefaultSize = new(140f, 220f);
 
-    /// <summary>One shared template, so every unit's button comes from the same pool.</summary>
-    public static readonly Prefab Template = CreatePrefab();
-
     private Button? _button;
     private Graphic? _hitArea;
+    private CanvasBasedWindow? _window;
     private float _offsetY = 90f;
     private SquadMember? _squadMember;
     private Action? _select;
 
     public Button? Button { get => _button; set => _button = value; }
 
-    /// <summary>The transparent graphic that catches the taps.</summary>
+    /// <summary>The transparent graphic that catches the taps, stretched over the button and clipped to the battlefield.</summary>
     public Graphic? HitArea { get => _hitArea; set => _hitArea = value; }
+
+    /// <summary>The window the button belongs to: while it is hidden or fading, the button takes no taps.</summary>
+    public CanvasBasedWindow? Window { get => _window; set => _window = value; }
 
     /// <summary>Reference units the button sits above the unit's feet.</summary>
     public float OffsetY { get => _offsetY; set => _offsetY = value; }
 
     public SquadMember? SquadMember => _squadMember;
-
-    /// <summary>A template: a transparent <see cref="DefaultSize"/> image with a button and this component.</summary>
-    public static Prefab CreatePrefab() => new("MemberButton", static () =>
-    {
-        var root = RectTransform.CreateObject("MemberButton");
-        var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = DefaultSize;
-        var image = root.AddComponent<Image>();
-        image.Color = Color.Clear;
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.ColorTint = false;
-        var member = root.AddComponent<MemberButton>();
-        member._button = button;
-        member._hitArea = image;
-        return root;
-    });
 
     /// <summary>Points the button at its unit.</summary>
     public void SetSquadMember(SquadMember? squadMember)
@@ -91,17 +79,20 @@ public sealed class MemberButton : Behaviour
     private static bool IsInPlay(SquadMember? member) =>
         member != null && member.IsAlive && member.SceneObject.ActiveInHierarchy && !member.IsDead;
 
+    private bool WindowTakesInput =>
+        _window == null
+        || (_window.SceneObject.ActiveInHierarchy
+            && (_window.Canvas == null || _window.Canvas.Enabled)
+            && CanvasGroup.BlocksRaycastsAt(_window.SceneObject));
+
     private void Follow()
     {
-        var inPlay = IsInPlay(_squadMember);
-        if (_hitArea != null)
+        // A button over a dead or pooled unit, or under a hidden window, would only swallow taps
+        // meant for what lies under it.
+        var live = IsInPlay(_squadMember) && WindowTakesInput;
+        if (!live)
         {
-            // A button over a dead or pooled unit would only swallow taps meant for what lies under it.
-            _hitArea.RaycastTarget = inPlay;
-        }
-
-        if (!inPlay)
-        {
+            SetTakesTaps(false);
             return;
         }
 
@@ -110,11 +101,56 @@ public sealed class MemberButton : Behaviour
         var canvas = GlobalReferences.GuiCanvas;
         if (world == null || gui == null || canvas == null)
         {
+            SetTakesTaps(true);
             return;
         }
 
         var screen = world.WorldToScreenPoint(_squadMember!.Transform.Position);
         Transform.Position = gui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, canvas.PlaneDistance));
         Transform.LocalPosition += Vector3.UnitY * _offsetY;
+        SetTakesTaps(ClipToBattlefield(world, gui, canvas.PlaneDistance));
+    }
+
+    /// <summary>
+    /// Shrinks the hit area to the part of the button inside the world camera's view; false when
+    /// nothing of the button is left there.
+    /// </summary>
+    private bool ClipToBattlefield(Camera world, Camera gui, float planeDistance)
+    {
+        if (_hitArea?.Transform is not RectTransform area || Transform is not RectTransform rect)
+        {
+            return true;
+        }
+
+        var view = world.Viewport;
+        var low = ToLocal(gui, view.X * Screen.Width, view.Y * Screen.Height, planeDistance);
+        var high = ToLocal(gui, (view.X + view.Width) * Screen.Width, (view.Y + view.Height) * Screen.Height, planeDistance);
+        var size = rect.Size;
+        var min = -rect.Pivot * size;
+        var max = min + size;
+        var clippedMin = Vector2.Max(min, Vector2.Min(low, high));
+        var clippedMax = Vector2.Min(max, Vector2.Max(low, high));
+        if (clippedMin.X >= clippedMax.X || clippedMin.Y >= clippedMax.Y)
+        {
+            return false;
+        }
+
+        area.OffsetMin = clippedMin - min;
+        area.OffsetMax = clippedMax - max;
+        return true;
+    }
+
+    private Vector2 ToLocal(Camera gui, float x, float y, float planeDistance)
+    {
+        var local = Transform.InverseTransformPoint(gui.ScreenToWorldPoint(new Vector3(x, y, planeDistance)));
+        return new Vector2(local.X, local.Y);
+    }
+
+    private void SetTakesTaps(bool value)
+    {
+        if (_hitArea != null)
+        {
+            _hitArea.RaycastTarget = value;
+        }
     }
 }

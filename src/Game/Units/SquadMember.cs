@@ -83,7 +83,7 @@ public class SquadMember : Behaviour
     /// <summary>Dresses enemies built from data; looked up in the scene when the template leaves it unset.</summary>
     public SquadMemberFactory? SquadMemberFactory { get => _squadMemberFactory; set => _squadMemberFactory = value; }
 
-    /// <summary>Template of the unit's invisible screen button (see <see cref="MemberButton.CreatePrefab"/>).</summary>
+    /// <summary>Template of the unit's invisible screen button (see <see cref="Templates.MemberButtonTemplate"/>).</summary>
     public Prefab? MemberButtonPrefab { get => _memberButtonPrefab; set => _memberButtonPrefab = value; }
 
     public Collider? Collider { get => _collider; set => _collider = value; }
@@ -387,13 +387,20 @@ public class SquadMember : Behaviour
                 return;
             }
 
+            // Beneath the whole interface (the first child of its root), so that the panel, the
+            // top bar and everything else drawn over the world is hit before it; the game window
+            // still decides when it takes taps.
             var button = GlobalObjectPools.Get(_memberButtonPrefab);
             var t = button.Transform;
-            t.SetParent(window.Transform, worldPositionStays: false);
+            t.SetParent(window.Transform.Parent ?? window.Transform, worldPositionStays: false);
             t.SetAsFirstSibling();
             t.LocalScale = Vector3.One;
             t.LocalRotation = Quaternion.Identity;
             _memberButton = button.GetComponent<MemberButton>();
+            if (_memberButton != null)
+            {
+                _memberButton.Window = window;
+            }
         }
 
         _memberButton?.SetSquadMember(this);

@@ -27,6 +27,8 @@ public sealed class PlaythroughTests
     [InlineData(1)]
     [InlineData(12)]
     [InlineData(41)]
+    [InlineData(327)]
+    [InlineData(445)]
     public void A_new_player_buys_opens_merges_equips_creates_wins_level_one_and_buys_again(int seed)
     {
         using var player = new Player(seed);

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.UI;
+using Squadforge.Game.Units.Templates;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Units;
 
 public sealed class MemberButtonTests
 {
-    private static readonly Prefab Clickable = TestUnits.Soldier("Clickable", configure: m => m.MemberButtonPrefab = MemberButton.Template);
+    private static readonly Prefab Clickable = TestUnits.Soldier("Clickable", configure: m => m.MemberButtonPrefab = MemberButtonTemplate.Shared);
 
     [Fact]
-    public void A_unit_gets_one_button_under_the_game_window_that_follows_it_on_screen()
+    public void A_unit_gets_one_button_beneath_the_whole_interface_that_follows_it_on_screen()
     {
         using var screen = new ScreenFixture();
         var unit = SquadFixture.Spawn(Clickable);
@@ -18,8 +19,9 @@ public sealed class MemberButtonTests
         screen.Step();
 
         var button = unit.InvisibleButton!;
-        Assert.Same(screen.GameWindow.Transform, button.Parent);
+        Assert.Same(screen.Canvas.Transform, button.Parent);
         Assert.Equal(0, button.SiblingIndex);
+        Assert.Same(screen.GameWindow, button.SceneObject.GetComponent<MemberButton>()!.Window);
         Assert.Equal(Vector3.One, button.LocalScale);
         AssertOverUnit(screen, unit, button);
 
@@ -29,11 +31,14 @@ public sealed class MemberButtonTests
 
         unit.Init(true);
         Assert.Same(button, unit.InvisibleButton);
-        Assert.Equal(2, screen.GameWindow.Transform.ChildCount);
+        Assert.Equal(2, screen.Canvas.Transform.ChildCount);
     }
 
-    [Fact]
-    public void The_button_of_a_dead_or_pooled_unit_takes_no_taps()
+    public static TheoryData<string> Silencers => ["unit killed", "game window hidden"];
+
+    [Theory]
+    [MemberData(nameof(Silencers))]
+    public void The_button_takes_no_taps_over_a_dead_unit_or_under_a_hidden_window(string silencer)
     {
         using var screen = new ScreenFixture();
         var unit = SquadFixture.Spawn(Clickable);
@@ -41,9 +46,16 @@ public sealed class MemberButtonTests
         screen.Step();
         Assert.True(button.HitArea!.RaycastTarget);
 
-        unit.Health!.Kill();
-        screen.Step();
+        if (silencer == "unit killed")
+        {
+            unit.Health!.Kill();
+        }
+        else
+        {
+            screen.GameWindow.Enable(false, 0f, 0f);
+        }
 
+        screen.Step();
         Assert.False(button.HitArea.RaycastTarget);
     }
 

@@ -32,6 +32,7 @@ public sealed class ScreenFixture : GameTestRuntime
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         new SceneObject("Other", window.Transform);
+        window.AddComponent<CanvasGroup>();
         GameWindow = window.AddComponent<GameWindow>();
         new Prefab("GlobalReferences", () =>
         {

@@ -38,7 +38,7 @@ public sealed class UnitTemplates
             root.AddComponent<Billboard>();
             return root;
         });
-        MemberButton = UI.MemberButton.CreatePrefab();
+        MemberButton = MemberButtonTemplate.Create();
         SoldierData = content != null && content.UnitTypes.TryGetValue(SoldierDataName, out var soldier) ? soldier : null;
         LootboxRewardItem = content != null && content.Lootboxes.Count > 0 ? content.Lootboxes[0] : null;
 

@@ -37,6 +37,8 @@ public sealed class TestItems
         GunBox.Link(null, new ChanceTable([new ChanceRecord(1f, Gun1)]), null);
         GunCrate = new Item("GunCrate") { Level = 1, Type = Item.SlotType.Lootbox, Width = 1, Height = 1, GetItemsInOrder = true };
         GunCrate.Link(null, new ChanceTable([new ChanceRecord(1f, Gun1), new ChanceRecord(1f, Scrap1)]), null);
+        AdGunCrate = new Item("AdGunCrate") { Level = 1, Type = Item.SlotType.Lootbox, Width = 1, Height = 1, IsAdLootbox = true, GetItemsInOrder = true };
+        AdGunCrate.Link(null, new ChanceTable([new ChanceRecord(1f, Gun1), new ChanceRecord(1f, Scrap1)]), null);
     }
 
     public Item Helmet1 { get; }
@@ -62,6 +64,9 @@ public sealed class TestItems
 
     /// <summary>A lootbox that yields the gun, then scrap, in turn.</summary>
     public Item GunCrate { get; }
+
+    /// <summary>An advertisement lootbox that yields the gun, then scrap, in turn.</summary>
+    public Item AdGunCrate { get; }
 
     public Item ByName(string name) => name switch
     {
