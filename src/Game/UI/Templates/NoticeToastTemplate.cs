@@ -10,7 +10,7 @@ namespace Squadforge.Game.UI.Templates;
 /// <summary>The toast that tells the player about saving problems: a rounded dark card just under the top bar.</summary>
 public static class NoticeToastTemplate
 {
-    public static readonly Vector2 Size = new(960f, 190f);
+    public static readonly Vector2 Size = new(960f, 200f);
 
     /// <summary>Builds the toast over everything else in <paramref name="root"/>; build it last so it draws on top.</summary>
     public static NoticeToast Build(RectTransform root)
@@ -24,7 +24,7 @@ public static class NoticeToastTemplate
         UiBuilder.Image(accent, SpriteFactory.RoundedRect(16, 16, 6), Palette.Title, type: ImageType.Sliced);
 
         var textRect = UiBuilder.Stretch("Text", face, new Vector2(60f, 14f), new Vector2(-40f, -14f));
-        var text = WindowsBuilder.Label(textRect, "", 44f, Color.White, Palette.TopBarEdge, 3f);
+        var text = WindowsBuilder.Label(textRect, "", 42f, Color.White, Palette.TopBarEdge, 3f);
         text.Wrap = true;
         text.LineSpacing = 1.1f;
 
