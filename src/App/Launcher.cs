@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
@@ -7,13 +8,22 @@ using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.App;
 
-/// <summary>Checks the content and the display, prepares the data folder and the store, then hands the game to the chosen host.</summary>
+/// <summary>
+/// Checks the content and the display, takes the data folder (one copy of the game at a time), opens the
+/// log and the store, then hands the game to the chosen host. Nothing about the folder, the log or the
+/// store stops a start: the game plays on without saving or without a log file and says so.
+/// </summary>
 internal static class Launcher
 {
     public const string StoreFileName = "progress.db";
     public const string LogFileName = "squadforge.log";
 
-    public const int BadDataFolderExitCode = 2;
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int SecondCopyExitCode = 2;
+
+    /// <summary>What a second copy says before it exits; {0} is the data folder.</summary>
+    public const string SecondCopyMessage = "Squadforge is already running with the data folder '{0}'; close that copy first, or start this one with another --data-dir.";
+
     public const int BrokenContentExitCode = 3;
 
     /// <summary>
@@ -44,22 +54,44 @@ internal static class Launcher
             return RaylibHost.NoDisplayExitCode;
         }
 
-        string folder;
+        // An unusable data folder does not stop the game: it plays on from memory and says progress will not be kept.
+        string? folder = null;
+        string? folderProblem = null;
         try
         {
             folder = DataFolder.Prepare(options.DataDir);
         }
         catch (DataFolderException e)
         {
-            error.WriteLine(e.Message);
-            return BadDataFolderExitCode;
+            folderProblem = e.Message;
         }
 
-        Log.SetFile(Path.Combine(folder, LogFileName));
+        var heldElsewhere = false;
+        string? lockProblem = null;
+        using var folderLock = folder == null ? null : DataFolderLock.TryTake(folder, out heldElsewhere, out lockProblem);
+        if (heldElsewhere)
+        {
+            error.WriteLine(string.Format(CultureInfo.InvariantCulture, SecondCopyMessage, folder));
+            return SecondCopyExitCode;
+        }
+
+        if (lockProblem != null)
+        {
+            folderProblem = $"Cannot use the data folder '{folder}': {lockProblem}.";
+            folder = null;
+        }
+
+        if (folder != null)
+        {
+            Log.SetFile(Path.Combine(folder, LogFileName));
+        }
+
         try
         {
             // The runtime owns the store from here on and closes it when the game ends.
-            var store = SqliteKeyValueStore.Open(Path.Combine(folder, StoreFileName), Log.Warning);
+            var store = folder != null
+                ? ProgressStore.Open(Path.Combine(folder, StoreFileName), Log.Warning)
+                : ProgressStore.Unsaved(folderProblem!, StoreIn(DataFolder.TryResolve(options.DataDir)), Log.Warning);
             if (options.ResetProgress)
             {
                 store.DeleteAll();
@@ -83,6 +115,8 @@ internal static class Launcher
         _ => AdNetworkMode.Random,
     };
 
+    private static string? StoreIn(string? folder) => folder == null ? null : Path.Combine(folder, StoreFileName);
+
     private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store)
     {
         using var host = new HeadlessHost(game, store, options.Seed);
@@ -94,7 +128,7 @@ internal static class Launcher
         return 0;
     }
 
-    private static int RunWindow(AppOptions options, string folder, IGame game, IKeyValueStore store)
+    private static int RunWindow(AppOptions options, string? folder, IGame game, IKeyValueStore store)
     {
         var host = new RaylibHost(new HostOptions
         {

@@ -19,6 +19,8 @@ public sealed class EngineRuntime : IDisposable
         _current = this;
         StaticState.ResetAll();
         Store = store ?? new MemoryKeyValueStore();
+        // The progress store collects the problems it had opening or saving; the game shows them from here.
+        Notices = (Store as ProgressStore)?.Notices ?? new PlayerNotices();
         Random = new RandomSource(seed);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -34,6 +36,9 @@ public sealed class EngineRuntime : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public IKeyValueStore Store { get; }
+
+    /// <summary>Messages for the player from the engine (a save that failed, progress kept aside); the game shows them.</summary>
+    public PlayerNotices Notices { get; }
     internal ObjectRegistry Objects { get; }
     internal RoutineScheduler Routines { get; }
 

@@ -7,7 +7,9 @@ namespace Squadforge.Engine.Core;
 public static class Log
 {
     private static readonly List<Action<LogEntry>> Listeners = new();
+    private static readonly object FileLock = new();
     private static TextWriter? _file;
+    private static string? _filePath;
 
     static Log() => StaticState.Register(() =>
     {
@@ -37,7 +39,7 @@ public static class Log
             writer.WriteLine(Format(entry));
         }
 
-        _file?.WriteLine(Format(entry));
+        WriteToFile(entry);
         Action<LogEntry>[] snapshot;
         lock (Listeners)
         {
@@ -55,14 +57,35 @@ public static class Log
         }
     }
 
-    /// <summary>Appends every message to this file from now on (null closes it).</summary>
-    public static void SetFile(string? path)
+    /// <summary>The log file messages go to, or null when there is none.</summary>
+    public static string? FilePath => _filePath;
+
+    /// <summary>
+    /// Appends every message to this file from now on (null closes it). A file that cannot be opened
+    /// (read-only, a folder in its way, no space) leaves the log on the console only, with one warning
+    /// there; false then.
+    /// </summary>
+    public static bool SetFile(string? path)
     {
-        _file?.Dispose();
-        _file = null;
-        if (path != null)
+        lock (FileLock)
         {
-            _file = new StreamWriter(path, append: true) { AutoFlush = true };
+            CloseFile();
+            if (path == null)
+            {
+                return true;
+            }
+
+            try
+            {
+                _file = new StreamWriter(path, append: true) { AutoFlush = true };
+                _filePath = path;
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Warning($"No log file: cannot write '{path}' ({ex.Message.TrimEnd('.')}); logging to the console only.");
+                return false;
+            }
         }
     }
 
@@ -84,6 +107,45 @@ public static class Log
 
     /// <summary>Collects every message written until the capture is disposed.</summary>
     public static LogCapture Capture() => new();
+
+    // A log file that stops taking lines (the disk filled up) is dropped with one warning on the console:
+    // the log must never be the reason a frame throws.
+    private static void WriteToFile(LogEntry entry)
+    {
+        lock (FileLock)
+        {
+            if (_file == null)
+            {
+                return;
+            }
+
+            try
+            {
+                _file.WriteLine(Format(entry));
+            }
+            catch (IOException ex)
+            {
+                var path = _filePath;
+                CloseFile();
+                Warning($"Log file '{path}' stopped taking messages ({ex.Message.TrimEnd('.')}); logging to the console only.");
+            }
+        }
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Flushing the last buffered line failed; that line is lost either way.
+        }
+
+        _file = null;
+        _filePath = null;
+    }
 
     private static string Format(LogEntry entry) => entry.Level switch
     {

@@ -33,6 +33,19 @@ public static class DataFolder
         return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
     }
 
+    /// <summary>The folder <see cref="Resolve"/> names, or null when it cannot name one.</summary>
+    public static string? TryResolve(string? overrideDir)
+    {
+        try
+        {
+            return Resolve(overrideDir);
+        }
+        catch (DataFolderException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// Resolves the folder, creates it and proves it writable with a probe file.
     /// Throws <see cref="DataFolderException"/> naming the folder and the reason when it cannot be used.

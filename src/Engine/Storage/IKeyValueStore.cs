@@ -36,7 +36,8 @@ public interface IKeyValueStore : IDisposable
     /// <summary>
     /// Starts a batch: the writes made until the returned scope is disposed reach the disk as one
     /// (after a crash the store holds all of them or none). Batches nest; only the outermost one
-    /// commits. Reads see the batch's writes at once.
+    /// commits. Reads see the batch's writes at once. A commit that fails (a full disk) does not throw:
+    /// its writes stay readable in memory and reach the disk whole with the next commit that succeeds.
     /// </summary>
     KeyValueBatch BeginBatch();
 

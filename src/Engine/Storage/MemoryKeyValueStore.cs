@@ -87,6 +87,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         _values.Clear();
     }
 
+    /// <summary>The value under <paramref name="key"/> as stored (a boxed int or float, or a string), or null.</summary>
+    internal object? Peek(string key) => Find(key);
+
     private object? Find(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -48,7 +48,14 @@ internal static class PrefsSchema
         {
             // An empty database is a store not yet written; one full of other tables belongs to something else.
             var tables = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table'");
-            return tables == "0" ? null : "it holds other tables and no prefs table";
+            if (tables != "0")
+            {
+                return "it holds other tables and no prefs table";
+            }
+
+            // A file that never had a table has schema version 0; one whose table was dropped does not,
+            // and what it held is gone: that is damage to report, not a first start.
+            return Scalar(connection, "PRAGMA schema_version") == "0" ? null : "its prefs table was dropped";
         }
 
         if (kind != "table")
@@ -59,13 +66,28 @@ internal static class PrefsSchema
         return HasExpectedColumns(connection) ? null : "the prefs table has unexpected columns";
     }
 
-    /// <summary>Creates the table if missing and sets the journal so each commit leaves one complete file.</summary>
-    internal static void Prepare(SqliteConnection connection)
+    /// <summary>
+    /// Sets the journal so each commit leaves one complete file, then creates the table if missing.
+    /// False when the disk is too full for the table (it is made by the first commit that has room).
+    /// </summary>
+    internal static bool Prepare(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = $"PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL; {CreateSql};";
+        command.CommandText = "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;";
         command.ExecuteNonQuery();
+        command.CommandText = CreateSql;
+        try
+        {
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteFull)
+        {
+            return false;
+        }
     }
+
+    private const int SqliteFull = 13;
 
     private static bool HasExpectedColumns(SqliteConnection connection)
     {

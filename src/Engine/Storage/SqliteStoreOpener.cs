@@ -19,14 +19,14 @@ internal static class SqliteStoreOpener
         var report = warn ?? (static line => Console.Error.WriteLine(line));
         SqliteKeyValueStore? store;
         var damage = DamagedStoreFile.IsNotSqlite(path) ? "it is not a database" : null;
-        if (damage is null && TryStart(path, report, out store, out damage))
+        if (damage is null && TryStart(path, report, null, out store, out damage))
         {
             return store;
         }
 
         var aside = DamagedStoreFile.MoveAside(path, clock.GetLocalNow().DateTime);
         report($"Save store '{path}' was damaged ({damage}); kept it as '{aside}' and started a fresh store.");
-        if (TryStart(path, report, out store, out damage))
+        if (TryStart(path, report, aside, out store, out damage))
         {
             return store;
         }
@@ -37,6 +37,7 @@ internal static class SqliteStoreOpener
     private static bool TryStart(
         string path,
         Action<string> warn,
+        string? keptAside,
         [NotNullWhen(true)] out SqliteKeyValueStore? store,
         [NotNullWhen(false)] out string? damage)
     {
@@ -55,8 +56,8 @@ internal static class SqliteStoreOpener
                     throw new IOException($"Cannot open the save store '{path}': the file is read-only.");
                 }
 
-                PrefsSchema.Prepare(connection);
-                store = new SqliteKeyValueStore(path, connection, warn);
+                var tableReady = PrefsSchema.Prepare(connection);
+                store = new SqliteKeyValueStore(path, connection, tableReady, warn, keptAside);
                 return true;
             }
         }
@@ -80,11 +81,14 @@ internal static class SqliteStoreOpener
         return false;
     }
 
-    // Pooling off so Dispose really closes the file: it may be reopened or moved straight after.
+    // Pooling off so Dispose really closes the file: it may be reopened or moved straight after. A tool
+    // holding the file (sqlite3 reading it) is waited for briefly, not the driver's default 30 s, since a
+    // save runs inside the quit callback.
     private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = SqliteOpenMode.ReadWriteCreate,
         Pooling = false,
+        DefaultTimeout = 2,
     }.ToString();
 }

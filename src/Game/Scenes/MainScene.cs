@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 
@@ -55,6 +56,7 @@ public static class MainScene
         var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
         ShopBuilder.Build(root, content, panel, controller, references, moneyView);
         panel.Tabs.ItemChanger = world.ItemChanger;
+        NoticeToastTemplate.Build(root);
 
         // The create button builds a soldier through the scene interface; the editor's button applies or cancels.
         panel.CreateButton.LevelStateMachine = controller.LevelStateMachine;

@@ -17,6 +17,11 @@ internal static class DamagedStoreFixtures
             RawSqlite.Execute(path, "CREATE TABLE prefs (key TEXT, type TEXT, value TEXT, PRIMARY KEY (key, type));"),
         ["prefs is a view"] = path =>
             RawSqlite.Execute(path, "CREATE TABLE t (key TEXT, type TEXT, value TEXT); CREATE VIEW prefs AS SELECT * FROM t;"),
+        ["prefs table dropped"] = path =>
+        {
+            FillStore(path);
+            RawSqlite.Execute(path, "DROP TABLE prefs;");
+        },
         ["other tables only"] = path =>
             RawSqlite.Execute(path, "CREATE TABLE scores (player TEXT, points INTEGER); INSERT INTO scores VALUES ('ada', 3);"),
         ["overwritten page"] = path =>

@@ -2,7 +2,7 @@ using Squadforge.Engine.Storage;
 
 namespace Squadforge.Engine.Tests.Storage;
 
-/// <summary>Behaviour both stores must share; each case runs on the memory store and on a SQLite file.</summary>
+/// <summary>Behaviour every store must share; each case runs on the memory store, a SQLite file and the progress store over one.</summary>
 public sealed class KeyValueStoreContractTests
 {
     // Defaults that no case stores, so a read that wrongly succeeds cannot pass for a default.
@@ -31,7 +31,7 @@ public sealed class KeyValueStoreContractTests
         ["string long"] = new string('x', 100_000),
     };
 
-    public static TheoryData<string> Kinds => [StoreHarness.Memory, StoreHarness.Sqlite];
+    public static TheoryData<string> Kinds => [.. StoreHarness.Kinds];
 
     public static TheoryData<string, string> ValueCases => Cross(Values.Keys);
 
@@ -221,7 +221,7 @@ public sealed class KeyValueStoreContractTests
     private static TheoryData<string, string> Cross(IEnumerable<string> cases)
     {
         var data = new TheoryData<string, string>();
-        foreach (var kind in new[] { StoreHarness.Memory, StoreHarness.Sqlite })
+        foreach (var kind in StoreHarness.Kinds)
         {
             foreach (var name in cases)
             {
@@ -235,7 +235,7 @@ public sealed class KeyValueStoreContractTests
     private static TheoryData<string, string, string> Cross(string[][] cases)
     {
         var data = new TheoryData<string, string, string>();
-        foreach (var kind in new[] { StoreHarness.Memory, StoreHarness.Sqlite })
+        foreach (var kind in StoreHarness.Kinds)
         {
             foreach (var row in cases)
             {

@@ -10,19 +10,24 @@ internal sealed class StoreHarness : IDisposable
 {
     public const string Memory = "memory";
     public const string Sqlite = "sqlite";
+    public const string Progress = "progress";
+
+    public static readonly string[] Kinds = [Memory, Sqlite, Progress];
 
     private readonly TempFolder? _folder;
     private readonly string? _path;
+    private readonly bool _progress;
 
     public StoreHarness(string kind)
     {
-        if (kind == Sqlite)
+        if (kind != Memory)
         {
             _folder = new TempFolder();
             _path = _folder.PathOf("prefs.db");
+            _progress = kind == Progress;
             try
             {
-                Store = SqliteKeyValueStore.Open(_path, Warnings.Add);
+                Store = Open(_path);
             }
             catch
             {
@@ -49,9 +54,12 @@ internal sealed class StoreHarness : IDisposable
         }
 
         Store.Dispose();
-        Store = SqliteKeyValueStore.Open(_path, Warnings.Add);
+        Store = Open(_path);
         Assert.Empty(Warnings);
     }
+
+    private IKeyValueStore Open(string path) =>
+        _progress ? ProgressStore.Open(path, Warnings.Add) : SqliteKeyValueStore.Open(path, Warnings.Add);
 
     public void Dispose()
     {
