@@ -1,3 +1,5 @@
+using Squadforge.Engine.Storage;
+
 namespace Squadforge.App;
 
 /// <summary>Checks, before the game starts, that the --screenshot file can be written where it is asked for.</summary>
@@ -27,32 +29,6 @@ internal static class ScreenshotTarget
         }
 
         var folder = Path.GetDirectoryName(full) ?? full;
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot write into '{folder}': {Reason(folder, e)}.";
-        }
-
-        return null;
-    }
-
-    private static string Reason(string folder, Exception error)
-    {
-        // .NET says "file already exists" when a part of the path is a file; name that part instead.
-        for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
-        {
-            if (File.Exists(path))
-            {
-                return $"'{path}' is a file, not a folder";
-            }
-        }
-
-        return error is UnauthorizedAccessException ? "permission denied" : error.Message.TrimEnd('.');
+        return DataFolder.TryMakeWritable(folder, out var reason, out _) ? null : $"cannot write into '{folder}': {reason}.";
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Squadforge.Engine.Storage;
 
 /// <summary>Finds and readies the folder where the game keeps its saves and settings.</summary>
@@ -53,19 +55,36 @@ public static class DataFolder
     public static string Prepare(string? overrideDir)
     {
         var folder = Resolve(overrideDir);
+        if (!TryMakeWritable(folder, out var reason, out var error))
+        {
+            throw new DataFolderException(folder, reason, error);
+        }
+
+        return folder;
+    }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if needed and proves it writable with a probe file; when it
+    /// cannot be used, says why in plain words (naming a file that stands where a folder should).
+    /// </summary>
+    public static bool TryMakeWritable(string folder, [NotNullWhen(false)] out string? reason, out Exception? error)
+    {
         try
         {
             Directory.CreateDirectory(folder);
             var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
+            reason = null;
+            error = null;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(folder, Reason(folder, ex), ex);
+            reason = Reason(folder, ex);
+            error = ex;
+            return false;
         }
-
-        return folder;
     }
 
     private static string Reason(string folder, Exception error)
