@@ -88,8 +88,7 @@ internal static class Launcher
         using var host = new HeadlessHost(game, store, options.Seed);
         host.Runtime.CatchBehaviourExceptions = true;
         host.Runtime.Clock.TimeScale = options.TimeScale;
-        var frames = options.Frames ?? 600;
-        host.Step(frames);
+        var frames = host.Run(options.Frames ?? 600);
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
         return 0;
     }
