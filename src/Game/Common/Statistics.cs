@@ -2,7 +2,10 @@ using Squadforge.Engine.Core;
 
 namespace Squadforge.Game.Common;
 
-/// <summary>The three persistent counters of level progress; every write goes to the store at once.</summary>
+/// <summary>
+/// The three persistent counters of level progress; every write goes to the store at once. A level
+/// or index below its range (only a damaged store holds one) reads as the default.
+/// </summary>
 public static class Statistics
 {
     public const string PlayerLevelKey = "Level";
@@ -12,14 +15,14 @@ public static class Statistics
     /// <summary>The level number shown to the player: 1 plus the number of levels won.</summary>
     public static int PlayerLevel
     {
-        get => Prefs.GetInt(PlayerLevelKey, 1);
+        get => SavedCounters.ReadInt(PlayerLevelKey, 1, min: 1);
         set => Prefs.SetInt(PlayerLevelKey, value);
     }
 
     /// <summary>Index of the level to load in the level source's list.</summary>
     public static int CurrentLevelIndex
     {
-        get => Prefs.GetInt(CurrentLevelIndexKey, 0);
+        get => SavedCounters.ReadInt(CurrentLevelIndexKey, 0, min: 0);
         set => Prefs.SetInt(CurrentLevelIndexKey, value);
     }
 

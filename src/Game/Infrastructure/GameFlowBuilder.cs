@@ -64,7 +64,10 @@ public static class GameFlowBuilder
         controller.UnitTutorial = new SceneObject("UnitTutorial", services.Transform).AddComponent<Tutorial>();
         controller.HeroManager = new SceneObject("HeroManager", services.Transform).AddComponent<HeroManager>();
         controller.HeroMenu = new SceneObject("HeroMenu", services.Transform).AddComponent<HeroMenu>();
-        controller.SaveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
+        var saveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
+        saveSystem.LevelStateMachine = machine;
+        saveSystem.Tutorial = controller.Tutorial;
+        controller.SaveSystem = saveSystem;
 
         new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;
         return controller;

@@ -3,6 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
+using Squadforge.Game.Heroes;
 using Squadforge.Game.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
@@ -66,6 +67,13 @@ public static class MainScene
 
         panel.RecreateButton.ItemChanger = world.ItemChanger;
 
+        // What the save system looks saved names up in, and the factory that rebuilds saved soldiers.
+        var saveSystem = controller.SaveSystem!;
+        saveSystem.SquadMemberFactory = world.Factory;
+        saveSystem.AllItems = [.. content.Items];
+        saveSystem.AllSpawnPoints = [.. world.SquadArea.MeleeSpawnOrder, .. world.SquadArea.RangedSpawnOrder];
+        saveSystem.AllHeroTypes = HeroTypes(content);
+
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;
         references._heroInventory = panel.HeroInventory;
@@ -75,5 +83,20 @@ public static class MainScene
         references._mainEquipmentUI = panel.MainEquipmentUI;
         references._guiCamera = guiCamera;
         references._guiCanvas = canvas;
+    }
+
+    /// <summary>One hero type per hero unit type of the content, named as the unit type.</summary>
+    private static HeroType[] HeroTypes(GameContent content)
+    {
+        var heroes = new List<HeroType>();
+        foreach (var unit in content.UnitTypes.Values)
+        {
+            if (unit.IsHero)
+            {
+                heroes.Add(new HeroType(unit.Name));
+            }
+        }
+
+        return [.. heroes];
     }
 }

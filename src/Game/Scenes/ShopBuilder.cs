@@ -14,7 +14,8 @@ namespace Squadforge.Game.Scenes;
 /// <summary>
 /// The shop on the right of the panel: the buy-lootbox button over the sell slot (whose labels
 /// fly to the money counter), and the shop itself, which blinks the main grid's full notice,
-/// registered with the scene and the game controller. New players get their starting money here.
+/// registered with the scene and the game controller. The content's starting money goes to the save
+/// system, which credits it to a player with no saved money.
 /// </summary>
 public static class ShopBuilder
 {

@@ -59,19 +59,20 @@ public sealed class MainControllerTests
     {
         using var flow = new FlowFixture();
         var save = SaveSystem.Instance!;
+        var restores = save.SquadRestores;
 
         flow.Controller.RestartGameInGame();
-        Assert.Equal(0, save.SquadRestores);
+        Assert.Equal(restores, save.SquadRestores);
 
         flow.Controller.SwitchStateToFightState();
         flow.Dev.LoseLevel();
         flow.Controller.RestartGameFailedScreen();
         Assert.Equal(1, save.SquadSaves);
-        Assert.Equal(1, save.SquadRestores);
+        Assert.Equal(restores + 1, save.SquadRestores);
 
         // The flag is consumed by the load it asked for.
         flow.Controller.RestartGameInGame();
-        Assert.Equal(1, save.SquadRestores);
+        Assert.Equal(restores + 1, save.SquadRestores);
     }
 
     [Fact]

@@ -25,9 +25,9 @@ public sealed class Player : IDisposable
     /// <summary>Game time for items to glide, merge and open after an action (their tweens are well under it).</summary>
     public const float SettleSeconds = 1.5f;
 
-    public Player(int seed)
+    public Player(int seed, IKeyValueStore? store = null)
     {
-        Game = new PlayedGame(new MemoryKeyValueStore());
+        Game = new PlayedGame(store ?? new MemoryKeyValueStore());
         Rng.Seed(seed);
         Machine.OnStateChanged += state => Phases.Add(state.GetType().Name);
         Source.OnLevelCompleted += () => LevelsCompleted++;
