@@ -1,3 +1,4 @@
+using Squadforge.App.SaveSoak;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
@@ -66,7 +67,8 @@ internal static class Launcher
                 Log.Info("Saved progress deleted.");
             }
 
-            var game = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            IGame game = options.SaveSoak is { } soak ? new SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
         finally
@@ -88,7 +90,7 @@ internal static class Launcher
         using var host = new HeadlessHost(game, store, options.Seed);
         host.Runtime.CatchBehaviourExceptions = true;
         host.Runtime.Clock.TimeScale = options.TimeScale;
-        var frames = host.Run(options.Frames ?? 600);
+        var frames = host.Run(options.Frames ?? (options.SaveSoak == null ? 600 : null));
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
         return 0;
     }
