@@ -8,27 +8,34 @@ using Squadforge.Game.Content;
 namespace Squadforge.App.Tests.ChildProcess;
 
 /// <summary>
-/// Kills the real program with SIGKILL at random moments while it saves in a loop (its save soak),
-/// and after each kill checks its store the way the next start would meet it: the file opens
-/// without being put aside, <c>PRAGMA quick_check</c> says ok, and the saved state is one whole
-/// save, no older than the last save the program reported done. Several lanes run side by side,
-/// each on a data folder of its own that every kill in the lane inherits. The process tests and
-/// the bench's 'kill' command share this.
+/// Kills the real program with SIGKILL at random moments of its save soak, and after each kill
+/// checks its store the way the next start would meet it: the file opens without being put aside,
+/// <c>PRAGMA quick_check</c> says ok, and the saved state is one whole save. In the "save" mode
+/// (a full save every frame) it must be no older than the last save the program reported done; in
+/// the "change" mode (possessions change every frame, the game saves on its own) it must be no
+/// more than a second of play (60 frames, one step each) behind the last change reported. Several
+/// lanes run side by side, each on a data folder of its own that every kill in the lane inherits.
+/// The process tests and the bench's 'kill' command share this.
 /// </summary>
-public sealed class KillRounds
+internal sealed class KillRounds
 {
     private readonly string _program;
     private readonly string _root;
     private readonly SaveSoakPattern _pattern;
+    private readonly SaveSoakMode _mode;
 
     /// <param name="program">The program's Squadforge.dll.</param>
     /// <param name="root">A folder for the lanes' data folders.</param>
-    public KillRounds(string program, string root, GameContent content)
+    public KillRounds(string program, string root, GameContent content, SaveSoakMode mode = SaveSoakMode.Save)
     {
         _program = program;
         _root = root;
         _pattern = new SaveSoakPattern(content);
+        _mode = mode;
     }
+
+    /// <summary>Steps (frames) of play that the game's own saving may be behind at a kill: a second, and the frame in flight.</summary>
+    public const int StepsOfOneSecond = 62;
 
     /// <summary>The figures of a run; <see cref="Failures"/> says what went wrong, kill by kill.</summary>
     public sealed record Figures(
@@ -41,10 +48,11 @@ public sealed class KillRounds
         double MillisecondsPerCycle,
         double MedianSaveMilliseconds,
         double Save99Milliseconds,
+        int MostStepsLost,
         IReadOnlyList<string> Failures)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"kills {Kills}, opens ok {OpensOk}, quick_check ok {QuickChecksOk}, whole saves {WholeSaves} (and {NoSaveYet} killed before their lane's first save), {SavesReported} saves reported done (median {MedianSaveMilliseconds:0.00} ms, 99th percentile {Save99Milliseconds:0.00} ms each), {MillisecondsPerCycle:0} ms per cycle in a lane (start, kill, checks)");
+            $"kills {Kills}, opens ok {OpensOk}, quick_check ok {QuickChecksOk}, whole saves {WholeSaves} (and {NoSaveYet} killed before their lane's first save), {SavesReported} steps reported{(MedianSaveMilliseconds > 0 ? $" (saves: median {MedianSaveMilliseconds:0.00} ms, 99th percentile {Save99Milliseconds:0.00} ms each)" : string.Empty)}, at most {MostStepsLost} steps lost, {MillisecondsPerCycle:0} ms per cycle in a lane (start, kill, checks)");
     }
 
     /// <summary>Runs <paramref name="kills"/> kills over <paramref name="lanes"/> lanes at once.</summary>
@@ -71,6 +79,7 @@ public sealed class KillRounds
             all.Count == 0 ? 0 : clock.Elapsed.TotalMilliseconds * lanes / all.Count,
             saves.Count == 0 ? 0 : saves[saves.Count / 2],
             saves.Count == 0 ? 0 : saves[(int)(saves.Count * 0.99)],
+            all.Count == 0 ? 0 : all.Max(static k => k.Lost),
             all.Where(static k => k.Problem != null).Select(static k => k.Problem!).ToList());
     }
 
@@ -91,27 +100,29 @@ public sealed class KillRounds
     private Kill KillOnce(string data, Random random, int stepBefore, List<double> saveTimes)
     {
         int reported;
-        using (var app = ChildApp.Start(["--headless", "--save-soak", "save", "--data-dir", data, "--ads", "never"], program: _program))
+        var line = _mode == SaveSoakMode.Save ? SaveSoakDriver.SavedLine : SaveSoakDriver.ChangedLine;
+        using (var app = ChildApp.Start(["--headless", "--save-soak", _mode == SaveSoakMode.Save ? "save" : "change", "--data-dir", data, "--ads", "never"], program: _program))
         {
-            // Most kills land in the save loop; one in five anywhere from the start-up on (the
-            // opening of the store, the first load), before or after the first save.
+            // Most kills land in the loop (a save of every frame, or play with the game's own saves
+            // for up to a few seconds); one in five anywhere from the start-up on (the opening of
+            // the store, the first load), before or after the first save.
             if (random.Next(5) == 0)
             {
                 Thread.Sleep(random.Next(100, 1500));
             }
-            else if (app.WaitForLine(static l => l.StartsWith(SaveSoakDriver.SavedLine, StringComparison.Ordinal), TimeSpan.FromSeconds(60)) != null)
+            else if (app.WaitForLine(l => l.StartsWith(line, StringComparison.Ordinal), TimeSpan.FromSeconds(60)) != null)
             {
-                Thread.Sleep(random.Next(0, 120));
+                Thread.Sleep(_mode == SaveSoakMode.Save ? random.Next(0, 120) : random.Next(0, 2500));
             }
 
             if (app.HasExited)
             {
-                return new Kill(false, "not run", null, 0, $"the program ended by itself (exit code {app.ExitCode}): {app.Output}");
+                return new Kill(false, "not run", null, 0, 0, $"the program ended by itself (exit code {app.ExitCode}): {app.Output}");
             }
 
             app.Signal(ChildApp.SigKill);
             app.WaitForExit(TimeSpan.FromSeconds(30));
-            reported = LastReported(app.Output, saveTimes);
+            reported = LastReported(app.Output, line, saveTimes);
         }
 
         return Inspect(data, stepBefore, reported);
@@ -135,8 +146,11 @@ public sealed class KillRounds
             warnings.Add(e.Message);
         }
 
-        // The step saved last that the program had reported, or (none reported) the one it began after.
-        var floor = reported > 0 ? reported : stepBefore;
+        // The oldest step the store may hold: the last one reported saved, or a second of play
+        // before the last one reported changed; never older than the step this run began after.
+        var last = reported > 0 ? reported : stepBefore;
+        var floor = _mode == SaveSoakMode.Save ? last : Math.Max(stepBefore, last - StepsOfOneSecond);
+        var ceiling = _mode == SaveSoakMode.Save || reported == 0 ? last + 1 : last;
         string? problem = null;
         if (!opened)
         {
@@ -150,12 +164,13 @@ public sealed class KillRounds
         {
             problem = "not one whole save: " + check;
         }
-        else if (!check.IsEmpty && (check.Step < floor || check.Step > floor + 1))
+        else if (!check.IsEmpty && (check.Step < floor || check.Step > ceiling))
         {
-            problem = string.Create(CultureInfo.InvariantCulture, $"the store holds step {check.Step}, the program had saved up to {floor}");
+            problem = string.Create(CultureInfo.InvariantCulture, $"the store holds step {check.Step}; the program had reached step {last}, so it must hold {floor} to {ceiling}");
         }
 
-        return new Kill(opened, quickCheck, check, reported > 0 ? reported - stepBefore : 0, problem == null ? null : $"{data}: {problem}");
+        var lost = check?.Step is { } held ? Math.Max(0, last - held) : last;
+        return new Kill(opened, quickCheck, check, reported > 0 ? reported - stepBefore : 0, lost, problem == null ? null : $"{data}: {problem}");
     }
 
     private static string QuickCheck(string file)
@@ -168,18 +183,21 @@ public sealed class KillRounds
         return command.ExecuteScalar() as string ?? "(no answer)";
     }
 
-    /// <summary>The last step of the "saved N in T ms" lines, and the milliseconds of each of those saves.</summary>
-    private static int LastReported(string output, List<double> saveTimes)
+    /// <summary>The last step of the "saved N in T ms" (or "changed N") lines, and the milliseconds of each save.</summary>
+    private static int LastReported(string output, string prefix, List<double> saveTimes)
     {
         var last = 0;
         foreach (var line in output.Split('\n'))
         {
             var words = line.Split(' ');
-            if (line.StartsWith(SaveSoakDriver.SavedLine, StringComparison.Ordinal) && words.Length == 5
-                && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var step)
-                && double.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var milliseconds))
+            if (!line.StartsWith(prefix, StringComparison.Ordinal) || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var step))
             {
-                last = Math.Max(last, step);
+                continue;
+            }
+
+            last = Math.Max(last, step);
+            if (words.Length == 5 && double.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var milliseconds))
+            {
                 saveTimes.Add(milliseconds);
             }
         }
@@ -187,6 +205,6 @@ public sealed class KillRounds
         return last;
     }
 
-    /// <summary>One kill: what the checks found, and how many saves the program reported done in its run.</summary>
-    private sealed record Kill(bool Opened, string QuickCheck, SaveSoakCheck? Check, int Reported, string? Problem);
+    /// <summary>One kill: what the checks found, the steps the program reported in its run, and how many of them the store lost.</summary>
+    private sealed record Kill(bool Opened, string QuickCheck, SaveSoakCheck? Check, int Reported, int Lost, string? Problem);
 }
