@@ -9,7 +9,10 @@ public partial class SaveSystem
     // The instances this load put on a grid: the further cells of a wide item name it again and are skipped.
     private readonly List<ItemBehaviour> _restored = new();
 
-    /// <summary>Every cell, row by row: the item's name or "Empty"; for an item also its defeat cost and countdown.</summary>
+    /// <summary>
+    /// Every cell, row by row: the item's name or "Empty"; for an item also its defeat cost and
+    /// countdown. An item the finger holds, taken from this grid, is written on the cells kept for it.
+    /// </summary>
     public void SaveInventory(Inventory? inventory, string inventoryName)
     {
         if (inventory == null)
@@ -22,7 +25,7 @@ public partial class SaveSystem
             for (var x = 0; x < inventory.Width; x++)
             {
                 var cell = SaveKeys.Cell(inventoryName, x, y);
-                var item = inventory.PeekItem(x, y);
+                var item = inventory.PeekItem(x, y) ?? (inventory.IsReservedAgainst(null, x, y) ? ItemBuffer.Item : null);
                 if (item?.Item == null)
                 {
                     Prefs.SetString(SaveKeys.InventoryPrefix + cell, SaveKeys.Empty);

@@ -14,8 +14,11 @@ public sealed class FightSaveTests
         using var rig = new SaveRig();
         SaveRig.Enlist("Helmet1", "Sword1", null, null, defeatCost: 5);
         SaveRig.Enlist(null, "Pistol1", null, null, defeatCost: 3);
+        var batches = rig.Store.BatchesCommitted;
         MainController.Instance!.SwitchStateToFightState();
         Assert.IsType<Fight>(MainController.Instance.LevelStateMachine!.CurrentState);
+        Assert.Equal(batches + 1, rig.Store.BatchesCommitted);
+        Assert.Equal(2, rig.Store.GetInt("SquadMemberCount"));
 
         SaveRig.Squad.SquadMembers[1].Health!.Kill();
         SaveRig.Put(SaveRig.Grid, "Axe1", 2, 0, defeatCost: 4);
