@@ -12,7 +12,8 @@ namespace Squadforge.Game.Persistence;
 /// soon after the player's possessions change (a purchase, an opening, a merge, an item equipped,
 /// a soldier created, a sale, any change of money), at most once per <see cref="MinInterval"/>
 /// seconds so a burst of changes costs one write. A change waits while an item is held under the
-/// finger: it lies in no container then and a save would leave it out.
+/// finger, so no save catches a drag half done (an item taken from an equipment slot lies in no
+/// container until it is let go).
 /// </summary>
 public sealed class AutoSaver : Behaviour
 {
