@@ -1,4 +1,3 @@
-using Squadforge.App.SaveSoak;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
@@ -68,7 +67,7 @@ internal static class Launcher
             }
 
             var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
-            IGame game = options.SaveSoak is { } soak ? new SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
+            IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
         finally
