@@ -8,6 +8,7 @@ using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Persistence;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Units;
 using Squadforge.Game.Units.Templates;
@@ -116,6 +117,8 @@ internal sealed class FightSetup
     public MemoryKeyValueStore SeededStore()
     {
         var store = new MemoryKeyValueStore();
+        // An adopted store: one without the mark is wiped at start, level number and all.
+        store.SetInt(SaveKeys.KeepSaves, 1);
         store.SetInt(Statistics.CurrentLevelIndexKey, LevelIndex);
         store.SetInt(Statistics.PlayerLevelKey, LevelIndex + 1);
         return store;

@@ -95,7 +95,7 @@ internal sealed class StartUpBench : IBenchmark
         return (measured, reported);
     }
 
-    private static bool Build(string root)
+    internal static bool Build(string root)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var arg in new[] { "build", "-c", "Release", "--nologo", "-v", "q", Path.Combine(root, "src", "App") })
@@ -109,7 +109,7 @@ internal sealed class StartUpBench : IBenchmark
         return build.ExitCode == 0;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

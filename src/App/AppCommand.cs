@@ -2,8 +2,10 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Squadforge.App.SaveSoak;
 
 [assembly: InternalsVisibleTo("Squadforge.App.Tests")]
+[assembly: InternalsVisibleTo("Squadforge.Bench")]
 
 namespace Squadforge.App;
 
@@ -65,10 +67,15 @@ internal static class AppCommand
             DefaultValueFactory = _ => "random",
         };
         ads.Validators.Add(r => OneOf(r, "--ads", "always", "never", "random"));
+        var saveSoak = new Option<string?>("--save-soak")
+        {
+            Description = "Developer: from the loaded game on, every frame puts the next step of a fixed pattern of possessions and money in place (the money is the step) and either runs the full save and prints 'saved N in T ms' ('save') or prints 'changed N' and leaves saving to the game ('change'). Runs until quit unless --frames is given; the process tests kill it to check that every save is whole.",
+        };
+        saveSoak.Validators.Add(r => OneOf(r, "--save-soak", "save", "change"));
 
         var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
         {
-            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads,
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak,
         };
 
         // Only presence is asked here: reading the value of an option that failed to parse throws.
@@ -84,6 +91,11 @@ internal static class AppCommand
             {
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
             }
+
+            if (result.GetResult(saveSoak) != null && result.GetResult(demo) != null)
+            {
+                result.AddError("--save-soak runs the game; it cannot be used with --demo.");
+            }
         });
 
         root.SetAction(parse => Launcher.Run(
@@ -96,7 +108,8 @@ internal static class AppCommand
                 parse.GetValue(timeScale),
                 parse.GetValue(resetProgress),
                 parse.GetValue(demo),
-                Launcher.ParseAds(parse.GetValue(ads))),
+                Launcher.ParseAds(parse.GetValue(ads)),
+                ParseSaveSoak(parse.GetValue(saveSoak))),
             error,
             contentDirectory));
 
@@ -113,6 +126,14 @@ internal static class AppCommand
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    /// <summary>The --save-soak choice (already checked against its two names); null without the option.</summary>
+    private static SaveSoakMode? ParseSaveSoak(string? value) => value switch
+    {
+        "save" => SaveSoakMode.Save,
+        "change" => SaveSoakMode.Change,
+        _ => null,
+    };
 
     private static void OneOf(OptionResult r, string option, params string[] names)
     {

@@ -1,3 +1,4 @@
+using Squadforge.App.SaveSoak;
 using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.App;
@@ -12,4 +13,5 @@ internal sealed record AppOptions(
     float TimeScale,
     bool ResetProgress,
     string? Demo,
-    AdNetworkMode Ads);
+    AdNetworkMode Ads,
+    SaveSoakMode? SaveSoak = null);

@@ -98,7 +98,8 @@ internal static class Launcher
                 Log.Info("Saved progress deleted.");
             }
 
-            var game = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
         finally
@@ -122,8 +123,7 @@ internal static class Launcher
         using var host = new HeadlessHost(game, store, options.Seed);
         host.Runtime.CatchBehaviourExceptions = true;
         host.Runtime.Clock.TimeScale = options.TimeScale;
-        var frames = options.Frames ?? 600;
-        host.Step(frames);
+        var frames = host.Run(options.Frames ?? (options.SaveSoak == null ? 600 : null));
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
         return 0;
     }

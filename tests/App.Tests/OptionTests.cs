@@ -27,6 +27,8 @@ public sealed class OptionTests : IDisposable
         { ["--data-dir", "  "], "--data-dir" },
         { ["--ads", "sometimes"], "--ads" },
         { ["--demo", "town"], "--demo" },
+        { ["--save-soak", "often"], "--save-soak" },
+        { ["--save-soak", "save", "--demo", "world"], "--save-soak" },
         { ["--frames", "5", "--screenshot", "/etc/hostname/shot.png"], "--screenshot" },
         { ["--frames", "5", "--screenshot", "/proc/squadforge/shot.png"], "--screenshot" },
         { ["--frames", "5", "--screenshot", "/proc/shot.png"], "--screenshot" },

@@ -31,6 +31,31 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The program's headless run: steps <paramref name="frames"/> frames (without end when null),
+    /// calling <paramref name="afterFrame"/> after each, until SIGTERM or SIGINT asks to quit; then
+    /// the quit callbacks run here, on this thread. Returns the frames stepped.
+    /// </summary>
+    public int Run(int? frames, Action? afterFrame = null)
+    {
+        using var signals = new QuitSignals();
+        var stepped = 0;
+        while (!signals.Requested && (frames == null || stepped < frames.Value))
+        {
+            Runtime.Step(FrameTime);
+            stepped++;
+            afterFrame?.Invoke();
+        }
+
+        if (signals.Requested)
+        {
+            Log.Info($"{signals.Signal} received; quitting.");
+        }
+
+        Runtime.Quit();
+        return stepped;
+    }
+
     /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
     {

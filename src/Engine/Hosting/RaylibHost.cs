@@ -12,17 +12,19 @@ namespace Squadforge.Engine.Hosting;
 
 /// <summary>
 /// The desktop window: a resizable portrait window that keeps 9:16 by letterboxing, real input,
-/// 60 frames a second. Focus loss, minimising and closing reach the behaviours' focus, pause and
-/// quit callbacks; F12 saves a screenshot into the data folder.
+/// 60 frames a second. Focus loss, minimising and closing (also SIGTERM and SIGINT) reach the
+/// behaviours' focus, pause and quit callbacks; F12 saves a screenshot into the data folder.
 /// </summary>
 public sealed class RaylibHost
 {
     /// <summary>Logged once, followed by the milliseconds since the process started.</summary>
     public const string FirstFrameMessage = "First frame shown after ";
 
+    /// <summary>Logged when the window's close button, Alt+F4 or the window manager closed it.</summary>
+    public const string WindowClosedMessage = "Window closed; quitting.";
+
     private static readonly Color BarColour = new(18, 22, 30, 255);
     private readonly HostOptions _options;
-    private volatile bool _terminateRequested;
 
     public RaylibHost(HostOptions options) => _options = options;
 
@@ -34,12 +36,8 @@ public sealed class RaylibHost
 
     public int Run(IGame game, IKeyValueStore store)
     {
-        // A desktop log-out (or a test harness) sends SIGTERM: quit cleanly so the quit callbacks run.
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            _terminateRequested = true;
-        });
+        // SIGTERM and SIGINT end the run like a closed window: the quit callbacks save, then exit 0.
+        using var signals = new QuitSignals();
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -77,7 +75,16 @@ public sealed class RaylibHost
             UpdateView(runtime);
             EngineSetup.Boot(runtime, game);
             runtime.Clock.TimeScale = _options.TimeScale;
-            Loop(game, runtime, ui, world);
+            Loop(game, runtime, ui, world, signals);
+            if (signals.Requested)
+            {
+                Log.Info($"{signals.Signal} received; quitting.");
+            }
+            else if (Rl.WindowShouldClose())
+            {
+                Log.Info(WindowClosedMessage);
+            }
+
             runtime.Quit();
             return 0;
         }
@@ -131,14 +138,18 @@ public sealed class RaylibHost
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    private void Loop(IGame game, EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world)
+    /// <summary>
+    /// Runs frames until the window is asked to close (its close button, Alt+F4 and the window
+    /// manager's close all arrive as the same request), a quit signal comes, or the frame limit.
+    /// </summary>
+    private void Loop(IGame game, EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world, QuitSignals signals)
     {
         var frame = 0;
         var curtain = new StartUpCurtain();
         var firstShown = false;
         var wasFocused = true;
         var wasMinimised = false;
-        while (!Rl.WindowShouldClose() && !_terminateRequested)
+        while (!Rl.WindowShouldClose() && !signals.Requested)
         {
             var focused = Rl.IsWindowFocused();
             if (focused != wasFocused)

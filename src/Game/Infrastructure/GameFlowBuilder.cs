@@ -69,6 +69,7 @@ public static class GameFlowBuilder
         saveSystem.Tutorial = controller.Tutorial;
         controller.SaveSystem = saveSystem;
 
+        new SceneObject("AutoSaver", services.Transform).AddComponent<AutoSaver>().LevelManagerController = chooser;
         new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;
         return controller;
     }
