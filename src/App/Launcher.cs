@@ -95,7 +95,7 @@ internal static class Launcher
             if (options.ResetProgress)
             {
                 store.DeleteAll();
-                Log.Info("Saved progress deleted.");
+                Log.Info(store.IsSaving ? "Saved progress deleted." : "Progress reset for this run; the saved file was left as it is.");
             }
 
             var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };

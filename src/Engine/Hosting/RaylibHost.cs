@@ -99,7 +99,7 @@ public sealed class RaylibHost
 
     public const string NoDisplayMessage = "No display found; run under a desktop session or xvfb-run, or use --headless";
 
-    /// <summary>The exit code of a start without a display (the code of other unusable surroundings, such as the data folder).</summary>
+    /// <summary>The exit code of a start without a display (shared with a second copy of the game on the same data folder).</summary>
     public const int NoDisplayExitCode = 2;
 
     /// <summary>Whether the X server that the window would open on answers (raylib's windows are X11 windows on Linux).</summary>
