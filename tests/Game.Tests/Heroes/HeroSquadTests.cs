@@ -88,6 +88,26 @@ public sealed class HeroSquadTests
 
         Assert.Same(hero, game.Squad.Hero);
         Assert.Equal(hero.Health!.MaxHealth, hero.Health.Current);
+
+        // It walked on with the squad to the hero place at the new waypoint (the squad does not wait for it).
+        var place = game.Squad.SquadArea!.GetHeroSpawnPoint()!.LocalPosition + game.Squad.CurrentWaypoint!.OriginPosition;
+        Assert.InRange(hero.Transform.Position.Z, place.Z - 0.5f, place.Z + 0.1f);
+    }
+
+    [Fact]
+    public void Every_level_load_puts_the_selected_hero_back_into_the_squad_whole()
+    {
+        using var game = new HeroGame();
+        var hero = game.Select("Ranger");
+        hero.Health!.TakeDamage(10);
+
+        game.WinAndLoadNext();
+
+        var again = game.Squad.Hero;
+        Assert.NotNull(again);
+        Assert.Same(again.SceneObject, HeroGame.Manager.CreatedHero);
+        Assert.Equal(again.Health!.MaxHealth, again.Health.Current);
+        Assert.Equal(GameContent.Current.UnitTypes["HeroRanger"].Buff, GlobalBuffs.Instance!.Buff);
     }
 
     [Fact]
