@@ -189,6 +189,25 @@ public sealed class HeroSquadTests
     }
 
     [Fact]
+    public void A_merge_on_the_hero_equipment_dresses_the_hero_in_the_upgraded_item()
+    {
+        using var game = new HeroGame();
+        var hero = game.Select("Knight");
+        var gear = GlobalReferences.HeroEquipment!;
+        var helmet = GameContent.Current.GetItem("Helmet2");
+        Assert.True(gear.TryAddItem(Equipment.Part.Head, ItemGenerator.Instance!.Create(helmet)!, smooth: false));
+        var armour = hero.Armour!.Value;
+
+        Assert.True(gear.TryAddItem(Equipment.Part.Head, ItemGenerator.Instance.Create(helmet)!, smooth: false));
+        game.Flow.Game.Host.Step();
+
+        var upgraded = gear.PeekItem(Equipment.Part.Head)!.Item!;
+        Assert.Same(helmet.NextUpgrade, upgraded);
+        AssertHeadLevel(hero, upgraded.Level);
+        Assert.Equal(armour - helmet.ExtraArmour + upgraded.ExtraArmour, hero.Armour.Value);
+    }
+
+    [Fact]
     public void A_display_model_stands_apart_on_its_own_layer_and_leaves_the_squads_buff_alone()
     {
         using var game = new HeroGame();
