@@ -202,6 +202,22 @@ public partial class Squad : Behaviour
         hero.Attacker?.SetRubberTarget(_squadArea?.Transform);
     }
 
+    /// <summary>
+    /// The hero leaves the squad without dying (it is being replaced or taken out of the game):
+    /// nothing is reported dead, and a squad left with nobody is not wiped out by it.
+    /// </summary>
+    public void RemoveHero(SquadMember hero)
+    {
+        if (hero == null || _hero != hero)
+        {
+            return;
+        }
+
+        hero.OnDeath -= _processHeroDeath;
+        _hero = null;
+        OnAmountChanged?.Invoke();
+    }
+
     /// <summary>An empty placeholder unit joins, out of sight behind the squad.</summary>
     public void AddEmpty(SquadMember squadMember)
     {

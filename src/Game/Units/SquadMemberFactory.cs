@@ -141,6 +141,44 @@ public partial class SquadMemberFactory : Behaviour
         _squad.AddEmpty(unit);
     }
 
+    /// <summary>The hero of <paramref name="heroType"/> from its pool, dressed in the hero equipment, joins the squad as its hero.</summary>
+    public SceneObject? CreateHero(HeroType heroType)
+    {
+        ArgumentNullException.ThrowIfNull(heroType);
+        if (_squad == null)
+        {
+            Log.Warning(NoSquadMessage);
+            return null;
+        }
+
+        var unit = TakeUnit(heroType.Prefab);
+        if (unit == null)
+        {
+            return null;
+        }
+
+        unit.Init(true);
+        UpdateHero(unit);
+        _squad.AddHero(unit);
+        return unit.SceneObject;
+    }
+
+    /// <summary>A display model of <paramref name="heroType"/> for the hero menu, dressed in the hero equipment and facing straight ahead.</summary>
+    public SceneObject? CreateHeroView(HeroType heroType)
+    {
+        ArgumentNullException.ThrowIfNull(heroType);
+        var unit = TakeUnit(heroType.ViewPrefab);
+        if (unit == null)
+        {
+            return null;
+        }
+
+        unit.Init(false);
+        UpdateHero(unit);
+        unit.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        return unit.SceneObject;
+    }
+
     /// <summary>Dresses a hero (or a hero's display copy) in what the hero equipment holds, leaving the items there.</summary>
     public void UpdateHero(SquadMember squadMember)
     {
