@@ -35,6 +35,7 @@ public sealed partial class GameContent
         content.LoadInventories();
         content.LoadItems();
         content.LoadUnits();
+        content.LoadHeroes();
         content.LoadAnimation();
         content.LoadLevels();
         content.LoadAds();

@@ -3,7 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
-using Squadforge.Game.Heroes;
+using Squadforge.Game.Heroes.Templates;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.Templates;
 using Squadforge.Game.Infrastructure;
@@ -74,7 +74,8 @@ public static class MainScene
         saveSystem.SquadMemberFactory = world.Factory;
         saveSystem.AllItems = [.. content.Items];
         saveSystem.AllSpawnPoints = [.. world.SquadArea.MeleeSpawnOrder, .. world.SquadArea.RangedSpawnOrder];
-        saveSystem.AllHeroTypes = HeroTypes(content);
+        var heroes = HeroCatalog.Build(content, world.Templates, controller.HeroManager!, world.Factory);
+        saveSystem.AllHeroTypes = heroes;
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;
@@ -85,20 +86,5 @@ public static class MainScene
         references._mainEquipmentUI = panel.MainEquipmentUI;
         references._guiCamera = guiCamera;
         references._guiCanvas = canvas;
-    }
-
-    /// <summary>One hero type per hero unit type of the content, named as the unit type.</summary>
-    private static HeroType[] HeroTypes(GameContent content)
-    {
-        var heroes = new List<HeroType>();
-        foreach (var unit in content.UnitTypes.Values)
-        {
-            if (unit.IsHero)
-            {
-                heroes.Add(new HeroType(unit.Name));
-            }
-        }
-
-        return [.. heroes];
     }
 }

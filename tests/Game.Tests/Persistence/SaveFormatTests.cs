@@ -68,7 +68,7 @@ public sealed class SaveFormatTests
         HeroManager.Instance!.SelectedHeroType = SaveRig.Saves.AllHeroTypes[1];
         SaveRig.Saves.Save();
         Assert.Equal(SaveRig.Saves.AllHeroTypes[1].Name, rig.Store.GetString("SelectedHero"));
-        Assert.Contains("HeroKnight", SaveRig.Saves.AllHeroTypes.Select(h => h.Name));
+        Assert.Contains("Knight", SaveRig.Saves.AllHeroTypes.Select(h => h.Name));
     }
 
     [Theory]

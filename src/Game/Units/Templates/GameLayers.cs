@@ -17,6 +17,9 @@ public static class GameLayers
     public const string Effects = "Effects";
     public const string Ground = "Ground";
 
+    /// <summary>The hero menu's display models: only the hero cameras draw them, never the world camera.</summary>
+    public const string HeroViews = "HeroViews";
+
     public const int UnitsLayer = 8;
     public const int EnemiesLayer = 9;
     public const int ProjectilesLayer = 10;
@@ -24,6 +27,7 @@ public static class GameLayers
     public const int EffectsLayer = 12;
     public const int GroundLayer = 13;
     public const int EnemyProjectilesLayer = 14;
+    public const int HeroViewsLayer = 15;
 
     /// <summary>Every layer the world camera draws.</summary>
     public static LayerMask World => LayerMask.Of("Default", Units, Enemies, Projectiles, EnemyProjectiles, Weapons, Effects, Ground);
@@ -38,6 +42,7 @@ public static class GameLayers
         Layers.Define(EffectsLayer, Effects);
         Layers.Define(GroundLayer, Ground);
         Layers.Define(EnemyProjectilesLayer, EnemyProjectiles);
+        Layers.Define(HeroViewsLayer, HeroViews);
 
         OnlyTouches(ProjectilesLayer, EnemiesLayer);
         OnlyTouches(EnemyProjectilesLayer, UnitsLayer);

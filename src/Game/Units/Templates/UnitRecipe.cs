@@ -53,20 +53,10 @@ internal static class UnitRecipe
         // so the template's base is above every unit type's (enemies are never restored first).
         health.SetBaseMaxHealth(settings.Data?.BaseMaxHealth ?? StartHealth);
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = Radius;
-        agent.Speed = WalkSpeed;
-        agent.Acceleration = Acceleration;
-        agent.AngularSpeed = TurnSpeed;
-        agent.StoppingDistance = StoppingDistance;
-
-        var collider = root.AddComponent<CapsuleCollider>();
-        collider.Radius = Radius;
-        collider.Height = Height;
-        collider.Center = new Vector3(0f, Height / 2f, 0f);
-        var rigidbody = root.AddComponent<Rigidbody>();
-        rigidbody.IsKinematic = true;
-        rigidbody.UseGravity = false;
+        // A display model stands where the menu puts it: an agent would pull it onto the ground
+        // and a collider would stand in the world's way.
+        var agent = settings.IsDisplay ? null : Agent(root);
+        var collider = settings.IsDisplay ? null : Body(root);
 
         var model = body.Model.SceneObject;
         var animator = model.AddComponent<Animator>();
@@ -114,7 +104,7 @@ internal static class UnitRecipe
         weapons.Health = health;
         weapons.Attacker = attacker;
         weapons.AnimationEventHandler = events;
-        weapons.LayerName = GameLayers.Weapons;
+        weapons.LayerName = settings.IsDisplay ? GameLayers.HeroViews : GameLayers.Weapons;
         body.AssignTo(weapons);
 
         var swapper = root.AddComponent<MaterialSwapper>();
@@ -150,23 +140,34 @@ internal static class UnitRecipe
             itemReward.RewardItem = settings.LootboxRewardItem;
         }
 
+        // A display model neither counts as the hero nor publishes its buff: only the hero in the
+        // squad decides what every unit is buffed with.
         GlobalBuffs? buffs = null;
-        if (settings.IsHero)
+        if (settings.IsHero && !settings.IsDisplay)
         {
             root.AddComponent<Hero>();
             buffs = root.AddComponent<GlobalBuffs>();
         }
 
-        root.AddComponent<BuffEffect>().UseHeroEffects = settings.IsHero;
+        if (!settings.IsDisplay)
+        {
+            root.AddComponent<BuffEffect>().UseHeroEffects = settings.IsHero;
+        }
+
         root.AddComponent<BlobShadow>().Radius = ShadowRadius;
         if (settings.ShakeCameraOnDeath)
         {
             root.AddComponent<CameraShakeOnDeath>();
         }
 
-        var healthBar = HealthbarTemplate.Build(root, health, enemy: settings.IsEnemy);
-        healthBar.SceneObject.AddComponent<Billboard>();
-        var characteristicBar = settings.IsEnemy ? null : UnitStatsPanel.Build(root, health, armour, attacker);
+        Healthbar? healthBar = null;
+        if (!settings.IsDisplay)
+        {
+            healthBar = HealthbarTemplate.Build(root, health, enemy: settings.IsEnemy);
+            healthBar.SceneObject.AddComponent<Billboard>();
+        }
+
+        var characteristicBar = settings.IsEnemy || settings.IsDisplay ? null : UnitStatsPanel.Build(root, health, armour, attacker);
 
         var member = root.AddComponent<SquadMember>();
         currency.SquadMember = member;
@@ -187,7 +188,7 @@ internal static class UnitRecipe
         member.ItemReward = itemReward;
         member.GlobalBuffs = buffs;
         member.SquadMemberFactory = templates.Factory;
-        member.MemberButtonPrefab = settings.IsEnemy ? null : templates.MemberButton;
+        member.MemberButtonPrefab = settings.IsEnemy || settings.IsDisplay ? null : templates.MemberButton;
         member.ShieldEffect = ShieldBubble(root.Transform);
         member.DeathParticles = Effect(EffectPrefabs.DeathDust, root.Transform, 0.2f);
         member.IsBoss = settings.IsBoss;
@@ -198,6 +199,29 @@ internal static class UnitRecipe
         member.SinkSpeed = settings.SinkSpeed;
         member.LookSpeed = 4f;
         return root;
+    }
+
+    private static NavAgent Agent(SceneObject root)
+    {
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = Radius;
+        agent.Speed = WalkSpeed;
+        agent.Acceleration = Acceleration;
+        agent.AngularSpeed = TurnSpeed;
+        agent.StoppingDistance = StoppingDistance;
+        return agent;
+    }
+
+    private static CapsuleCollider Body(SceneObject root)
+    {
+        var collider = root.AddComponent<CapsuleCollider>();
+        collider.Radius = Radius;
+        collider.Height = Height;
+        collider.Center = new Vector3(0f, Height / 2f, 0f);
+        var rigidbody = root.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.UseGravity = false;
+        return collider;
     }
 
     /// <summary>A copy of an effect that stays with the unit and plays only when asked.</summary>

@@ -43,6 +43,13 @@ public sealed record UnitTemplateSettings
     /// <summary>Hero templates carry the hero marker, the buff publisher and the hero's buff effects.</summary>
     public bool IsHero { get; init; }
 
+    /// <summary>
+    /// A display model (the hero menu's): the look, weapons and animation of a hero without what
+    /// makes it a fighting unit in the world (agent, collider, screen button, bars, the buff it
+    /// would publish), on its own layer.
+    /// </summary>
+    public bool IsDisplay { get; init; }
+
     /// <summary>The key of the hero's look (heroes only).</summary>
     public string? HeroLook { get; init; }
 }

@@ -24,7 +24,11 @@ public sealed class UnitTemplates
     /// <summary>How far the leash lets a soldier run from its squad's area: enough to reach the back row of the enemies.</summary>
     public const float SoldierRubberDistance = 20f;
 
+    public const string HeroName = "Hero";
+    public const string HeroViewName = "HeroView";
+
     private readonly Dictionary<string, Prefab> _heroes = new();
+    private readonly Dictionary<string, Prefab> _heroViews = new();
 
     public UnitTemplates(SquadMemberFactory? factory, AnimatorController? controller, GameContent? content)
     {
@@ -95,25 +99,31 @@ public sealed class UnitTemplates
     };
 
     /// <summary>The template of the hero of type <paramref name="data"/> in the look <paramref name="look"/> (the same template every time).</summary>
-    public Prefab Hero(string look, SquadMemberData data)
+    public Prefab Hero(string look, SquadMemberData data) => HeroTemplate(_heroes, look, data, display: false);
+
+    /// <summary>The hero menu's display model of the hero of type <paramref name="data"/> in the look <paramref name="look"/> (the same template every time).</summary>
+    public Prefab HeroView(string look, SquadMemberData data) => HeroTemplate(_heroViews, look, data, display: true);
+
+    private Prefab HeroTemplate(Dictionary<string, Prefab> made, string look, SquadMemberData data, bool display)
     {
         ArgumentNullException.ThrowIfNull(data);
         var key = look + "/" + data.Name;
-        if (!_heroes.TryGetValue(key, out var template))
+        if (!made.TryGetValue(key, out var template))
         {
             var settings = new UnitTemplateSettings
             {
-                Name = "Hero",
-                Layer = GameLayers.UnitsLayer,
-                ApplyBuffs = true,
+                Name = display ? HeroViewName : HeroName,
+                Layer = display ? GameLayers.HeroViewsLayer : GameLayers.UnitsLayer,
+                ApplyBuffs = !display,
                 ReturnToPool = true,
-                RubberDistance = SoldierRubberDistance,
+                RubberDistance = display ? 0f : SoldierRubberDistance,
                 IsHero = true,
+                IsDisplay = display,
                 HeroLook = look,
                 Data = data,
             };
-            template = new Prefab(data.Name, () => UnitRecipe.Build(this, settings));
-            _heroes.Add(key, template);
+            template = new Prefab(display ? data.Name + " view" : data.Name, () => UnitRecipe.Build(this, settings));
+            made.Add(key, template);
         }
 
         return template;
