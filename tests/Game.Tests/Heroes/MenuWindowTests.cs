@@ -1,0 +1,143 @@
+using Squadforge.Engine.Hosting;
+using Squadforge.Engine.Rendering;
+using Squadforge.Game.Heroes;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Rewards;
+using Squadforge.Game.Units.Templates;
+
+namespace Squadforge.Game.Tests.Heroes;
+
+public sealed class MenuWindowTests
+{
+    [Fact]
+    public void Opening_shows_the_window_rests_the_world_camera_and_runs_only_the_shown_heros_camera_and_closing_undoes_it()
+    {
+        using var game = new MenuGame();
+        var opened = 0;
+        HeroMenu.OnActivate += () => opened++;
+        Assert.Equal([false, false, false, false], game.HeroCamerasOn);
+        Assert.True(game.MainCameraOn);
+
+        game.Open();
+        Assert.Equal(1, opened);
+        Assert.True(HeroMenu.IsActive);
+        Assert.Equal(1f, game.Menu.WindowCanvasGroup!.Alpha, 3);
+        Assert.True(game.Menu.WindowCanvasGroup.Interactable);
+        Assert.False(game.MainCameraOn);
+        Assert.Equal([true, false, false, false], game.HeroCamerasOn);
+
+        game.Game.Tap(game.Menu.QuitButton!.Transform);
+        game.Game.Seconds(game.Menu.Duration + 0.1f);
+        Assert.False(HeroMenu.IsActive);
+        Assert.True(game.MainCameraOn);
+        Assert.Equal([false, false, false, false], game.HeroCamerasOn);
+        Assert.Equal(0f, game.Menu.WindowCanvasGroup.Alpha, 3);
+        Assert.False(game.Menu.WindowCanvasGroup.BlocksRaycasts);
+        Assert.False(game.Menu.AdLoaded);
+    }
+
+    [Fact]
+    public void Closing_while_the_window_still_fades_in_leaves_the_world_camera_on()
+    {
+        using var game = new MenuGame();
+        game.Menu.Activate();
+        game.Host.Step(3);
+        game.Menu.Deactivate();
+        game.Game.Seconds(game.Menu.Duration + 0.2f);
+
+        Assert.False(HeroMenu.IsActive);
+        Assert.True(game.MainCameraOn);
+    }
+
+    [Fact]
+    public void A_fresh_unlock_marks_the_heroes_button_and_the_next_opening_plays_the_unlock_animation()
+    {
+        using var game = new MenuGame();
+        var menu = game.Menu;
+        game.Manager.CurrentUnlockPercent = 1f;
+        game.Manager.UpdateIndex();
+        game.Manager.UpdateIndex();
+        game.Manager.CurrentUnlockPercent = 1f;
+        game.Manager.UpdateIndex();
+        Assert.Equal(2, game.Manager.CurrentUnlockIndex);
+
+        menu.Init();
+        game.Game.Seconds(menu.Duration + 0.05f);
+        Assert.Equal(1f, menu.Notification!.Color.A, 3);
+        Assert.Equal("Berserker", menu.SelectedHeroType!.Name);
+        Assert.Equal(1f, menu.HeroCards[1].CanvasGroup!.Alpha, 3);
+
+        var completed = 0;
+        HeroCard.OnUnlockAnimationCompleted += () => completed++;
+        game.Open();
+        var card = menu.HeroCards[1];
+        Assert.False(game.Manager.HeroUnlockNotification);
+        Assert.Equal(0f, menu.Notification.Color.A, 3);
+        Assert.True(card.IsPlayingUnlock);
+        Assert.True(menu.ArrowsBlocked);
+        Assert.Equal(1f, card.LockedGroup!.Alpha, 3);
+
+        menu.SelectPrevHero();
+        Assert.Equal(1, menu.HeroTypeIndex);
+
+        // 1 s wait, 0.5 s shackle, 0.5 s wait, 1 s shrink: then the looks swap over 0.5 s.
+        game.Game.Seconds(3.05f);
+        Assert.Equal(1, completed);
+        Assert.Equal(0f, card.EntireLock!.LocalScale.X, 3);
+        Assert.True(menu.ArrowsBlocked);
+        game.Game.Seconds(0.5f);
+        Assert.False(menu.ArrowsBlocked);
+        Assert.Equal(1f, card.UnlockedGroup!.Alpha, 3);
+        Assert.Equal(0f, card.LockedGroup.Alpha, 3);
+
+        // Announced once: the next opening plays nothing.
+        game.Game.Tap(menu.QuitButton!.Transform);
+        game.Game.Seconds(0.5f);
+        game.Open();
+        Assert.False(card.IsPlayingUnlock);
+    }
+
+    [Fact]
+    public void The_shown_heros_camera_draws_its_display_model_into_the_heros_render_texture_and_the_world_camera_never_sees_it()
+    {
+        using var game = new MenuGame();
+        game.Host.RenderTargets = new HeadlessRenderTargets();
+        var knight = game.Hero("Knight");
+        game.Open();
+        game.Host.Step();
+
+        var pixels = game.Host.RenderTargets.PixelsOf(knight.RenderTexture!);
+        Assert.NotNull(pixels);
+        Assert.Equal(1, game.Host.RenderTargets.CamerasDrawn);
+        var opaque = 0;
+        var uniform = 0;
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            for (var x = 0; x < pixels.Width; x++)
+            {
+                var p = pixels.GetPixel(x, y);
+                if (p.A > 0.5f)
+                {
+                    opaque++;
+                    // The knight's uniform is blue; lit, it stays bluer than it is red.
+                    uniform += p.B > p.R + 0.1f ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.True(opaque > pixels.Width * pixels.Height / 50, $"{opaque} hero pixels");
+        Assert.True(uniform > opaque / 4, $"{uniform} of {opaque} in the knight's blue");
+        // The picture's corners are the clear background the card shows through.
+        Assert.Equal(0f, pixels.GetPixel(0, pixels.Height - 1).A);
+
+        var view = game.Manager.AllCreatedHeroViews[0];
+        var main = GlobalReferences.MainCamera!;
+        Assert.Equal(GameLayers.HeroViewsLayer, view.Layer);
+        Assert.False(main.SeesLayer(GameLayers.HeroViewsLayer));
+        Assert.False(game.Menu.HeroCameras[0].SeesLayer(GameLayers.UnitsLayer));
+
+        game.Game.Tap(game.Menu.QuitButton!.Transform);
+        game.Host.Step();
+        Assert.Equal(0, game.Host.RenderTargets.CamerasDrawn);
+    }
+}
