@@ -14,5 +14,6 @@ internal static class Benchmarks
         new FightWindowBench(),
         new ScreenshotsBench(),
         new StartUpBench(),
+        new HeroMenuWindowBench(),
     ];
 }
