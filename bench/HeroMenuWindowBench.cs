@@ -11,12 +11,13 @@ namespace Squadforge.Bench;
 /// <summary>
 /// The hero menu open over the play screen in the real window, its live portrait drawing (needs a
 /// display; use xvfb-run -a): frame work and managed bytes per frame, the draw calls of the
-/// portrait camera (the world camera rests while the menu is open), and the draw calls of one
-/// unit on the play screen before the menu opens, to compare.
+/// portrait camera (the world camera rests while the menu is open), and the meshes the world camera
+/// draws for the same hero standing in the squad, to compare.
 /// </summary>
 internal sealed class HeroMenuWindowBench : IBenchmark
 {
-    private const int OpenFrame = 60;
+    private const int HeroFrame = 30;
+    private const int OpenFrame = 90;
     private const int WarmupFrames = 400;
     private const int MeasuredFrames = 600;
 
@@ -45,6 +46,14 @@ internal sealed class HeroMenuWindowBench : IBenchmark
             FrameObserver = work =>
             {
                 frame++;
+                if (frame == HeroFrame)
+                {
+                    // The first hero leads the squad, so the portrait can be set beside the same unit on the field.
+                    var manager = HeroManager.Instance!;
+                    manager.SelectedHeroType = Menu().AllHeroTypes[0];
+                    manager.CreateSelectedHero();
+                }
+
                 if (frame == OpenFrame - 1)
                 {
                     closedCalls = work.DrawCalls;
@@ -78,20 +87,19 @@ internal sealed class HeroMenuWindowBench : IBenchmark
         host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
         stats.Print("window, hero menu open over the play screen with its live portrait (our work)");
         Console.WriteLine($"  world draw calls: play screen {closedCalls}, menu open {openCalls} (the portrait camera alone)");
-        Console.WriteLine($"  portrait camera: {portraitMeshes} meshes; one unit on the play screen: {unitMeshes} meshes");
+        Console.WriteLine($"  portrait camera: {portraitMeshes} meshes; the same hero in the squad: {unitMeshes} meshes");
     }
 
     private static HeroMenu Menu() => EngineRuntime.Current.Scenes.FindFirst<HeroMenu>(includeInactive: true)
         ?? throw new InvalidOperationException("The main scene has no hero menu.");
 
-    /// <summary>The meshes the world camera draws for the first enemy: the cost of one unit.</summary>
+    /// <summary>The meshes the world camera draws for the hero in the squad: the cost of that one unit.</summary>
     private static int OneUnitMeshes(RenderQueue queue)
     {
         var runtime = EngineRuntime.Current;
-        var enemy = runtime.Scenes.FindFirst<Squadforge.Game.Units.SquadMember>(includeInactive: false)
-            ?? throw new InvalidOperationException("No unit stands on the play screen.");
+        var hero = HeroManager.Instance?.CreatedHero ?? throw new InvalidOperationException("No hero stands on the play screen.");
         var renderers = new List<Renderer>();
-        enemy.SceneObject.GetComponentsInChildren(renderers);
+        hero.GetComponentsInChildren(renderers);
         var camera = CameraRegistry.For(runtime).First!;
         queue.Clear();
         foreach (var renderer in renderers)

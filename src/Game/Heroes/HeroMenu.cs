@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.UI;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Heroes;
 
@@ -279,6 +280,13 @@ public partial class HeroMenu : Behaviour
         view.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         view.Transform.LocalScale = System.Numerics.Vector3.One;
         SetLayer(view.Transform, origin.SceneObject.Layer);
+
+        // Weapons the hero equips later are spawned onto the same layer, so its own camera sees them.
+        var spawner = view.GetComponentInChildren<WeaponModelSpawner>(includeInactive: true);
+        if (spawner != null)
+        {
+            spawner.LayerName = Layers.LayerToName(origin.SceneObject.Layer);
+        }
     }
 
     private static void SetLayer(Transform transform, int layer)

@@ -102,7 +102,7 @@ public static partial class HeroMenuBuilder
         menu.Notification = UiBuilder.Image(mark, HeroArt.NotificationMark(), Color.White.WithAlpha(0f));
     }
 
-    /// <summary>A stand and a camera per hero, far from the battlefield on the display models' own layer.</summary>
+    /// <summary>A stand and a camera per hero, far from the battlefield, each hero on a layer of its own.</summary>
     private static void BuildPortraits(HeroType[] heroes, HeroMenu menu)
     {
         var stands = new SceneObject("HeroPortraits") { Layer = GameLayers.HeroViewsLayer };
@@ -111,18 +111,19 @@ public static partial class HeroMenuBuilder
         var cameras = new Camera[heroes.Length];
         for (var i = 0; i < heroes.Length; i++)
         {
-            var origin = new SceneObject("Origin " + heroes[i].Name, stands.Transform) { Layer = GameLayers.HeroViewsLayer };
+            var layer = HeroViewLayers.Of(i);
+            var origin = new SceneObject("Origin " + heroes[i].Name, stands.Transform) { Layer = layer };
             origin.Transform.LocalPosition = new Vector3(i * PortraitSpacing, 0f, 0f);
             // Turned a little, so the hero shows its side as well as its face.
             origin.Transform.LocalRotation = Quat.Euler(0f, -25f, 0f);
-            var cameraObject = new SceneObject("Camera " + heroes[i].Name, stands.Transform) { Layer = GameLayers.HeroViewsLayer };
+            var cameraObject = new SceneObject("Camera " + heroes[i].Name, stands.Transform) { Layer = layer };
             cameraObject.Transform.LocalPosition = new Vector3(i * PortraitSpacing, PortraitHeight, PortraitDistance);
             cameraObject.Transform.LocalRotation = Quat.Euler(6f, 180f, 0f);
             var camera = cameraObject.AddComponent<Camera>();
             camera.FieldOfView = 30f;
             camera.NearClip = 0.5f;
             camera.FarClip = 20f;
-            camera.CullingMask = 1 << GameLayers.HeroViewsLayer;
+            camera.CullingMask = 1 << layer;
             camera.BackgroundColor = Color.Clear;
             camera.Depth = -10f;
             camera.TargetTexture = heroes[i].RenderTexture;

@@ -1,6 +1,9 @@
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.Combat;
+using Squadforge.Game.Content;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Items;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Units.Templates;
@@ -98,6 +101,25 @@ public sealed class MenuWindowTests
     }
 
     [Fact]
+    public void A_weapon_the_hero_equips_appears_in_its_portrait_on_its_own_layer()
+    {
+        using var game = new MenuGame();
+        var sword = ItemGenerator.Instance!.Create(GameContent.Current.GetItem("Sword2"))!;
+        Assert.True(GlobalReferences.HeroEquipment!.TryAddItem(Equipment.Part.RightArm, sword, smooth: false));
+        game.Host.Step(2);
+
+        for (var i = 0; i < game.Manager.AllCreatedHeroViews.Count; i++)
+        {
+            var view = game.Manager.AllCreatedHeroViews[i];
+            var weapons = view.GetComponentsInChildren<Weapon>();
+            Assert.NotEmpty(weapons);
+            var renderers = weapons[0].SceneObject.GetComponentsInChildren<Renderer>();
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.True(game.Menu.HeroCameras[i].SeesLayer(r.SceneObject.Layer)));
+        }
+    }
+
+    [Fact]
     public void The_shown_heros_camera_draws_its_display_model_into_the_heros_render_texture_and_the_world_camera_never_sees_it()
     {
         using var game = new MenuGame();
@@ -130,11 +152,21 @@ public sealed class MenuWindowTests
         // The picture's corners are the clear background the card shows through.
         Assert.Equal(0f, pixels.GetPixel(0, pixels.Height - 1).A);
 
-        var view = game.Manager.AllCreatedHeroViews[0];
+        // Layers keep every display model out of the world view, the world out of the portraits,
+        // and each portrait to its own hero.
         var main = GlobalReferences.MainCamera!;
-        Assert.Equal(GameLayers.HeroViewsLayer, view.Layer);
-        Assert.False(main.SeesLayer(GameLayers.HeroViewsLayer));
+        var views = game.Manager.AllCreatedHeroViews;
+        for (var i = 0; i < views.Count; i++)
+        {
+            Assert.False(main.SeesLayer(views[i].Layer));
+            for (var j = 0; j < views.Count; j++)
+            {
+                Assert.Equal(i == j, game.Menu.HeroCameras[j].SeesLayer(views[i].Layer));
+            }
+        }
+
         Assert.False(game.Menu.HeroCameras[0].SeesLayer(GameLayers.UnitsLayer));
+        Assert.False(game.Menu.HeroCameras[0].SeesLayer(GameLayers.GroundLayer));
 
         game.Game.Tap(game.Menu.QuitButton!.Transform);
         game.Host.Step();
