@@ -157,6 +157,11 @@ public partial class HeroMenu
             }
 
             card.SetHeroType(_allHeroTypes[i]);
+            if (i < _unlockEffects.Length && _unlockEffects[i] != null)
+            {
+                card.ParticleSystem = _unlockEffects[i];
+            }
+
             card.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             Park(card);
             _heroCards[i] = card;

@@ -22,6 +22,7 @@ public partial class HeroMenu : Behaviour
     private static bool _isActive;
 
     private Camera[] _heroCameras = [];
+    private ParticleSystem?[] _unlockEffects = [];
     private Transform[] _heroOrigins = [];
     private Prefab? _heroCardPrefab;
     private Transform? _cardHolder;
@@ -107,6 +108,9 @@ public partial class HeroMenu : Behaviour
 
     /// <summary>One per hero, in the order of <see cref="AllHeroTypes"/>: each draws that hero's display model into its render texture.</summary>
     public Camera[] HeroCameras { get => _heroCameras; set => _heroCameras = value ?? []; }
+
+    /// <summary>Each hero's burst for its card's unlock, in the order of <see cref="AllHeroTypes"/> (none is fine).</summary>
+    public ParticleSystem?[] UnlockEffects { get => _unlockEffects; set => _unlockEffects = value ?? []; }
 
     /// <summary>Where each hero's display model stands, in the order of <see cref="AllHeroTypes"/>.</summary>
     public Transform[] HeroOrigins { get => _heroOrigins; set => _heroOrigins = value ?? []; }

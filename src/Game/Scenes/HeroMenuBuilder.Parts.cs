@@ -109,6 +109,7 @@ public static partial class HeroMenuBuilder
         stands.Transform.Position = PortraitsOrigin;
         var origins = new Transform[heroes.Length];
         var cameras = new Camera[heroes.Length];
+        var effects = new ParticleSystem?[heroes.Length];
         for (var i = 0; i < heroes.Length; i++)
         {
             var layer = HeroViewLayers.Of(i);
@@ -127,11 +128,14 @@ public static partial class HeroMenuBuilder
             camera.BackgroundColor = Color.Clear;
             camera.Depth = -10f;
             camera.TargetTexture = heroes[i].RenderTexture;
+            // The card's unlock burst plays at the stand, inside the live picture.
+            effects[i] = HeroUnlockEffect.Build(origin.Transform, layer);
             origins[i] = origin.Transform;
             cameras[i] = camera;
         }
 
         menu.HeroOrigins = origins;
         menu.HeroCameras = cameras;
+        menu.UnlockEffects = effects;
     }
 }

@@ -84,8 +84,12 @@ public sealed class MenuWindowTests
         Assert.Equal(1, menu.HeroTypeIndex);
 
         // 1 s wait, 0.5 s shackle, 0.5 s wait, 1 s shrink: then the looks swap over 0.5 s.
+        Assert.False(card.ParticleSystem!.IsPlaying);
         game.Game.Seconds(3.05f);
         Assert.Equal(1, completed);
+        // The stars burst at the hero's stand, inside the live picture.
+        Assert.True(card.ParticleSystem.IsPlaying);
+        Assert.True(menu.HeroCameras[1].SeesLayer(card.ParticleSystem.SceneObject.Layer));
         Assert.Equal(0f, card.EntireLock!.LocalScale.X, 3);
         Assert.True(menu.ArrowsBlocked);
         game.Game.Seconds(0.5f);
