@@ -66,7 +66,7 @@ public static class HeroCardTemplate
         UiBuilder.Image(look, SpriteFactory.RoundedRect(128, 128, 52), bottom, type: ImageType.Sliced);
         var glow = UiBuilder.Stretch("Glow", look, new Vector2(0f, 180f), Vector2.Zero);
         UiBuilder.Image(glow, SpriteFactory.Gradient(vertical: true), top);
-        var floor = UiBuilder.Rect("Floor", look, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 96f), new Vector2(380f, 90f));
+        var floor = UiBuilder.Rect("Floor", look, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 186f), new Vector2(360f, 80f));
         UiBuilder.Image(floor, SpriteFactory.Circle(128), Color.Black.WithAlpha(0.18f));
 
         var portraitRect = UiBuilder.Rect("Portrait", look, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(PortraitSize, PortraitSize));
