@@ -38,7 +38,7 @@ public partial class SquadMemberFactory : Behaviour
     /// <summary>A soldier was created through <see cref="CreateSquadMemberWithItems"/>.</summary>
     public static event Action? OnCreate;
 
-    /// <summary>Re-dress the hero and its display copies when the hero equipment gains an item.</summary>
+    /// <summary>Re-dress the hero and its display copies when the hero equipment gains an item or merges one into an upgrade.</summary>
     public bool UpdateHeroOnEquipEnabled { get => _updateHero; set => _updateHero = value; }
 
     /// <summary>Source of the create button's clicks; optional.</summary>
@@ -198,7 +198,7 @@ public partial class SquadMemberFactory : Behaviour
             true);
     }
 
-    /// <summary>An item went onto the hero equipment: the hero and its display copies are built again.</summary>
+    /// <summary>An item went onto the hero equipment (or merged there): the hero and its display copies are built again.</summary>
     public void UpdateHeroOnEquip(ItemBehaviour itemBehaviour, Equipment.Part part, bool smooth)
     {
         var manager = HeroManager.Instance;
@@ -229,6 +229,10 @@ public partial class SquadMemberFactory : Behaviour
         {
             _heroEquipment = GlobalReferences.HeroEquipment;
             _heroEquipment.OnItemAdded += _updateHeroOnEquip;
+
+            // An equal item dropped on the hero's merges into the next level without being added:
+            // the hero is to wear the upgrade at once, as its equipment shows it.
+            _heroEquipment.OnMerge += _updateHeroOnEquip;
         }
     }
 
@@ -242,6 +246,7 @@ public partial class SquadMemberFactory : Behaviour
         if (_heroEquipment != null)
         {
             _heroEquipment.OnItemAdded -= _updateHeroOnEquip;
+            _heroEquipment.OnMerge -= _updateHeroOnEquip;
             _heroEquipment = null;
         }
     }

@@ -198,7 +198,23 @@ internal static class UnitRecipe
         member.SinkDepth = settings.SinkDepth;
         member.SinkSpeed = settings.SinkSpeed;
         member.LookSpeed = 4f;
+        if (settings.IsDisplay)
+        {
+            // Effects come with layers of their own; on a display model everything stays on its
+            // layer, so the world camera never draws a piece of it.
+            SetLayer(root.Transform, settings.Layer);
+        }
+
         return root;
+    }
+
+    private static void SetLayer(Transform transform, int layer)
+    {
+        transform.SceneObject.Layer = layer;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            SetLayer(transform.GetChild(i), layer);
+        }
     }
 
     private static NavAgent Agent(SceneObject root)
