@@ -105,6 +105,27 @@ public sealed class MenuWindowTests
     }
 
     [Fact]
+    public void A_card_forced_into_a_look_mid_animation_still_frees_the_arrows()
+    {
+        using var game = new MenuGame();
+        game.Manager.CurrentUnlockPercent = 1f;
+        game.Manager.UpdateIndex();
+        game.Menu.Init();
+        game.Open();
+        Assert.True(game.Menu.ArrowsBlocked);
+        game.Game.Seconds(1.2f);
+
+        // A level load refreshes every card while the padlock is still opening.
+        game.Menu.Init();
+
+        Assert.False(game.Menu.ArrowsBlocked);
+        Assert.False(game.Menu.HeroCards[0].IsPlayingUnlock);
+        Assert.Equal(1f, game.Menu.HeroCards[0].UnlockedGroup!.Alpha, 3);
+        game.Menu.SelectNextHero();
+        Assert.Equal(1, game.Menu.HeroTypeIndex);
+    }
+
+    [Fact]
     public void A_weapon_the_hero_equips_appears_in_its_portrait_on_its_own_layer()
     {
         using var game = new MenuGame();
