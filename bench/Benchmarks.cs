@@ -15,5 +15,6 @@ internal static class Benchmarks
         new ScreenshotsBench(),
         new StartUpBench(),
         new KillBench(),
+        new HeroMenuWindowBench(),
     ];
 }

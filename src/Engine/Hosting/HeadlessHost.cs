@@ -23,11 +23,15 @@ public sealed class HeadlessHost : IDisposable
 
     public float FrameTime { get; set; } = DefaultFrameTime;
 
+    /// <summary>When set, cameras drawing into render textures are rasterised on the CPU after every frame.</summary>
+    public HeadlessRenderTargets? RenderTargets { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Runtime.Step(FrameTime);
+            RenderTargets?.Draw(Runtime);
         }
     }
 
@@ -67,6 +71,7 @@ public sealed class HeadlessHost : IDisposable
             }
 
             Runtime.Step(FrameTime);
+            RenderTargets?.Draw(Runtime);
         }
 
         return condition();

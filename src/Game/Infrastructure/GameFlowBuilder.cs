@@ -63,7 +63,6 @@ public static class GameFlowBuilder
         controller.AdLootboxTutorial = new SceneObject("AdLootboxTutorial", services.Transform).AddComponent<Tutorial>();
         controller.UnitTutorial = new SceneObject("UnitTutorial", services.Transform).AddComponent<Tutorial>();
         controller.HeroManager = new SceneObject("HeroManager", services.Transform).AddComponent<HeroManager>();
-        controller.HeroMenu = new SceneObject("HeroMenu", services.Transform).AddComponent<HeroMenu>();
         var saveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
         saveSystem.LevelStateMachine = machine;
         saveSystem.Tutorial = controller.Tutorial;

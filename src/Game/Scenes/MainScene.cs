@@ -57,7 +57,6 @@ public static class MainScene
         var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
         ShopBuilder.Build(root, content, panel, controller, references, moneyView);
         panel.Tabs.ItemChanger = world.ItemChanger;
-        NoticeToastTemplate.Build(root);
 
         // The create button builds a soldier through the scene interface; the editor's button applies or cancels.
         panel.CreateButton.LevelStateMachine = controller.LevelStateMachine;
@@ -76,6 +75,8 @@ public static class MainScene
         saveSystem.AllSpawnPoints = [.. world.SquadArea.MeleeSpawnOrder, .. world.SquadArea.RangedSpawnOrder];
         var heroes = HeroCatalog.Build(content, world.Templates, controller.HeroManager!, world.Factory);
         saveSystem.AllHeroTypes = heroes;
+        controller.HeroMenu = HeroMenuBuilder.Build(root, heroes, controller.LevelStateMachine);
+        NoticeToastTemplate.Build(root);
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;
