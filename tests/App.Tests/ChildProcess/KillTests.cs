@@ -22,7 +22,10 @@ public sealed class KillTests : IDisposable
         Assert.Equal(50, figures.OpensOk);
         Assert.Equal(50, figures.QuickChecksOk);
         Assert.Equal(50, figures.WholeSaves + figures.NoSaveYet);
-        Assert.True(figures.SavesReported > 50, figures.ToString());
+        // Most kills wait for the loop's first save, so most stores must hold one: the kills landed
+        // among saves, not only in the start-up. (How many saves a child gets through before its
+        // kill depends on the machine's load, so it is not asserted.)
+        Assert.True(figures.WholeSaves > figures.Kills / 2, figures.ToString());
     }
 
     [Fact]
