@@ -281,9 +281,9 @@ internal sealed class FightSetup
     }
 
     /// <summary>
-    /// The hero: the hero manager creates the selected hero once it tracks unlocks; until it does,
-    /// the bench makes one from the scene's hero template and dresses it the way the factory dresses
-    /// every hero.
+    /// The hero: the hero manager creates the selected hero when the store names one; the bench's
+    /// store names none, so it makes one from the scene's hero template and dresses it with its own
+    /// items the way the factory dresses every hero.
     /// </summary>
     private void CreateHero(SquadMemberFactory factory, GameContent content)
     {
