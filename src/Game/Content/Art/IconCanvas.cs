@@ -60,7 +60,14 @@ internal sealed class IconCanvas
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(_width, _height) { Name = name };
-        var bytes = texture.PixelsForWriting;
+        CopyTo(texture.PixelsForWriting);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Writes the picture as RGBA8 bytes, rows from the bottom.</summary>
+    public void CopyTo(Span<byte> bytes)
+    {
         for (var i = 0; i < _pixels.Length; i++)
         {
             var px = _pixels[i];
@@ -69,9 +76,6 @@ internal sealed class IconCanvas
             bytes[i * 4 + 2] = ToByte(px.Z);
             bytes[i * 4 + 3] = ToByte(px.W);
         }
-
-        texture.Apply();
-        return texture;
     }
 
     private void FillTile(Func<Vector2, float> shape, Func<Vector2, Color> colorAt, int tx, int ty)

@@ -21,7 +21,7 @@ public static class HeroArt
     /// <summary>The hero's colour (its uniform's, a little brighter).</summary>
     public static Color Colour(string? look) => Color.Lerp(Content.Art.HeroModelBuilder.Uniform(look).Color, Color.White, 0.12f);
 
-    public static Sprite CardIcon(string? look) => Get("card", look, static l =>
+    public static Sprite CardIcon(string? look) => Deferred("card", look, IconSize, static l =>
     {
         var colour = Colour(l);
         var c = new Vector2(IconSize / 2f);
@@ -29,42 +29,38 @@ public static class HeroArt
             .Fill(p => Shapes.Circle(p, c, 76f), Color.FromHex("#FFD35A"))
             .Fill(p => Shapes.Circle(p, c, 68f), Color.Lerp(colour, Color.White, 0.25f), Color.Lerp(colour, Color.Black, 0.25f), 12f, 148f)
             .Fill(p => Emblem(p, c, l, 1f), Color.White)
-            .Fill(p => Shapes.Ring(p, c, 62f, 2f), Color.White.WithAlpha(0.35f))
-            .ToTexture("hero card " + l);
+            .Fill(p => Shapes.Ring(p, c, 62f, 2f), Color.White.WithAlpha(0.35f));
     });
 
-    public static Sprite LockedCardIcon(string? look) => Get("locked", look, static l =>
+    public static Sprite LockedCardIcon(string? look) => Deferred("locked", look, IconSize, static l =>
     {
         var c = new Vector2(IconSize / 2f);
         return new IconCanvas(IconSize, IconSize)
             .Fill(p => Shapes.Circle(p, c, 76f), Color.FromHex("#56607A"))
             .Fill(p => Shapes.Circle(p, c, 68f), Color.FromHex("#4A5470"), Color.FromHex("#2E3650"), 12f, 148f)
             .Fill(p => Emblem(p, c, l, 1f), Color.FromHex("#6B7591"))
-            .Fill(p => Padlock(p, new Vector2(112f, 44f), 0.55f), Color.FromHex("#FFD35A"))
-            .ToTexture("hero locked " + l);
+            .Fill(p => Padlock(p, new Vector2(112f, 44f), 0.55f), Color.FromHex("#FFD35A"));
     });
 
     /// <summary>The unlock progress picture's background: the hero's emblem shield in shadow.</summary>
-    public static Sprite UnlockBackground(string? look) => Get("unlock-bg", look, static l =>
+    public static Sprite UnlockBackground(string? look) => Deferred("unlock-bg", look, UnlockSize, static l =>
     {
         var c = new Vector2(UnlockSize / 2f);
         return new IconCanvas(UnlockSize, UnlockSize)
             .Fill(p => Shield(p, c, 1.6f), Color.FromHex("#1A2438"))
             .Fill(p => Shield(p, c, 1.5f), Color.FromHex("#3B4E74"))
-            .Fill(p => Emblem(p, c, l, 1.5f), Color.FromHex("#2B3A59"))
-            .ToTexture("hero unlock background " + l);
+            .Fill(p => Emblem(p, c, l, 1.5f), Color.FromHex("#2B3A59"));
     });
 
     /// <summary>The unlock progress picture's fill, drawn over the background up to the progress.</summary>
-    public static Sprite UnlockFill(string? look) => Get("unlock-fill", look, static l =>
+    public static Sprite UnlockFill(string? look) => Deferred("unlock-fill", look, UnlockSize, static l =>
     {
         var colour = Colour(l);
         var c = new Vector2(UnlockSize / 2f);
         return new IconCanvas(UnlockSize, UnlockSize)
             .Fill(p => Shield(p, c, 1.6f), Color.FromHex("#D9951E"))
             .Fill(p => Shield(p, c, 1.5f), Color.Lerp(colour, Color.White, 0.3f), colour, 20f, 236f)
-            .Fill(p => Emblem(p, c, l, 1.5f), Color.White)
-            .ToTexture("hero unlock fill " + l);
+            .Fill(p => Emblem(p, c, l, 1.5f), Color.White);
     });
 
     /// <summary>The heroes button's picture: a knight's helmet with a plume.</summary>
@@ -189,6 +185,14 @@ public static class HeroArt
             Shapes.Segment(p, c + new Vector2(25f, 16f) * k, c + new Vector2(25f, 36f) * k, 8f * k));
         var hole = Shapes.Circle(p, c + new Vector2(0f, 4f) * k, 7f * k);
         return Sdf.Union(Sdf.Subtract(body, hole), Sdf.Union(arch, legs));
+    }
+
+    // The per-hero pictures are painted when first drawn: cards show only once the menu opens, the
+    // unlock picture only on the victory page, and painting all of them cost the start-up ~0.15 s.
+    private static Sprite Deferred(string kind, string? look, int size, Func<string, IconCanvas> paint)
+    {
+        var name = look ?? "";
+        return Get(kind, look, _ => Texture2D.Deferred(size, size, pixels => paint(name).CopyTo(pixels), "hero " + kind + " " + name));
     }
 
     private static Sprite Get(string kind, string? look, Func<string, Texture2D> paint, Vector4 border = default)
