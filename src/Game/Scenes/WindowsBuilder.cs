@@ -33,6 +33,7 @@ public static partial class WindowsBuilder
         var victory = BuildVictoryWindow(root, tuning);
         victory.UiToHide = game.CanvasGroup == null ? [] : [game.CanvasGroup];
         var losing = BuildLosingWindow(root, tuning);
+        BuildBonusWindow(root);
         var sceneUI = new SceneObject("SceneUI").AddComponent<SceneUI>();
         sceneUI.GameWindow = game;
         sceneUI.VictoryWindow = victory;
