@@ -43,10 +43,6 @@ public static partial class WindowsBuilder
         var panel = BuildMultiplierBar(face, new Vector2(0f, -420f));
 
         var more = BigButton<MyButton>("ClaimMore", face, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 190f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimMoreFormat, 0), ShopArt.AdMark);
-        var glimmerRect = UiBuilder.Stretch("Glimmer", more.Transform, new Vector2(-14f, -14f), new Vector2(14f, 14f));
-        UiBuilder.Image(glimmerRect, SpriteFactory.RoundedRect(96, 96, 44), Gold.WithAlpha(0.45f), type: ImageType.Sliced);
-        glimmerRect.SetAsFirstSibling();
-        glimmerRect.SceneObject.SetActive(false);
         var less = BigButton<MyButton>("ClaimLess", face, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 120f), Orange, OrangeEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimLessFormat, 0));
 
         var window = rect.SceneObject.AddComponent<AdBonusWindow>();
@@ -58,9 +54,9 @@ public static partial class WindowsBuilder
         window.ClaimMoreButton = more;
         window.ClaimMoreGroup = more.SceneObject.AddComponent<CanvasGroup>();
         window.LessMoneyTextCenter = centre;
-        window.LessMoneyText = less.Transform.Find("Face/Label")?.SceneObject.GetComponent<Text>();
-        window.MoreMoneyText = more.Transform.Find("Face/Label")?.SceneObject.GetComponent<Text>();
-        window.Glimmer = glimmerRect.SceneObject;
+        window.LessMoneyText = LabelOf(less);
+        window.MoreMoneyText = LabelOf(more);
+        window.Glimmer = AddGlimmer(more);
         // The window woke before its references were set; bind them now.
         window.Wire();
         return window;
