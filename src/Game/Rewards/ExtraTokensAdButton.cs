@@ -10,43 +10,21 @@ using Squadforge.Game.UI;
 namespace Squadforge.Game.Rewards;
 
 /// <summary>The losing window's offer of a share of the player's money for an advertisement.</summary>
-public sealed class ExtraTokensAdButton : AdOfferButton
+public sealed class ExtraTokensAdButton : LosingWindowOffer
 {
     public const string TextFormat = "+{0}";
     private const float HideDuration = 0.3f;
 
-    private readonly Action<bool> _onWindowShown;
     private Transform? _moneyFrom;
-    private LosingWindow? _losingWindow;
     private float _extraMoney = 0.15f;
     private Text? _text;
     private float _delay = 0.5f;
     private WaitForSeconds _wait = new(0.5f);
 
-    public ExtraTokensAdButton() => _onWindowShown = OnWindowShown;
-
     public override AdRewardType RewardType => AdRewardType.extra_money_lose_screen;
 
     /// <summary>Where the paid coins fly from.</summary>
     public Transform? MoneyFrom { get => _moneyFrom; set => _moneyFrom = value; }
-
-    public LosingWindow? LosingWindow
-    {
-        get => _losingWindow;
-        set
-        {
-            if (_losingWindow != null)
-            {
-                _losingWindow.OnEnabled -= _onWindowShown;
-            }
-
-            _losingWindow = value;
-            if (_losingWindow != null)
-            {
-                _losingWindow.OnEnabled += _onWindowShown;
-            }
-        }
-    }
 
     /// <summary>The share of the money balance paid.</summary>
     public float ExtraMoney { get => _extraMoney; set => _extraMoney = value; }
@@ -68,13 +46,7 @@ public sealed class ExtraTokensAdButton : AdOfferButton
 
     protected override void Reward() => StartRoutine(Payout());
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        LosingWindow = null;
-    }
-
-    private void OnWindowShown(bool shown)
+    protected override void OnWindowShown(bool shown)
     {
         if (!shown)
         {

@@ -14,28 +14,22 @@ namespace Squadforge.Game.Rewards;
 /// The losing window's token offer: a fifth of the level's tokens always goes to the money buffer,
 /// and a watched advertisement multiplies it by the moving pointer's multiplier and restarts the level.
 /// </summary>
-public sealed class LoseMultiplierAdButton : AdOfferButton
+public sealed class LoseMultiplierAdButton : LosingWindowOffer
 {
     public const string TextFormat = "Get {0}";
     public const int TokensPerCoin = 5;
     private static readonly WaitForSeconds TransferWait = new(0.75f);
 
-    private readonly Action<bool> _onWindowShown;
     private readonly Action<float> _onMultiplierChanged;
     private MultiplierBonusPanel? _multiplierBonusPanel;
     private Transform? _tokenFrom;
-    private LosingWindow? _losingWindow;
     private Text? _getText;
     private float _finalMultiplier = 1f;
     private int _moneyToAdd;
     private int _extraMoneyFromAd;
     private RoutineHandle _transfer;
 
-    public LoseMultiplierAdButton()
-    {
-        _onWindowShown = OnWindowShown;
-        _onMultiplierChanged = UpdateText;
-    }
+    public LoseMultiplierAdButton() => _onMultiplierChanged = UpdateText;
 
     /// <summary>The kept tokens reached the money buffer; the window pops in its parts.</summary>
     public event Action? OnTransfered;
@@ -46,24 +40,6 @@ public sealed class LoseMultiplierAdButton : AdOfferButton
 
     /// <summary>Where the kept tokens fly from.</summary>
     public Transform? TokenFrom { get => _tokenFrom; set => _tokenFrom = value; }
-
-    public LosingWindow? LosingWindow
-    {
-        get => _losingWindow;
-        set
-        {
-            if (_losingWindow != null)
-            {
-                _losingWindow.OnEnabled -= _onWindowShown;
-            }
-
-            _losingWindow = value;
-            if (_losingWindow != null)
-            {
-                _losingWindow.OnEnabled += _onWindowShown;
-            }
-        }
-    }
 
     public Text? GetText { get => _getText; set => _getText = value; }
 
@@ -96,13 +72,7 @@ public sealed class LoseMultiplierAdButton : AdOfferButton
         MainController.Instance?.RestartGameFailedScreen();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        LosingWindow = null;
-    }
-
-    private void OnWindowShown(bool shown)
+    protected override void OnWindowShown(bool shown)
     {
         if (!shown)
         {

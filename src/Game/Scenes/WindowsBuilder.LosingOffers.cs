@@ -13,7 +13,7 @@ public static partial class WindowsBuilder
     /// <summary>The losing window's two advertisement offers: the token multiplier and the share of the money.</summary>
     private static void AddLosingOffers(LosingWindow window, RectTransform face)
     {
-        var group = UiBuilder.Rect("Multiplier", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(720f, 280f));
+        var group = UiBuilder.Rect("Multiplier", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -45f), new Vector2(720f, 280f));
         window.Multiplier = group;
         var panel = BuildMultiplierBar(group, new Vector2(0f, -60f));
         var get = BigButton<MyButton>("GetMore", group, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 130f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, LoseMultiplierAdButton.TextFormat, 0), ShopArt.AdMark);
@@ -26,7 +26,7 @@ public static partial class WindowsBuilder
         multiplierOffer.LosingWindow = window;
         window.LoseMultiplierAdButton = multiplierOffer;
 
-        var extra = BigButton<MyButton>("ExtraMoney", face, new Vector2(0.5f, 0f), new Vector2(205f, 110f), new Vector2(340f, 140f), Gold, GoldEdge, string.Format(CultureInfo.InvariantCulture, ExtraTokensAdButton.TextFormat, 0), ShopArt.AdMark);
+        var extra = BigButton<MyButton>("ExtraMoney", face, new Vector2(0.5f, 0f), new Vector2(225f, 105f), new Vector2(310f, 130f), Gold, GoldEdge, string.Format(CultureInfo.InvariantCulture, ExtraTokensAdButton.TextFormat, 0), ShopArt.AdMark);
         var extraOffer = extra.SceneObject.AddComponent<ExtraTokensAdButton>();
         extraOffer.MoneyFrom = extra.Transform;
         extraOffer.Text = LabelOf(extra);

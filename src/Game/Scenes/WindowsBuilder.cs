@@ -149,13 +149,13 @@ public static partial class WindowsBuilder
         var face = ResultCard((RectTransform)window.Transform, "LEVEL FAILED", Red, RedEdge, out _);
         window.PopTarget = face.Parent;
 
-        var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(150f, 150f));
+        var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(120f, 120f));
         UiBuilder.Image(skull, SpriteFactory.Skull(), Ink.WithAlpha(0.85f));
-        var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -305f), new Vector2(760f, 70f));
+        var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(760f, 60f));
         window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 40f, Ink.WithAlpha(0.6f));
         window.FadedText.Bold = true;
 
-        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(-195f, 110f), new Vector2(380f, 140f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
+        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(-185f, 105f), new Vector2(410f, 130f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
         AddLosingOffers(window, face);
         return window;
     }

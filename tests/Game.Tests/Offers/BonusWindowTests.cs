@@ -11,19 +11,13 @@ public sealed class BonusWindowTests
 {
     private const int LessMoney = 50;
 
-    public enum Ending
-    {
-        Watched,
-        Skipped,
-    }
-
     [Theory]
     [InlineData(Ending.Watched)]
     [InlineData(Ending.Skipped)]
     public void A_watched_advertisement_pays_the_multiplied_bonus_once_and_a_skipped_one_pays_nothing(Ending ending)
     {
         using var game = new AdsGame(AdNetworkMode.Always);
-        var offers = RecordOffers();
+        var offers = Watch.RecordOffers();
         var window = Open(game);
         game.UntilRewardedAvailable();
         game.Host.Step();
@@ -37,18 +31,7 @@ public sealed class BonusWindowTests
         Assert.True(game.Overlay.IsOpen);
         var multiplier = window.Multiplier!.CurrentMultiplyValue;
         Assert.False(window.Multiplier.IsMoving);
-        if (ending == Ending.Watched)
-        {
-            game.Seconds(8.5f);
-            game.Tap(game.Overlay.CloseButton!.Transform);
-        }
-        else
-        {
-            game.Seconds(3.5f);
-            game.Tap(game.Overlay.SkipButton!.Transform);
-        }
-
-        game.Host.Step(2);
+        Watch.End(game, ending);
         var paid = ResourceHandler.GetResourceCount(Enums.ResourceType.Money) - before;
         if (ending == Ending.Watched)
         {
@@ -72,7 +55,7 @@ public sealed class BonusWindowTests
     public void Without_an_advertisement_the_more_claim_stays_off_and_the_plain_claim_pays_the_stop_money()
     {
         using var game = new AdsGame(AdNetworkMode.Never);
-        var offers = RecordOffers();
+        var offers = Watch.RecordOffers();
         var window = Open(game);
         game.Seconds(2f);
         Assert.False(window.ClaimMoreButton!.Interactable);
@@ -92,13 +75,6 @@ public sealed class BonusWindowTests
         Assert.Equal(before + LessMoney, ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
         Assert.Equal(1, closed);
         Assert.True(MyHelper.IsBonusTaken());
-    }
-
-    private static List<AdRewardType> RecordOffers()
-    {
-        var offers = new List<AdRewardType>();
-        MyAdsManager.RewardOfferAction += offers.Add;
-        return offers;
     }
 
     private static AdBonusWindow Open(AdsGame game)

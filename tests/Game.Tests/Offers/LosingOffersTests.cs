@@ -10,12 +10,6 @@ namespace Squadforge.Game.Tests.Offers;
 /// <summary>The losing window's two offers in the real game on the real facade and the simulated network.</summary>
 public sealed class LosingOffersTests
 {
-    public enum Ending
-    {
-        Watched,
-        Skipped,
-    }
-
     [Theory]
     [InlineData(0.15f, 200, 30)]
     [InlineData(0.15f, 99, 14)]
@@ -39,7 +33,7 @@ public sealed class LosingOffersTests
     public void The_money_share_is_paid_once_after_a_watched_advertisement_and_never_after_a_skipped_one(Ending ending)
     {
         using var game = new AdsGame(AdNetworkMode.Always);
-        var offers = RecordOffers();
+        var offers = Watch.RecordOffers();
         var offer = game.Find<ExtraTokensAdButton>("ExtraMoney");
         var money = ResourceHandler.GetResourceCount(Enums.ResourceType.Money);
         Lose(game);
@@ -51,7 +45,7 @@ public sealed class LosingOffersTests
 
         game.Tap(offer.MyButton.Transform);
         Assert.True(game.Overlay.IsOpen);
-        WatchOrSkip(game, ending);
+        Watch.End(game, ending);
         game.Seconds(1.5f);
 
         var expected = ending == Ending.Watched ? money + ExtraTokensAdButton.Extra(0.15f, money) : money;
@@ -83,7 +77,7 @@ public sealed class LosingOffersTests
         game.Tap(offer.MyButton.Transform);
         var multiplier = offer.FinalMultiplier;
         Assert.Equal("Get " + LoseMultiplierAdButton.Payout(53, multiplier), offer.GetText!.Value);
-        WatchOrSkip(game, ending);
+        Watch.End(game, ending);
         game.Seconds(3f);
 
         if (ending == Ending.Watched)
@@ -104,7 +98,7 @@ public sealed class LosingOffersTests
     public void Without_an_advertisement_both_offers_stay_off_and_no_money_leaves_the_share_offer_hidden()
     {
         using var game = new AdsGame(AdNetworkMode.Never);
-        var offers = RecordOffers();
+        var offers = Watch.RecordOffers();
         ResourceHandler.RemoveResource(Enums.ResourceType.Money);
         Lose(game);
         game.Seconds(5f);
@@ -124,28 +118,5 @@ public sealed class LosingOffersTests
     {
         Assert.True(game.Find<DevShortcuts>("DevShortcuts").LoseLevel());
         game.Host.Step();
-    }
-
-    private static void WatchOrSkip(AdsGame game, Ending ending)
-    {
-        if (ending == Ending.Watched)
-        {
-            game.Seconds(8.5f);
-            game.Tap(game.Overlay.CloseButton!.Transform);
-        }
-        else
-        {
-            game.Seconds(3.5f);
-            game.Tap(game.Overlay.SkipButton!.Transform);
-        }
-
-        game.Host.Step(2);
-    }
-
-    private static List<AdRewardType> RecordOffers()
-    {
-        var offers = new List<AdRewardType>();
-        MyAdsManager.RewardOfferAction += offers.Add;
-        return offers;
     }
 }
