@@ -33,6 +33,7 @@ public static partial class WindowsBuilder
         var victory = BuildVictoryWindow(root, tuning);
         victory.UiToHide = game.CanvasGroup == null ? [] : [game.CanvasGroup];
         var losing = BuildLosingWindow(root, tuning);
+        BuildBonusWindow(root);
         var sceneUI = new SceneObject("SceneUI").AddComponent<SceneUI>();
         sceneUI.GameWindow = game;
         sceneUI.VictoryWindow = victory;
@@ -148,13 +149,14 @@ public static partial class WindowsBuilder
         var face = ResultCard((RectTransform)window.Transform, "LEVEL FAILED", Red, RedEdge, out _);
         window.PopTarget = face.Parent;
 
-        var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -270f), new Vector2(240f, 240f));
+        var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(120f, 120f));
         UiBuilder.Image(skull, SpriteFactory.Skull(), Ink.WithAlpha(0.85f));
-        var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(760f, 90f));
-        window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 46f, Ink.WithAlpha(0.6f));
+        var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(760f, 60f));
+        window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 40f, Ink.WithAlpha(0.6f));
         window.FadedText.Bold = true;
 
-        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 170f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
+        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(-185f, 105f), new Vector2(410f, 130f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
+        AddLosingOffers(window, face);
         return window;
     }
 }

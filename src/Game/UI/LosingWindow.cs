@@ -1,23 +1,43 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.UI;
 
-/// <summary>The screen after a lost level: the money multiplier offer (when present) and the restart button, popping in one after the other.</summary>
+/// <summary>
+/// The screen after a lost level: once the multiplier offer has moved the kept tokens to the money
+/// buffer, the offer and then the restart button pop in.
+/// </summary>
 public sealed class LosingWindow : CanvasBasedWindow
 {
     private const float FirstWait = 1f;
     private const float PopDuration = 0.3f;
     private const float SecondWait = 1.5f;
 
-    private MyButton? _loseMultiplierAdButton;
+    private LoseMultiplierAdButton? _loseMultiplierAdButton;
     private MyButton? _restartButton;
     private Transform? _multiplier;
     private Text? _fadedText;
     private Sequence _sequence;
 
-    public MyButton? LoseMultiplierAdButton { get => _loseMultiplierAdButton; set => _loseMultiplierAdButton = value; }
+    public LoseMultiplierAdButton? LoseMultiplierAdButton
+    {
+        get => _loseMultiplierAdButton;
+        set
+        {
+            if (_loseMultiplierAdButton != null)
+            {
+                _loseMultiplierAdButton.OnTransfered -= PlaySequence;
+            }
+
+            _loseMultiplierAdButton = value;
+            if (_loseMultiplierAdButton != null)
+            {
+                _loseMultiplierAdButton.OnTransfered += PlaySequence;
+            }
+        }
+    }
 
     public MyButton? RestartButton { get => _restartButton; set => _restartButton = value; }
 
@@ -45,8 +65,8 @@ public sealed class LosingWindow : CanvasBasedWindow
             _restartButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
         }
 
-        // Until the multiplier offer exists nothing else starts the sequence; the restart must still appear.
-        if (_multiplier == null)
+        // Without the multiplier offer nothing else starts the sequence; the restart must still appear.
+        if (_loseMultiplierAdButton == null)
         {
             PlaySequence();
         }
@@ -73,6 +93,7 @@ public sealed class LosingWindow : CanvasBasedWindow
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        LoseMultiplierAdButton = null;
         _sequence.Kill();
     }
 }

@@ -80,7 +80,7 @@ public sealed class PhaseTests
     }
 
     [Fact]
-    public void A_bonus_stop_is_passed_without_a_fight()
+    public void A_bonus_stop_opens_the_bonus_window_and_is_passed_without_a_fight_once_it_is_claimed()
     {
         using var flow = new FlowFixture(data: _ => new LevelData(10, [new EnemyEncounter(), EnemyEncounter.CreateBonus(), new EnemyEncounter()]));
         var first = flow.Level.FirstWaypoint!;
@@ -88,9 +88,18 @@ public sealed class PhaseTests
         flow.Controller.SwitchStateToFightState();
         enemy.Health!.Kill();
         flow.StepSeconds(Fight.DelayBeforeMove + 4f);
-        Assert.Same(first.Next!.Next, flow.Squad.CurrentWaypoint);
-        flow.StepSeconds(4f);
+        var window = Squadforge.Game.Rewards.AdBonusWindow.Instance!;
+        Assert.Same(first.Next, flow.Squad.CurrentWaypoint);
         Assert.IsType<Idle>(flow.Machine.CurrentState);
+        Assert.True(window.IsActive);
+        Assert.Equal(first.Next!.LessMoney, window.LessMoney);
+
+        window.ClaimLess();
+        Assert.IsType<Move>(flow.Machine.CurrentState);
+        flow.StepSeconds(4f);
+        Assert.Same(first.Next.Next, flow.Squad.CurrentWaypoint);
+        Assert.IsType<Idle>(flow.Machine.CurrentState);
+        Assert.False(window.IsActive);
     }
 
     [Fact]

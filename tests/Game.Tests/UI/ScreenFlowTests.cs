@@ -75,7 +75,8 @@ public sealed class ScreenFlowTests
         using var flow = new FlowFixture();
         var ui = flow.SceneUI;
         flow.Dev.LoseLevel();
-        flow.Settle();
+        // The restart pops in after the kept tokens moved and the multiplier offer popped in.
+        flow.StepSeconds(4.5f);
         Assert.Equal((false, true), (ui.GameWindow!.IsShown, ui.LosingWindow!.IsShown));
         Assert.Equal(System.Numerics.Vector3.One, ui.LosingWindow.RestartButton!.Transform.LocalScale);
 

@@ -1,21 +1,27 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Rewards;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Gameplay.States;
 
-/// <summary>The squad stands at its waypoint while the player prepares it; a bonus stop is passed without a fight.</summary>
+/// <summary>The squad stands at its waypoint while the player prepares it; a bonus stop opens the bonus window and is passed without a fight once it closes.</summary>
 public sealed class Idle : LevelState
 {
     private static Waypoint? _lastWaypoint;
 
     private readonly Squad _playerSquad;
+    private readonly Action _onBonusWindowClosed;
 
     static Idle() => StaticState.Register(static () => _lastWaypoint = null);
 
     public Idle(StateMachine stateMachine, Squad playerSquad)
-        : base(stateMachine) => _playerSquad = playerSquad;
+        : base(stateMachine)
+    {
+        _playerSquad = playerSquad;
+        _onBonusWindowClosed = OnBonusWindowClosed;
+    }
 
     /// <summary>The waypoint the previous idle phase made visible.</summary>
     public static Waypoint? LastWaypoint => _lastWaypoint;
@@ -43,10 +49,33 @@ public sealed class Idle : LevelState
         HideFallenWeapons();
         if (current != null && current.IsBonus)
         {
-            // Until the bonus window exists the stop is passed at once; the switch waits a frame
-            // so the machine finishes announcing this phase first.
-            StateMachine.SwitchStateNextFrame<Move>();
+            OpenBonusWindow(current);
         }
+    }
+
+    /// <summary>The bonus stop waits for its window to close; a scene without the window passes the stop a frame later.</summary>
+    private void OpenBonusWindow(Waypoint bonusStop)
+    {
+        var window = AdBonusWindow.Instance;
+        if (window == null)
+        {
+            StateMachine.SwitchStateNextFrame<Move>();
+            return;
+        }
+
+        window.OnClosed -= _onBonusWindowClosed;
+        window.OnClosed += _onBonusWindowClosed;
+        window.Open(bonusStop.LessMoney, bonusStop.MoreMoney, bonusStop.Bonus as SceneObject);
+    }
+
+    private void OnBonusWindowClosed()
+    {
+        if (AdBonusWindow.Instance is { } window)
+        {
+            window.OnClosed -= _onBonusWindowClosed;
+        }
+
+        StateMachine.SwitchState<Move>();
     }
 
     /// <summary>Weapons dropped by the dead of the last fight are cleared away.</summary>

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Common;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Rewards.MultiplierBonus;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Rewards;
+
+/// <summary>
+/// The losing window's token offer: a fifth of the level's tokens always goes to the money buffer,
+/// and a watched advertisement multiplies it by the moving pointer's multiplier and restarts the level.
+/// </summary>
+public sealed class LoseMultiplierAdButton : LosingWindowOffer
+{
+    public const string TextFormat = "Get {0}";
+    public const int TokensPerCoin = 5;
+    private static readonly WaitForSeconds TransferWait = new(0.75f);
+
+    private readonly Action<float> _onMultiplierChanged;
+    private MultiplierBonusPanel? _multiplierBonusPanel;
+    private Transform? _tokenFrom;
+    private Text? _getText;
+    private float _finalMultiplier = 1f;
+    private int _moneyToAdd;
+    private int _extraMoneyFromAd;
+    private RoutineHandle _transfer;
+
+    public LoseMultiplierAdButton() => _onMultiplierChanged = UpdateText;
+
+    /// <summary>The kept tokens reached the money buffer; the window pops in its parts.</summary>
+    public event Action? OnTransfered;
+
+    public override AdRewardType RewardType => AdRewardType.extra_money_lose_screen;
+
+    public MultiplierBonusPanel? MultiplierBonusPanel { get => _multiplierBonusPanel; set => _multiplierBonusPanel = value; }
+
+    /// <summary>Where the kept tokens fly from.</summary>
+    public Transform? TokenFrom { get => _tokenFrom; set => _tokenFrom = value; }
+
+    public Text? GetText { get => _getText; set => _getText = value; }
+
+    /// <summary>The coins the tokens of the lost level make: a fifth of them.</summary>
+    public int MoneyToAdd => _moneyToAdd;
+
+    /// <summary>What the advertisement adds on top of <see cref="MoneyToAdd"/> at the current multiplier.</summary>
+    public int ExtraMoneyFromAd => _extraMoneyFromAd;
+
+    public float FinalMultiplier => _finalMultiplier;
+
+    /// <summary>The coins a token balance makes at a multiplier: trunc(tokens / 5 × multiplier).</summary>
+    public static int Payout(int tokens, float multiplier) => (int)(tokens / TokensPerCoin * multiplier);
+
+    protected override void OnAvailable(bool loaded)
+    {
+        if (loaded)
+        {
+            _multiplierBonusPanel?.StartMovePointer();
+        }
+    }
+
+    protected override void BeforeShow() => _multiplierBonusPanel?.StopMovePointer();
+
+    protected override void Reward()
+    {
+        // A multiplier under 1 would take coins back; the offer never pays less than nothing.
+        ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, Math.Max(0, _extraMoneyFromAd), false, Vector3.Zero, false);
+        MyButton?.Hide();
+        MainController.Instance?.RestartGameFailedScreen();
+    }
+
+    protected override void OnWindowShown(bool shown)
+    {
+        if (!shown)
+        {
+            if (_multiplierBonusPanel != null)
+            {
+                _multiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
+                if (_multiplierBonusPanel.IsMoving)
+                {
+                    _multiplierBonusPanel.StopMovePointer();
+                }
+            }
+
+            StopListening();
+            return;
+        }
+
+        MyButton?.Show(true);
+        _moneyToAdd = ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken) / TokensPerCoin;
+        StopRoutine(_transfer);
+        _transfer = StartRoutine(Transfer());
+        _finalMultiplier = 1f;
+        MainController.AddMoneyOnLose = true;
+        UpdateText(1f);
+        if (_multiplierBonusPanel != null)
+        {
+            _multiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
+            _multiplierBonusPanel.OnChangeMultiplyValue += _onMultiplierChanged;
+        }
+
+        Listen();
+    }
+
+    private IEnumerator Transfer()
+    {
+        yield return TransferWait;
+        ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, _moneyToAdd, false, _tokenFrom?.Position ?? Vector3.Zero, true);
+        ResourceHandler.RemoveResource(Enums.ResourceType.DefeatToken);
+        OnTransfered?.Invoke();
+    }
+
+    private void UpdateText(float multiplier)
+    {
+        var total = (int)(_moneyToAdd * multiplier);
+        _extraMoneyFromAd = total - _moneyToAdd;
+        _finalMultiplier = multiplier;
+        if (_getText != null)
+        {
+            _getText.Value = string.Format(CultureInfo.InvariantCulture, TextFormat, total);
+        }
+    }
+}
