@@ -55,6 +55,7 @@ public static class GameFlowBuilder
         controller.LevelManagerController = chooser;
         controller.LevelStateMachine = machine;
         controller.Squad = squad;
+        controller.FireworksParticleSystem = Rewards.Templates.VictoryFireworksTemplate.Build(squad.Transform);
         controller.MainResourceView = moneyView;
         controller.MainResourceViewGroup = moneyGroup;
         controller.InterstitialFromLevel = tuning.InterstitialFromLevel;
