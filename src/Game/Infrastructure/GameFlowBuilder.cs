@@ -41,6 +41,7 @@ public static class GameFlowBuilder
         machine.PlayerSquad = squad;
         machine.LevelManagerController = chooser;
         sceneUI.LevelManagerController = chooser;
+        sceneUI.VictoryWindow?.GetComponent<VictoryWindowSequence>()?.LevelManagerController = chooser;
 
         var fight = sceneUI.GameWindow?.GameplayPanel?.FightButton?.GetComponent<FightButton>();
         if (fight != null)
