@@ -25,6 +25,8 @@ public static partial class WindowsBuilder
         window.CompletedLevelNumberText = title;
         window.PopTarget = face.Parent;
 
+        // Kills and recruits are counted for the level's report; the card shows the reward itself.
+        window.SceneObject.AddComponent<RewardView>();
         var sequence = window.SceneObject.AddComponent<VictoryWindowSequence>();
         sequence.FirstWindow = Page("FirstPage", face, visible: true);
         sequence.SecondWindow = Page("SecondPage", face, visible: false);

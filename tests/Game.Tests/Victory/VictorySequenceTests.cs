@@ -70,4 +70,22 @@ public sealed class VictorySequenceTests
         Assert.False(MainController.AddMoneyOnLose);
         Assert.Equal(1f, sequence.NextButton!.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void The_counters_take_the_reward_on_a_win_and_start_again_with_the_next_level()
+    {
+        using var flow = new FlowFixture();
+        var counts = flow.SceneUI.VictoryWindow!.GetComponent<RewardView>()!;
+        counts.AddKilled();
+        counts.AddKilled();
+        counts.AddCreated();
+
+        flow.Dev.WinLevel();
+        flow.Settle();
+        Assert.Equal((2, 1, 100), (counts.Killed, counts.Created, counts.Reward));
+
+        flow.SceneUI.VictoryWindow.ContinueButton!.ClickButton();
+        flow.Settle();
+        Assert.Equal((0, 0, 0), (counts.Killed, counts.Created, counts.Reward));
+    }
 }
