@@ -21,6 +21,9 @@ public sealed partial class Level : Behaviour
     /// <summary>The persistent flag, per player level number, that the previous level's reward was credited.</summary>
     public const string RewardGivenKeyFormat = "{0}.RewardGiven";
 
+    /// <summary>The money reward of the level of a player level number, kept in the store until the next level credits it.</summary>
+    public const string PendingRewardKeyFormat = "{0}.PendingReward";
+
     private static int _currentReward;
 
     private LevelData? _levelData;
@@ -58,7 +61,7 @@ public sealed partial class Level : Behaviour
     /// <summary>Raised after each defeated enemy squad.</summary>
     public event Action<LevelProgress>? OnProgressUpdated;
 
-    /// <summary>The money reward of the current level, credited when the next level is built. Memory only.</summary>
+    /// <summary>The money reward of the current level, credited when the next level is built.</summary>
     public static int CurrentReward
     {
         get => _currentReward;
@@ -140,11 +143,15 @@ public sealed partial class Level : Behaviour
     /// <summary>The key under which the reward credited on reaching <paramref name="playerLevel"/> is marked.</summary>
     public static string RewardGivenKey(int playerLevel) => string.Format(CultureInfo.InvariantCulture, RewardGivenKeyFormat, playerLevel);
 
+    /// <summary>The key holding the reward of the level played at <paramref name="playerLevel"/> until it is credited.</summary>
+    public static string PendingRewardKey(int playerLevel) => string.Format(CultureInfo.InvariantCulture, PendingRewardKeyFormat, playerLevel);
+
     protected override void Awake()
     {
         TakeHeroItems();
         CreditPreviousReward();
         _currentReward = _levelData?.MoneyReward ?? 0;
+        Prefs.SetInt(PendingRewardKey(Statistics.PlayerLevel), _currentReward);
         CreateWaypointsAndEnemies();
         CountFights();
         if (_lastWaypoint != null)
@@ -188,7 +195,8 @@ public sealed partial class Level : Behaviour
 
     /// <summary>
     /// The win has already advanced the player level, so the level built now credits the reward of
-    /// the one just won, once per level number: a restart finds the flag and credits nothing.
+    /// the one just won, once per level number: a restart finds the flag and credits nothing. The
+    /// reward is read back from the store, so a quit between the win and the next level loses nothing.
     /// </summary>
     private static void CreditPreviousReward()
     {
@@ -198,7 +206,11 @@ public sealed partial class Level : Behaviour
             return;
         }
 
-        ResourceHandler.AddResource(Enums.ResourceType.Money, _currentReward, autoSave: false, Vector3.Zero, fly: false);
+        // Saves from before the pending key have only the reward held in memory.
+        var pendingKey = PendingRewardKey(Statistics.PlayerLevel - 1);
+        var reward = Prefs.GetInt(pendingKey, _currentReward);
+        Prefs.DeleteKey(pendingKey);
+        ResourceHandler.AddResource(Enums.ResourceType.Money, reward, autoSave: false, Vector3.Zero, fly: false);
         Prefs.SetInt(key, 1);
     }
 

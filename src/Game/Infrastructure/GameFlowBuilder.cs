@@ -41,6 +41,7 @@ public static class GameFlowBuilder
         machine.PlayerSquad = squad;
         machine.LevelManagerController = chooser;
         sceneUI.LevelManagerController = chooser;
+        sceneUI.VictoryWindow?.GetComponent<VictoryWindowSequence>()?.LevelManagerController = chooser;
 
         var fight = sceneUI.GameWindow?.GameplayPanel?.FightButton?.GetComponent<FightButton>();
         if (fight != null)
@@ -55,6 +56,7 @@ public static class GameFlowBuilder
         controller.LevelManagerController = chooser;
         controller.LevelStateMachine = machine;
         controller.Squad = squad;
+        controller.FireworksParticleSystem = Rewards.Templates.VictoryFireworksTemplate.Build(squad.Transform);
         controller.MainResourceView = moneyView;
         controller.MainResourceViewGroup = moneyGroup;
         controller.InterstitialFromLevel = tuning.InterstitialFromLevel;

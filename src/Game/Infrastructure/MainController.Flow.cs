@@ -62,6 +62,12 @@ public sealed partial class MainController
     public void LevelManager_OnLevelLoaded()
     {
         var level = Source?.CurrentLevel;
+        if (_fireworksParticleSystem != null)
+        {
+            _fireworksParticleSystem.Stop();
+            _fireworksParticleSystem.SceneObject.SetActive(false);
+        }
+
         Items.ItemBuffer.Restore();
         if (_mainResourceViewGroup != null)
         {
@@ -128,6 +134,15 @@ public sealed partial class MainController
 
     public void LevelManager_OnLevelCompleted()
     {
+        if (_fireworksParticleSystem != null)
+        {
+            _fireworksParticleSystem.SceneObject.SetActive(true);
+            if (!_fireworksParticleSystem.IsPlaying)
+            {
+                _fireworksParticleSystem.Play();
+            }
+        }
+
         _levelStateMachine?.StopUpdating();
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));

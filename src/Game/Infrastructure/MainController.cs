@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.CameraRig;
 using Squadforge.Game.Common;
@@ -42,6 +43,7 @@ public sealed partial class MainController : Behaviour
     private SwapInventoryButton? _swapInventoryButton;
     private HeroMenu? _heroMenu;
     private Shop? _shop;
+    private ParticleSystem? _fireworksParticleSystem;
     private int _interstitialFromLevel = 3;
     private bool _restoreSquad;
     private Action<Action?, string> _interstitialShow = Rewards.MyAdsManager.InterstitialShow;
@@ -100,6 +102,9 @@ public sealed partial class MainController : Behaviour
     public HeroMenu? HeroMenu { get => _heroMenu; set => _heroMenu = value; }
 
     public Shop? Shop { get => _shop; set => _shop = value; }
+
+    /// <summary>The fireworks played over a won level; optional.</summary>
+    public ParticleSystem? FireworksParticleSystem { get => _fireworksParticleSystem; set => _fireworksParticleSystem = value; }
 
     /// <summary>The player level from which the next level and restarts pass through an interstitial.</summary>
     public int InterstitialFromLevel { get => _interstitialFromLevel; set => _interstitialFromLevel = value; }

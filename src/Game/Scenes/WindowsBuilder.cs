@@ -32,6 +32,7 @@ public static partial class WindowsBuilder
         var game = BuildGameWindow(root, tuning);
         var victory = BuildVictoryWindow(root, tuning);
         victory.UiToHide = game.CanvasGroup == null ? [] : [game.CanvasGroup];
+        victory.GetComponent<VictoryWindowSequence>()!.GameWindow = game.CanvasGroup;
         var losing = BuildLosingWindow(root, tuning);
         BuildBonusWindow(root);
         var sceneUI = new SceneObject("SceneUI").AddComponent<SceneUI>();
@@ -112,33 +113,6 @@ public static partial class WindowsBuilder
         visibility.HideButtonOnMerge = true;
         panel.FightButton = fight;
         window.GameplayPanel = panel;
-        return window;
-    }
-
-    private static VictoryWindow BuildVictoryWindow(RectTransform root, GameFlowTuning tuning)
-    {
-        var window = Window<VictoryWindow>("VictoryWindow", root);
-        ApplyTimings(window, tuning);
-        var face = ResultCard((RectTransform)window.Transform, string.Format(System.Globalization.CultureInfo.InvariantCulture, VictoryWindow.CompletedTextFormat, 1), Gold, GoldEdge, out var title);
-        window.CompletedLevelNumberText = title;
-        window.PopTarget = face.Parent;
-
-        for (var i = 0; i < 3; i++)
-        {
-            var big = i == 1;
-            var size = big ? 210f : 160f;
-            var star = UiBuilder.Rect("Star" + i, face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 220f, big ? -230f : -250f), new Vector2(size, size));
-            UiBuilder.Image(star, SpriteFactory.Star(), Gold);
-        }
-
-        var rewardRow = UiBuilder.Rect("Reward", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 130f));
-        UiBuilder.Image(rewardRow, SpriteFactory.RoundedRect(96, 96, 40), CardEdge.WithAlpha(0.55f), type: ImageType.Sliced);
-        var coin = UiBuilder.Rect("Coin", rewardRow, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(96f, 96f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White);
-        var amount = UiBuilder.Stretch("Amount", rewardRow, new Vector2(150f, 0f), new Vector2(-30f, 0f));
-        window.RewardText = Label(amount, "+0", 76f, Color.White, Ink, 6f, TextAnchor.MiddleLeft);
-
-        window.ContinueButton = BigButton<MyButton>("Continue", face, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(560f, 170f), Green, GreenEdge, "CONTINUE");
         return window;
     }
 

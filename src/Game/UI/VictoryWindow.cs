@@ -2,11 +2,10 @@ using System.Globalization;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
-using Squadforge.Game.Gameplay;
 
 namespace Squadforge.Game.UI;
 
-/// <summary>The screen after a won level: the completed level's number, its reward and the continue button.</summary>
+/// <summary>The screen after a won level: the completed level's number over the two pages its <see cref="VictoryWindowSequence"/> plays.</summary>
 public sealed class VictoryWindow : CanvasBasedWindow
 {
     public const string CompletedTextFormat = "LEVEL {0} COMPLETED";
@@ -21,7 +20,7 @@ public sealed class VictoryWindow : CanvasBasedWindow
 
     public Text? CompletedLevelNumberText { get => _completedLevelNumberText; set => _completedLevelNumberText = value; }
 
-    /// <summary>Shows the money reward of the level just won.</summary>
+    /// <summary>Shows what the level just won brings (its tokens and money reward).</summary>
     public Text? RewardText { get => _rewardText; set => _rewardText = value; }
 
     /// <summary>Groups that fade out while the window shows (the in-game interface).</summary>
@@ -45,17 +44,6 @@ public sealed class VictoryWindow : CanvasBasedWindow
         if (_completedLevelNumberText != null)
         {
             _completedLevelNumberText.Value = string.Format(CultureInfo.InvariantCulture, CompletedTextFormat, Statistics.PlayerLevel - 1);
-        }
-
-        if (value && _rewardText != null)
-        {
-            _rewardText.Value = "+" + Level.CurrentReward.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (value && _continueButton != null)
-        {
-            _continueButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
-            _continueButton.Transform.DoScale(1f, 0.35f).SetDelay(0.6f).SetEase(Ease.OutBack);
         }
     }
 }

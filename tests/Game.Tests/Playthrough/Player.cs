@@ -331,12 +331,15 @@ public sealed class Player : IDisposable
         Tap(button);
     }
 
-    /// <summary>Waits for the victory window's continue button to be usable, then presses it.</summary>
+    /// <summary>Waits for the victory window's next button, presses it, then waits for the second page's continue button and presses that.</summary>
     public void PressContinue()
     {
         var window = Game.Find<VictoryWindow>("VictoryWindow");
+        var next = window.GetComponent<VictoryWindowSequence>()!.NextButton!;
+        Until(() => window.CanvasGroup!.Interactable && next.Transform.LocalScale.X > 0.99f, "the next button to show");
+        Tap(next);
         var button = window.ContinueButton!;
-        Until(() => window.CanvasGroup!.Interactable && button.Transform.LocalScale.X > 0.99f, "the continue button to show");
+        Until(() => button.Transform.LocalScale.X > 0.99f, "the continue button to show");
         Tap(button);
     }
 

@@ -153,6 +153,8 @@ public sealed class ScreenFlowTests
         game.Find<Squadforge.Game.Infrastructure.DevShortcuts>("DevShortcuts").WinLevel();
         game.Seconds(2f);
         Assert.True(victory.IsShown);
+        game.Tap((RectTransform)victory.GetComponent<VictoryWindowSequence>()!.NextButton!.Transform);
+        game.Seconds(3f);
         game.Tap((RectTransform)victory.ContinueButton!.Transform);
         game.Seconds(2f);
         Assert.False(victory.IsShown);
