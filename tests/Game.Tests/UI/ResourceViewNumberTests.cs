@@ -31,6 +31,19 @@ public sealed class ResourceViewNumberTests
     }
 
     [Theory]
+    [InlineData(12000, 12999, true)]
+    [InlineData(9999, 10000, false)]
+    [InlineData(12999, 13000, false)]
+    [InlineData(999_999, 1_000_000, false)]
+    [InlineData(100, 100, true)]
+    [InlineData(-3, 0, true)]
+    public void Amounts_share_a_text_key_exactly_when_they_share_a_text(long a, long b, bool same)
+    {
+        Assert.Equal(same, ShortNumber.Key(a) == ShortNumber.Key(b));
+        Assert.Equal(same, ShortNumber.Of(a) == ShortNumber.Of(b));
+    }
+
+    [Theory]
     [InlineData(25, 3, 8, 9)]
     [InlineData(500, 15, 33, 38)]
     [InlineData(5, 1, 5, 5)]

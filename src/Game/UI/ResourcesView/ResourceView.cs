@@ -209,13 +209,15 @@ public sealed class ResourceView : Behaviour
     {
         _shown = amount;
         var shown = Math.Max(0, amount);
-        // The text is made only when the number on screen changes, never per frame.
-        if (_countText == null || shown == _formatted)
+        var shortForm = _shrink && shown >= ShortNumber.ShortFrom;
+        var key = shortForm ? ShortNumber.Key(shown) : shown;
+        // The text is made only when the text on screen changes, never per frame.
+        if (_countText == null || key == _formatted)
         {
             return;
         }
 
-        _formatted = shown;
-        _countText.Value = _shrink && shown >= ShortNumber.ShortFrom ? ShortNumber.Of(shown) : NumberText.Of(shown);
+        _formatted = key;
+        _countText.Value = shortForm ? ShortNumber.Of(shown) : NumberText.Of(shown);
     }
 }
