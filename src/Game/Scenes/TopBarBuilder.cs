@@ -34,6 +34,7 @@ public static class TopBarBuilder
         view.CountText = text;
         view.Icon = coin;
         view.Shrink = true;
+        view.SetResourceFly(true);
         view.CoinIcon = coinSprite;
         // Coins fly over the whole screen, so they live in a layer of their own on top of it.
         view.ResourceParent = UiBuilder.Stretch("Flying Coins", root);

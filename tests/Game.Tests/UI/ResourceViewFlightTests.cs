@@ -16,7 +16,6 @@ public sealed class ResourceViewFlightTests : IDisposable
     public ResourceViewFlightTests()
     {
         _money = _game.Find<ResourceView>("Money");
-        _money.SetResourceFly(true);
     }
 
     public void Dispose() => _game.Dispose();
@@ -24,6 +23,13 @@ public sealed class ResourceViewFlightTests : IDisposable
     private int Balance => ResourceHandler.GetResourceCount(Enums.ResourceType.Money);
 
     private void Settle() => _game.Seconds(_money.MoveDuration + 1f);
+
+    [Fact]
+    public void The_top_bar_flies_the_first_fight_s_kill_money_before_any_level_load_switched_it_on()
+    {
+        ResourceHandler.AddResource(Enums.ResourceType.Money, 30, screenPosition: Earned);
+        Assert.Equal(3, _money.CoinsInFlight);
+    }
 
     [Fact]
     public void A_gain_flies_in_as_coins_and_the_count_climbs_as_each_lands()
