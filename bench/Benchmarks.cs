@@ -16,5 +16,6 @@ internal static class Benchmarks
         new StartUpBench(),
         new KillBench(),
         new HeroMenuWindowBench(),
+        new CoinsBench(),
     ];
 }

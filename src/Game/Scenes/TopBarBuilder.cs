@@ -21,7 +21,8 @@ public static class TopBarBuilder
         UiBuilder.Image(pill, SpriteFactory.RoundedRect(64, 64, 30), Palette.TopBarEdge, type: ImageType.Sliced);
         group = pill.SceneObject.AddComponent<CanvasGroup>();
         var coin = UiBuilder.Rect("Coin", pill, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(46f, 0f), new Vector2(84f, 84f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White);
+        var coinSprite = SpriteFactory.Coin();
+        UiBuilder.Image(coin, coinSprite, Color.White);
         var amount = UiBuilder.Stretch("Amount", pill, new Vector2(100f, 0f), new Vector2(-18f, 0f));
         var text = UiBuilder.Text(amount, "0", 52f, Color.White, TextAnchor.MiddleLeft);
         text.Bold = true;
@@ -32,6 +33,11 @@ public static class TopBarBuilder
         view.ResourceType = Enums.ResourceType.Money;
         view.CountText = text;
         view.Icon = coin;
+        view.Shrink = true;
+        view.SetResourceFly(true);
+        view.CoinIcon = coinSprite;
+        // Coins fly over the whole screen, so they live in a layer of their own on top of it.
+        view.ResourceParent = UiBuilder.Stretch("Flying Coins", root);
         return view;
     }
 }
