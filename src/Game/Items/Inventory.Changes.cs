@@ -100,22 +100,6 @@ public sealed partial class Inventory
     public bool CanPlaceAt(ItemBehaviour item, int x, int y) =>
         TryFitItem(item, x, y, FitType.Empty) || (item.Item is { Width: >= 2 } && x - 1 >= 0 && TryFitItem(item, x - 1, y, FitType.Empty));
 
-    private bool CoversBlockedSlot(int w, int h, int x, int y)
-    {
-        for (var r = 0; r < h; r++)
-        {
-            for (var c = 0; c < w; c++)
-            {
-                if (IsInside(x + c, y + r) && IsBlockedSlot(x + c, y + r))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>A new instance of <paramref name="item"/> by first fit, unplaced instances going straight back to the pool.</summary>
     public void CreateAndAddItem(Item? item)
     {
@@ -197,5 +181,21 @@ public sealed partial class Inventory
                 item.ReturnToPool();
             }
         }
+    }
+
+    private bool CoversBlockedSlot(int w, int h, int x, int y)
+    {
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                if (IsInside(x + c, y + r) && IsBlockedSlot(x + c, y + r))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }
