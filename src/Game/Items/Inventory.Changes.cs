@@ -81,6 +81,21 @@ public sealed partial class Inventory
         return false;
     }
 
+    /// <summary>
+    /// Puts a saved item back by the drop form on its saved cell. An item saved on cells that are
+    /// locked now (its save predates the lock) opens the locked cells rather than being lost or
+    /// moved aside, so the rest of a wide item's saved cells still find it in its place.
+    /// </summary>
+    public bool TryRestoreItem(ItemBehaviour item, int x, int y)
+    {
+        if (item?.Item is { } asset && CoversBlockedSlot(asset.Width, asset.Height, x, y))
+        {
+            ClearBlockedSlots();
+        }
+
+        return TryAddItem(item!, x, y, smooth: false);
+    }
+
     /// <summary>Whether the drop form of <see cref="TryAddItem(ItemBehaviour, int, int, bool)"/> would place the item on free cells.</summary>
     public bool CanPlaceAt(ItemBehaviour item, int x, int y) =>
         TryFitItem(item, x, y, FitType.Empty) || (item.Item is { Width: >= 2 } && x - 1 >= 0 && TryFitItem(item, x - 1, y, FitType.Empty));
@@ -166,5 +181,21 @@ public sealed partial class Inventory
                 item.ReturnToPool();
             }
         }
+    }
+
+    private bool CoversBlockedSlot(int w, int h, int x, int y)
+    {
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                if (IsInside(x + c, y + r) && IsBlockedSlot(x + c, y + r))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

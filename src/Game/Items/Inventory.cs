@@ -29,6 +29,9 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     /// <summary>After a placement and after every single cell a removal frees.</summary>
     public event Action? OnAmountChanged;
 
+    /// <summary>The locked cells have just been opened, whoever opened them.</summary>
+    public event Action? OnBlockedSlotsCleared;
+
     /// <summary>Columns; set in the editor before creation (the cells are made with it).</summary>
     public int Width { get => _width; set => _width = value; }
 
@@ -57,6 +60,9 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     public ItemBehaviour? PeekItem(int x, int y) => IsInside(x, y) ? _items[x, y] : null;
 
     Item? IItemGrid.ItemAt(int x, int y) => PeekItem(x, y)?.Item;
+
+    /// <summary>Some cells are still locked.</summary>
+    public bool HasBlockedSlots => _blockedSlots is { Length: > 0 };
 
     public bool IsBlockedSlot(int x, int y)
     {
@@ -156,7 +162,15 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     }
 
     /// <summary>Drops the list of blocked cells: every cell becomes usable.</summary>
-    public void ClearBlockedSlots() => _blockedSlots = null;
+    public void ClearBlockedSlots()
+    {
+        var had = HasBlockedSlots;
+        _blockedSlots = null;
+        if (had)
+        {
+            OnBlockedSlotsCleared?.Invoke();
+        }
+    }
 
     protected override void Awake() => _items = new ItemBehaviour?[Math.Max(0, _width), Math.Max(0, _height)];
 

@@ -75,7 +75,7 @@ public partial class SaveSystem
                     continue;
                 }
 
-                if (!inventory.TryAddItem(instance, x, y, smooth: false))
+                if (!inventory.TryRestoreItem(instance, x, y))
                 {
                     instance.ReturnToPool();
                     continue;

@@ -45,6 +45,9 @@ public abstract class AdOfferButton : Behaviour
 
     public abstract AdRewardType RewardType { get; }
 
+    /// <summary>Whether the offer is on screen now, so that an available advertisement is reported as offered.</summary>
+    protected virtual bool IsOfferShown => true;
+
     /// <summary>Starts following availability; the answer comes at once.</summary>
     protected void Listen()
     {
@@ -79,7 +82,7 @@ public abstract class AdOfferButton : Behaviour
 
     private void OnAvailability(bool loaded)
     {
-        if (loaded)
+        if (loaded && IsOfferShown)
         {
             MyAdsManager.RewardOffer(RewardType);
         }

@@ -4,13 +4,16 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
+using Squadforge.Game.Items.Templates;
+using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Scenes;
 
 /// <summary>
-/// One grid inventory on screen: a tray of cells (row 0 on top), each with its frame, highlight,
-/// warning flash and lock, above them the transparent cell slots that take the pointer, and over
-/// all the "INVENTORY FULL" notice that blinks when an item finds no cell.
+/// One grid inventory on screen: a tray of cells (row 0 on top), each with its frame, highlight
+/// and warning flash, above them the transparent cell slots that take the pointer, then the locked
+/// cells' covers with their offer, and over all the "INVENTORY FULL" notice that blinks when an
+/// item finds no cell.
 /// </summary>
 public static class InventoryBuilder
 {
@@ -18,8 +21,12 @@ public static class InventoryBuilder
     public const float TrayPadding = 14f;
     public const string FullNoticeText = "INVENTORY FULL";
 
-    /// <summary>Builds the grid with its bottom-left corner at <paramref name="bottomLeft"/> of <paramref name="parent"/>.</summary>
-    public static InventoryUI Build(RectTransform parent, string name, GridSettings grid, Vector2 bottomLeft)
+    /// <summary>
+    /// Builds the grid with its bottom-left corner at <paramref name="bottomLeft"/> of
+    /// <paramref name="parent"/>; its locked cells carry the offer that opens them for
+    /// <paramref name="unlockReward"/> (the main grid's when <paramref name="isMain"/>, else the hero grid's).
+    /// </summary>
+    public static InventoryUI Build(RectTransform parent, string name, GridSettings grid, Vector2 bottomLeft, bool isMain = true, AdRewardType unlockReward = AdRewardType.unlock_main_slots)
     {
         var size = new Vector2(grid.Width * CellSize, grid.Height * CellSize);
         var tray = UiBuilder.Rect(name, parent, Vector2.Zero, Vector2.Zero, bottomLeft, size + new Vector2(2f * TrayPadding, 2f * TrayPadding));
@@ -37,9 +44,13 @@ public static class InventoryBuilder
         {
             for (var x = 0; x < grid.Width; x++)
             {
-                BuildCell(cells, slots, frame, x, y, Blocked(grid, x, y));
+                BuildCell(cells, slots, frame, x, y);
             }
         }
+
+        // Over the slots, so that a tap on a locked cell reaches its offer.
+        var locks = UiBuilder.Stretch("Locks", tray, new Vector2(TrayPadding, TrayPadding), new Vector2(-TrayPadding, -TrayPadding));
+        LockedCellsTemplate.Build(locks, inventory, grid, isMain, unlockReward);
 
         var notice = BuildFullNotice(tray);
         var ui = tray.SceneObject.AddComponent<InventoryUI>();
@@ -63,18 +74,19 @@ public static class InventoryBuilder
         return notifier;
     }
 
-    private static void BuildCell(RectTransform cells, RectTransform slots, Sprite frame, int x, int y, bool blocked)
+    /// <summary>The centre of cell (x, y) from the top-left corner of the area the cells are laid out in.</summary>
+    public static Vector2 CellCentre(int x, int y) => new((x + 0.5f) * CellSize, -(y + 0.5f) * CellSize);
+
+    /// <summary>The offer over the locked cells of a grid built here, or null when none is locked.</summary>
+    public static UnlockSlotsAdButton? UnlockOffer(InventoryUI ui) => ui.SceneObject.GetComponentInChildren<UnlockSlotsAdButton>(includeInactive: true);
+
+    private static void BuildCell(RectTransform cells, RectTransform slots, Sprite frame, int x, int y)
     {
-        var position = new Vector2((x + 0.5f) * CellSize, -(y + 0.5f) * CellSize);
+        var position = CellCentre(x, y);
         var cell = UiBuilder.Rect($"Cell {x},{y}", cells, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(CellSize - 8f, CellSize - 8f));
-        UiBuilder.Image(cell, frame, blocked ? ItemLook.CellBlocked : ItemLook.CellFace, type: ImageType.Sliced);
+        UiBuilder.Image(cell, frame, ItemLook.CellFace, type: ImageType.Sliced);
         var shade = UiBuilder.Stretch("Shade", cell, new Vector2(6f, 6f), new Vector2(-6f, -48f));
-        UiBuilder.Image(shade, frame, new Color(1f, 1f, 1f, blocked ? 0.08f : 0.22f), type: ImageType.Sliced);
-        if (blocked)
-        {
-            var lockIcon = UiBuilder.Rect("Lock", cell, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
-            UiBuilder.Image(lockIcon, SpriteFactory.Lock(), ItemLook.LockTint);
-        }
+        UiBuilder.Image(shade, frame, new Color(1f, 1f, 1f, 0.22f), type: ImageType.Sliced);
 
         var highlight = UiBuilder.Image(UiBuilder.Stretch("Highlight", cell, new Vector2(-4f, -4f), new Vector2(4f, 4f)), SpriteFactory.RoundedRectOutline(64, 64, 22, 7), ItemLook.MergeHighlight, type: ImageType.Sliced);
         highlight.SceneObject.SetActive(false);
@@ -92,18 +104,5 @@ public static class InventoryBuilder
         slot.Center = slotRect;
         slot.Highlight = highlight;
         slot.WarningSprite = warning;
-    }
-
-    private static bool Blocked(GridSettings grid, int x, int y)
-    {
-        for (var i = 0; i < grid.BlockedSlots.Length; i++)
-        {
-            if (grid.BlockedSlots[i].X == x && grid.BlockedSlots[i].Y == y)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

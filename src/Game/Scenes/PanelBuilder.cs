@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
+using Squadforge.Game.Rewards;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -34,10 +35,10 @@ public static class PanelBuilder
         var generator = new SceneObject("ItemGenerator", root).AddComponent<ItemGenerator>();
         generator.ItemBehaviourPrefab = ItemViewPrefab.Create(content.ItemHandling);
 
-        var main = BuildTab(face, "Main", content.MainGrid, content.MainEquipment, content.NewSoldier);
+        var main = BuildTab(face, "Main", true, content.MainGrid, content.MainEquipment, content.NewSoldier);
         var create = BuildCreateButton(main.Page, main.EquipmentUI.Equipment!);
         var editor = UnitEditorBuilder.Build(main.Page, content.MainEquipment, content.NewSoldier);
-        var hero = BuildTab(face, "Hero", content.HeroGrid, content.HeroEquipment, content.NewSoldier);
+        var hero = BuildTab(face, "Hero", false, content.HeroGrid, content.HeroEquipment, content.NewSoldier);
         MyHelper.ToggleCanvasGroup(hero.Group, false);
 
         var tabs = TabsBuilder.Build(face, main.InventoryUI, hero.InventoryUI, main.Group, hero.Group);
@@ -74,13 +75,15 @@ public static class PanelBuilder
     }
 
     private static (Inventory Inventory, InventoryUI InventoryUI, EquipmentUI EquipmentUI, CanvasGroup Group, RectTransform Page) BuildTab(
-        RectTransform face, string name, GridSettings grid, EquipmentSettings equipmentSettings, SoldierBaseStats stats)
+        RectTransform face, string name, bool isMain, GridSettings grid, EquipmentSettings equipmentSettings, SoldierBaseStats stats)
     {
         var page = UiBuilder.Stretch(name + "Page", face);
         var group = page.SceneObject.AddComponent<CanvasGroup>();
         var equipmentUI = EquipmentBuilder.Build(page, name + "Equipment", equipmentSettings, EquipmentCentre);
         EquipmentBuilder.BuildCharacteristicBar(page, equipmentUI.Equipment!, stats, CharacteristicCentre);
-        var inventoryUI = InventoryBuilder.Build(page, name + "Inventory", grid, GridOrigin);
+        // Each grid's locked cells are offered under a placement of their own.
+        var unlockReward = isMain ? AdRewardType.unlock_main_slots : AdRewardType.unlock_hero_slots;
+        var inventoryUI = InventoryBuilder.Build(page, name + "Inventory", grid, GridOrigin, isMain, unlockReward);
         return (inventoryUI.Inventory!, inventoryUI, equipmentUI, group, page);
     }
 }

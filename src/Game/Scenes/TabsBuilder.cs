@@ -60,6 +60,17 @@ public static class TabsBuilder
         swap.HeroImage = heroTab.SceneObject.GetComponent<Image>();
         swap.ActiveTabSprite = ActiveSprite.Value;
 
+        // The offers over the locked cells learn of a switch to their own tab.
+        if (InventoryBuilder.UnlockOffer(mainUI) is { } mainOffer)
+        {
+            mainOffer.SwapInventoryButton = swap;
+        }
+
+        if (InventoryBuilder.UnlockOffer(heroUI) is { } heroOffer)
+        {
+            heroOffer.SwapInventoryButton = swap;
+        }
+
         BuildBadge(mainTab, swap, mainUI.Inventory!, isMain: true, anyItem: false);
         BuildBadge(heroTab, swap, heroUI.Inventory!, isMain: false, anyItem: true);
         return swap;

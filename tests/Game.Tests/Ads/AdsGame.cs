@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Rendering;
+using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Rewards.AdNetwork;
@@ -11,9 +12,9 @@ namespace Squadforge.Game.Tests.Ads;
 /// <summary>The real game booted headless with the simulated advertising network in a chosen mode, driven by the pointer.</summary>
 public sealed class AdsGame : IDisposable
 {
-    public AdsGame(AdNetworkMode mode)
+    public AdsGame(AdNetworkMode mode, IKeyValueStore? store = null)
     {
-        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = mode });
+        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = mode }, store);
         Host.StepUntil(() => Host.Runtime.Scenes.ActiveScene.Name == Squadforge.Game.Scenes.MainScene.Name, 10);
         Host.Step();
         Overlay = Find<AdOverlay>("AdCanvas");

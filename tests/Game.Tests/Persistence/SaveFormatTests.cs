@@ -18,7 +18,7 @@ public sealed class SaveFormatTests
         var box = SaveRig.Put(SaveRig.Grid, "AdLootbox", 3, 0, defeatCost: 7);
         box.MyTimer!.SetTimer(1234.5f);
         SaveRig.Put(SaveRig.Grid, "Shotgun1", 0, 0, defeatCost: 12);
-        SaveRig.Put(SaveRig.HeroGrid, "Helmet2", 4, 1, defeatCost: 3);
+        SaveRig.Put(SaveRig.HeroGrid, "Helmet2", 2, 1, defeatCost: 3);
         SaveRig.Wear(SaveRig.Assembly, Equipment.Part.Head, "Helmet1", defeatCost: 5);
         SaveRig.Wear(SaveRig.HeroGear, Equipment.Part.LeftArm, "Sword3", defeatCost: 40);
         SaveRig.Enlist("Helmet1", "Sword1", null, "Armour1", defeatCost: 25);
@@ -39,7 +39,7 @@ public sealed class SaveFormatTests
         string[] strings =
         [
             "Inventory.Main.0.0=Shotgun1", "Inventory.Main.1.0=Shotgun1", "Inventory.Main.2.0=Empty",
-            "Inventory.Main.3.0=AdLootbox", "Inventory.Main.4.1=Empty", "Inventory.Hero.4.1=Helmet2", "Inventory.Hero.0.0=Empty",
+            "Inventory.Main.3.0=AdLootbox", "Inventory.Main.4.1=Empty", "Inventory.Hero.2.1=Helmet2", "Inventory.Hero.4.1=Empty", "Inventory.Hero.0.0=Empty",
             "Equipment.Main.Head=Helmet1", "Equipment.Main.LeftArm=Empty", "Equipment.Hero.LeftArm=Sword3", "Equipment.Hero.Body=Empty",
             "SquadMember0SpawnPoint=Melee0", "SquadMember0Head=Helmet1", "SquadMember0LeftArm=Sword1", "SquadMember0RightArm=", "SquadMember0Body=Armour1",
             "SquadMember1SpawnPoint=Ranged0", "SquadMember1Head=", "SquadMember1RightArm=Pistol1",
@@ -48,7 +48,7 @@ public sealed class SaveFormatTests
         string[] ints =
         [
             "InventoryDefeatCost.Main.0.0=12", "InventoryDefeatCost.Main.1.0=12", "InventoryDefeatCost.Main.3.0=7", "TimerStarted.Main.3.0=1",
-            "TimerStarted.Main.0.0=0", "InventoryDefeatCost.Hero.4.1=3", "EquipmentDefeatCost.Main.Head=5", "EquipmentDefeatCost.Hero.LeftArm=40",
+            "TimerStarted.Main.0.0=0", "InventoryDefeatCost.Hero.2.1=3", "EquipmentDefeatCost.Main.Head=5", "EquipmentDefeatCost.Hero.LeftArm=40",
             "SquadMemberCount=2", "SquadMember0DefeatCost=25", "SquadMember1DefeatCost=6", "HeroCurrentUnlockIndex=2",
             "MyMoney=231", "MyDefeatToken=9", "KeepSaves=1",
         ];
