@@ -28,9 +28,9 @@ public static partial class WindowsBuilder
 
     private static void AddMultiplierMoneyOffer(VictoryWindowSequence sequence, RewardView rewardView, RectTransform page)
     {
-        var group = UiBuilder.Rect("MultiplierOffer", page, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, BelowCard), new Vector2(760f, 300f));
-        var panel = BuildMultiplierBar(group, new Vector2(0f, -60f), VictoryMultipliers);
-        var get = BigButton<MyButton>("GetMultiplied", group, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(500f, 140f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, MultiplierMoneyAdButton.TextFormat, 0), ShopArt.AdMark);
+        var group = OfferTray("MultiplierOffer", page, new Vector2(0f, BelowCard), new Vector2(800f, 330f));
+        var panel = BuildMultiplierBar(group, new Vector2(0f, -76f), VictoryMultipliers);
+        var get = BigButton<MyButton>("GetMultiplied", group, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(500f, 140f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, MultiplierMoneyAdButton.TextFormat, 0), ShopArt.AdMark);
         var offer = get.SceneObject.AddComponent<MultiplierMoneyAdButton>();
         offer.AdRewardType = AdRewardType.win_screen_coinsx2;
         offer.MultiplierBonusPanel = panel;
@@ -44,15 +44,10 @@ public static partial class WindowsBuilder
 
     private static void AddDoubleMoneyOffer(VictoryWindowSequence sequence, RewardView rewardView, RectTransform page)
     {
-        var button = BigButton<MyButton>("DoubleMoney", page, new Vector2(0.5f, 0f), new Vector2(0f, BelowCard - 100f), new Vector2(500f, 150f), Gold, GoldEdge, string.Empty, ShopArt.AdMark);
+        var tray = OfferTray("DoubleMoneyOffer", page, new Vector2(0f, BelowCard), new Vector2(600f, 200f));
+        var button = BigButton<MyButton>("DoubleMoney", tray, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(500f, 150f), Gold, GoldEdge, string.Empty, ShopArt.AdMark);
         var offer = button.SceneObject.AddComponent<DoubleMoneyAdButton>();
-        var label = LabelOf(button);
-        if (label != null)
-        {
-            label.FontSize = 44f;
-        }
-
-        offer.Text = label;
+        offer.Text = SizedLabel(button, 44f);
         offer.Glimmer = AddGlimmer(button);
         offer.RewardView = rewardView;
         offer.MyButton = button;
@@ -62,13 +57,36 @@ public static partial class WindowsBuilder
     /// <summary>The extra-percent offer beside the hero picture; the victory sequence scales it in once the picture has filled.</summary>
     private static UnlockPercentAdButton BuildUnlockPercentOffer(RectTransform page, HeroUnlockView view)
     {
-        var button = BigButton<MyButton>("ExtraPercentOffer", page, new Vector2(0.5f, 0.5f), new Vector2(290f, -60f), new Vector2(230f, 150f), Green, GreenEdge, ExtraPercentLabel, ShopArt.AdMark);
+        var button = BigButton<MyButton>("ExtraPercentOffer", page, new Vector2(0.5f, 0.5f), new Vector2(268f, -60f), new Vector2(250f, 130f), Green, GreenEdge, ExtraPercentLabel, ShopArt.AdMark);
         var offer = button.SceneObject.AddComponent<UnlockPercentAdButton>();
+        SizedLabel(button, 46f);
         offer.HeroUnlockView = view;
         offer.Glimmer = AddGlimmer(button);
         offer.MyButton = button;
         button.Transform.LocalScale = Vector3.Zero;
         return offer;
+    }
+
+    /// <summary>A button's label in a smaller size than the button's own, for longer texts.</summary>
+    private static Text? SizedLabel(MyButton button, float size)
+    {
+        var label = LabelOf(button);
+        if (label != null)
+        {
+            label.FontSize = size;
+        }
+
+        return label;
+    }
+
+    /// <summary>A card of the victory window's look hanging under it, holding an offer.</summary>
+    private static RectTransform OfferTray(string name, RectTransform page, Vector2 position, Vector2 size)
+    {
+        var tray = UiBuilder.Rect(name, page, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), position, size);
+        UiBuilder.Image(tray, SpriteFactory.RoundedRect(160, 160, 56), CardEdge, type: ImageType.Sliced);
+        var face = UiBuilder.Stretch("Face", tray, new Vector2(10f, 14f), new Vector2(-10f, -10f));
+        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 48), Card, type: ImageType.Sliced);
+        return tray;
     }
 
     /// <summary>A small ribbon on a button's corner telling that the offer brings hero items too.</summary>
