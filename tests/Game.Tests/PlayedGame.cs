@@ -5,15 +5,16 @@ using Squadforge.Engine.Platform;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Rewards.AdNetwork;
 
 namespace Squadforge.Game.Tests;
 
 /// <summary>The real game booted headless, driven through the pointer like a player would.</summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(IKeyValueStore? store = null)
+    public PlayedGame(IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never)
     {
-        Host = new HeadlessHost(new SquadforgeGame(), store);
+        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = ads }, store);
         Host.StepUntil(() => Runtime.Scenes.ActiveScene.Name == Squadforge.Game.Scenes.MainScene.Name, 10);
         Host.Step();
     }

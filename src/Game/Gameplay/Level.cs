@@ -140,6 +140,16 @@ public sealed partial class Level : Behaviour
 
     public void GiveHeroItemsFromAd() => GiveItems(_heroItemsFromAd);
 
+    /// <summary>
+    /// A victory-screen offer changed the reward of the level just won. The stored copy changes with
+    /// it, since that is what the next level credits (the win has already advanced the player level).
+    /// </summary>
+    public static void SetWonLevelReward(int reward)
+    {
+        _currentReward = reward;
+        Prefs.SetInt(PendingRewardKey(Statistics.PlayerLevel - 1), reward);
+    }
+
     /// <summary>The key under which the reward credited on reaching <paramref name="playerLevel"/> is marked.</summary>
     public static string RewardGivenKey(int playerLevel) => string.Format(CultureInfo.InvariantCulture, RewardGivenKeyFormat, playerLevel);
 

@@ -63,8 +63,9 @@ public static partial class WindowsBuilder
     }
 
     /// <summary>A row of coloured segments with their multipliers and a pointer sweeping across them.</summary>
-    private static MultiplierBonusPanel BuildMultiplierBar(RectTransform parent, Vector2 position)
+    private static MultiplierBonusPanel BuildMultiplierBar(RectTransform parent, Vector2 position, float[]? multipliers = null)
     {
+        multipliers ??= BonusMultipliers;
         var bar = UiBuilder.Rect("Multiplier", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(BonusBarWidth + 16f, BonusBarHeight + 16f));
         UiBuilder.Image(bar, SpriteFactory.RoundedRect(96, 96, 36), Ink, type: ImageType.Sliced);
         var panel = bar.SceneObject.AddComponent<MultiplierBonusPanel>();
@@ -73,14 +74,14 @@ public static partial class WindowsBuilder
         panel.MoveDuration = 0.9f;
         var half = BonusBarWidth / 2f;
         panel.MoveRangePointer = new Vector2(-half, half);
-        var width = BonusBarWidth / BonusMultipliers.Length;
-        for (var i = 0; i < BonusMultipliers.Length; i++)
+        var width = BonusBarWidth / multipliers.Length;
+        for (var i = 0; i < multipliers.Length; i++)
         {
             var left = -half + i * width;
-            var segment = UiBuilder.Rect("x" + BonusMultipliers[i].ToString(CultureInfo.InvariantCulture), bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width - 6f, BonusBarHeight));
+            var segment = UiBuilder.Rect("x" + multipliers[i].ToString(CultureInfo.InvariantCulture), bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width - 6f, BonusBarHeight));
             UiBuilder.Image(segment, SpriteFactory.RoundedRect(64, 64, 22), BonusSegmentColours[i % BonusSegmentColours.Length], type: ImageType.Sliced);
-            Label(UiBuilder.Stretch("Label", segment), "x" + BonusMultipliers[i].ToString(CultureInfo.InvariantCulture), 48f, Color.White, Ink, 5f);
-            panel.MultiplierBonusDatas.Add(new MultiplierBonusData(BonusMultipliers[i], left, left + width));
+            Label(UiBuilder.Stretch("Label", segment), "x" + multipliers[i].ToString(CultureInfo.InvariantCulture), 48f, Color.White, Ink, 5f);
+            panel.MultiplierBonusDatas.Add(new MultiplierBonusData(multipliers[i], left, left + width));
         }
 
         var pointer = UiBuilder.Rect("Pointer", bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-half, 0f), new Vector2(22f, BonusBarHeight + 44f));

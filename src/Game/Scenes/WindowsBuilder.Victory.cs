@@ -26,12 +26,13 @@ public static partial class WindowsBuilder
         window.PopTarget = face.Parent;
 
         // Kills and recruits are counted for the level's report; the card shows the reward itself.
-        window.SceneObject.AddComponent<RewardView>();
+        var rewardView = window.SceneObject.AddComponent<RewardView>();
         var sequence = window.SceneObject.AddComponent<VictoryWindowSequence>();
         sequence.FirstWindow = Page("FirstPage", face, visible: true);
         sequence.SecondWindow = Page("SecondPage", face, visible: false);
         BuildFirstPage(window, sequence, (RectTransform)sequence.FirstWindow.Transform);
         BuildSecondPage(window, sequence, (RectTransform)sequence.SecondWindow.Transform);
+        AddVictoryOffers(sequence, rewardView);
         sequence.CanvasBasedWindow = window;
         return window;
     }
@@ -88,10 +89,7 @@ public static partial class WindowsBuilder
         view.PercentText = Label(percentRect, "0%", 68f, Color.White, Ink, 6f);
         sequence.HeroUnlockView = view;
 
-        // The extra-percent offer sits here, between the picture and the continue button.
-        var offer = UiBuilder.Rect("ExtraPercentOffer", page, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(420f, 110f));
-        offer.SceneObject.SetActive(false);
-        sequence.RewardedHeroUnlockButton = offer;
+        sequence.RewardedHeroUnlockButton = BuildUnlockPercentOffer(page, view);
 
         window.ContinueButton = BigButton<MyButton>("Continue", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Green, GreenEdge, "CONTINUE");
         sequence.SecondNextButton = window.ContinueButton.Transform;

@@ -7,6 +7,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Rewards;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.UI.Progress;
 
@@ -35,7 +36,7 @@ public sealed class VictoryWindowSequence : Behaviour
     private CanvasGroup? _firstWindow;
     private CanvasGroup? _secondWindow;
     private HeroUnlockView? _heroUnlockView;
-    private Transform? _rewardedHeroUnlockButton;
+    private UnlockPercentAdButton? _rewardedHeroUnlockButton;
     private MyButton? _nextButton;
     private float _tweenDuration = 0.3f;
     private InterLevelProgressbar? _interLevelProgressbar;
@@ -70,8 +71,8 @@ public sealed class VictoryWindowSequence : Behaviour
 
     public HeroUnlockView? HeroUnlockView { get => _heroUnlockView; set => _heroUnlockView = value; }
 
-    /// <summary>Where the extra-percent offer sits; scaled in between the filled picture and the continue button.</summary>
-    public Transform? RewardedHeroUnlockButton { get => _rewardedHeroUnlockButton; set => _rewardedHeroUnlockButton = value; }
+    /// <summary>The extra-percent offer; scaled in between the filled picture and the continue button.</summary>
+    public UnlockPercentAdButton? RewardedHeroUnlockButton { get => _rewardedHeroUnlockButton; set => _rewardedHeroUnlockButton = value; }
 
     public float TweenDuration { get => _tweenDuration; set => _tweenDuration = value; }
 
@@ -129,6 +130,7 @@ public sealed class VictoryWindowSequence : Behaviour
         }
 
         _steps.Kill();
+        _rewardedHeroUnlockButton?.Disable();
         if (_gameWindow != null)
         {
             Tweens.Kill(_gameWindow);
@@ -166,18 +168,34 @@ public sealed class VictoryWindowSequence : Behaviour
         _steps = Tweens.Sequence().AppendInterval(BarWait).AppendCallback(this, static s => ((VictoryWindowSequence)s!).RevealHero());
     }
 
-    /// <summary>Ends the second page once the hero picture has filled.</summary>
+    /// <summary>
+    /// Ends the second page once the hero picture has filled: the extra-percent offer pops in unless
+    /// the progress is full, then the continue button. The offer keeps following availability until
+    /// the window closes, so it can still be pressed after the continue button came.
+    /// </summary>
     public void Finish()
     {
         var heroes = HeroManager.Instance;
+        var offer = _rewardedHeroUnlockButton;
         _steps.Kill();
-        if (heroes == null || heroes.CurrentUnlockPercent > FullPercent || _rewardedHeroUnlockButton == null || !_rewardedHeroUnlockButton.SceneObject.ActiveSelf)
+        if (heroes == null || heroes.CurrentUnlockPercent > FullPercent || offer == null)
         {
+            offer?.Disable();
             _steps = Tweens.Sequence().Append(ScaleIn(_secondNextButton, ContinueDelay));
             return;
         }
 
-        _steps = Tweens.Sequence().Append(ScaleIn(_rewardedHeroUnlockButton, OfferDelay)).Append(ScaleIn(_secondNextButton, ContinueDelay));
+        offer.Enable();
+        _steps = Tweens.Sequence().Append(ScaleIn(offer.Transform, OfferDelay)).Append(ScaleIn(_secondNextButton, ContinueDelay));
+    }
+
+    /// <summary>Writes what the level brings on the first page (an offer may have raised it).</summary>
+    public void ShowTotal(int total)
+    {
+        if (_canvasBasedWindow is VictoryWindow { RewardText: { } rewardText })
+        {
+            rewardText.Value = "+" + total.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     protected override void OnDestroy()
@@ -190,19 +208,17 @@ public sealed class VictoryWindowSequence : Behaviour
     private void Open()
     {
         SetScale(_secondNextButton, 0f);
+
+        // The total comes first: the first page's multiplier offer writes it as soon as the page shows.
+        _totalReward = ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken) + Level.CurrentReward;
         OnFirstWindowShown?.Invoke();
         RewardedHeroItems.Instance?.ShowItems(_levelManagerController?.Current?.CurrentLevel?.HeroItems, null);
-        _totalReward = ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken) + Level.CurrentReward;
         ResourceHandler.RemoveResource(Enums.ResourceType.MoneyTotal);
         ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, _totalReward, autoSave: false, Vector3.Zero, fly: false);
-        if (_canvasBasedWindow is VictoryWindow { RewardText: { } rewardText })
-        {
-            rewardText.Value = "+" + _totalReward.ToString(CultureInfo.InvariantCulture);
-        }
-
+        ShowTotal(_totalReward);
         _gameWindow?.DoFade(0f, GroupFade);
         SetUpHeroPicture();
-        SetScale(_rewardedHeroUnlockButton, 0f);
+        SetScale(_rewardedHeroUnlockButton?.Transform, 0f);
         SetScale(_nextButton?.Transform, 0f);
         if (_firstWindow != null)
         {
@@ -268,6 +284,7 @@ public sealed class VictoryWindowSequence : Behaviour
         var heroes = HeroManager.Instance;
         if (_heroUnlockView == null || heroes == null || heroes.AllUnlocked || !_heroUnlockView.SceneObject.ActiveSelf)
         {
+            _rewardedHeroUnlockButton?.Disable();
             _steps = Tweens.Sequence().Append(ScaleIn(_secondNextButton, 0f));
             return;
         }

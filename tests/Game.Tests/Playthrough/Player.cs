@@ -6,6 +6,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.UI;
 using Squadforge.Game.Units;
 
@@ -25,9 +26,9 @@ public sealed class Player : IDisposable
     /// <summary>Game time for items to glide, merge and open after an action (their tweens are well under it).</summary>
     public const float SettleSeconds = 1.5f;
 
-    public Player(int seed, IKeyValueStore? store = null)
+    public Player(int seed, IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never)
     {
-        Game = new PlayedGame(store ?? new MemoryKeyValueStore());
+        Game = new PlayedGame(store ?? new MemoryKeyValueStore(), ads);
         Rng.Seed(seed);
         Machine.OnStateChanged += state => Phases.Add(state.GetType().Name);
         Source.OnLevelCompleted += () => LevelsCompleted++;

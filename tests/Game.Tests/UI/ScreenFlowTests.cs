@@ -154,7 +154,8 @@ public sealed class ScreenFlowTests
         game.Seconds(2f);
         Assert.True(victory.IsShown);
         game.Tap((RectTransform)victory.GetComponent<VictoryWindowSequence>()!.NextButton!.Transform);
-        game.Seconds(3f);
+        // The pack bar, the hero picture, the extra-percent offer, then the continue button.
+        game.Seconds(4f);
         game.Tap((RectTransform)victory.ContinueButton!.Transform);
         game.Seconds(2f);
         Assert.False(victory.IsShown);

@@ -31,18 +31,15 @@ public sealed class HeroPictureAndItemsTests
 
     [Theory]
     // Progress reaching full: no offer, the continue button after a second.
-    [InlineData(1f, true, 1.0f, 1.3f, -1f)]
-    // Progress short of full with the offer in place: the offer after 0.3 s, the continue button a second after it.
-    [InlineData(0.3f, true, 1.6f, 1.9f, 0.6f)]
-    // Without the offer in place the continue button follows the fill as if the progress were full.
-    [InlineData(0.3f, false, 1.0f, 1.3f, -1f)]
-    public void After_the_fill_the_offer_and_the_continue_button_scale_in_in_turn(float percent, bool offerPlaced, float before, float after, float offerAt)
+    [InlineData(1f, 1.0f, 1.3f, -1f)]
+    // Progress short of full: the offer after 0.3 s, the continue button a second after it.
+    [InlineData(0.3f, 1.6f, 1.9f, 0.6f)]
+    public void After_the_fill_the_offer_and_the_continue_button_scale_in_in_turn(float percent, float before, float after, float offerAt)
     {
         using var flow = new FlowFixture();
         var sequence = flow.SceneUI.VictoryWindow!.GetComponent<VictoryWindowSequence>()!;
         var continueButton = sequence.SecondNextButton!;
-        var offer = sequence.RewardedHeroUnlockButton!;
-        offer.SceneObject.SetActive(offerPlaced);
+        var offer = sequence.RewardedHeroUnlockButton!.Transform;
         offer.LocalScale = System.Numerics.Vector3.Zero;
         continueButton.LocalScale = System.Numerics.Vector3.Zero;
         HeroManager.Instance!.CurrentUnlockPercent = percent;

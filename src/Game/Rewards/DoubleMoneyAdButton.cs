@@ -1,0 +1,51 @@
+using Squadforge.Engine.UI;
+using Squadforge.Game.Gameplay;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Rewards;
+
+/// <summary>
+/// The second victory page's offer: a watched advertisement doubles the money reward of the level
+/// just won (credited when the next level loads) and gives the level's advertisement hero items.
+/// </summary>
+public sealed class DoubleMoneyAdButton : VictoryPageOffer
+{
+    private Text? _text;
+    private string _defaultText = "x2 REWARD\n+ HERO ITEMS";
+    private string _textWithoutItem = "x2 REWARD";
+
+    protected override bool OnSecondPage => true;
+
+    public override AdRewardType RewardType => AdRewardType.win_screen_coinsx2;
+
+    public Text? Text { get => _text; set => _text = value; }
+
+    /// <summary>The label when the level has advertisement hero items to give.</summary>
+    public string DefaultText { get => _defaultText; set => _defaultText = value; }
+
+    public string TextWithoutItem { get => _textWithoutItem; set => _textWithoutItem = value; }
+
+    /// <summary>The level reward the offer makes of a reward.</summary>
+    public static int Payout(int reward) => reward * 2;
+
+    public override void Enable()
+    {
+        if (_text != null)
+        {
+            _text.Value = LevelHasAdItems ? _defaultText : _textWithoutItem;
+        }
+
+        MyButton?.Show();
+        Listen();
+    }
+
+    public override void Disable() => StopListening();
+
+    protected override void Reward()
+    {
+        Level.SetWonLevelReward(Payout(Level.CurrentReward));
+        GiveAdItems();
+        RewardView?.UpdateText();
+        MyButton?.Hide();
+    }
+}
