@@ -26,7 +26,7 @@ internal sealed class CoinsBench : IBenchmark
         var coins = args.Length > 0 && int.TryParse(args[0], out var n) ? n : DefaultCoins;
         using var host = new HeadlessHost(new SquadforgeGame(), new MemoryKeyValueStore(), seed: 7);
         host.Step(10);
-        var money = host.Runtime.Scenes.FindFirst<ResourceView>()!;
+        var money = Squadforge.Game.Infrastructure.MainController.Instance!.MainResourceView!;
         money.SetResourceFly(true);
         var origin = money.ResourceParent!.Position;
 
@@ -51,13 +51,16 @@ internal sealed class CoinsBench : IBenchmark
         Console.WriteLine(
             $"headless play screen, {coins} coins in flight: {Frames} frames, median {stats.Median:0.000} ms, p99 {stats.Percentile(0.99):0.000} ms, " +
             $"{stats.BytesPerFrame:0.0} B/frame managed (max {stats.MaxBytes} B), {money.CoinsMade} coins made; " +
-            $"counter {money.ShownAmount} for a balance of {balance} ({balance - balanceBefore - added} off)");
+            $"counter {Counter(money)} for a balance of {balance} ({balance - balanceBefore - added} off)");
     }
+
+    private static int Counter(ResourceView view) => view.TryGetElement(Enums.ResourceType.Money, out var e) ? e.CurrentResourceCount : -1;
 
     private static int Frame(HeadlessHost host, ResourceView money, System.Numerics.Vector3 origin, int frame, int coins)
     {
         var added = 0;
-        while (money.CoinsInFlight < coins)
+        // A gain starts its coins on the frame after it, so what waits counts as flying.
+        while (money.CoinsInFlight + money.GainsWaiting < coins)
         {
             var angle = (frame * 7 + added) * 0.37f;
             var from = origin + new System.Numerics.Vector3(MathF.Cos(angle) * 300f, MathF.Sin(angle) * 600f, 0f);
