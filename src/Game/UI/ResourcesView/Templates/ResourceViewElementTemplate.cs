@@ -9,21 +9,21 @@ namespace Squadforge.Game.UI.ResourcesView.Templates;
 /// <summary>The counters of the currency displays: a rounded plate with the currency's icon and its count beside it.</summary>
 public static class ResourceViewElementTemplate
 {
-    /// <summary>From the display's left edge to the victory counter's plate.</summary>
-    public const float RewardInset = 10f;
+    /// <summary>The victory counter's width.</summary>
+    public const float RewardWidth = 260f;
 
     /// <summary>From the victory counter's left edge to its icon's centre.</summary>
-    public const float RewardIconX = 84f;
+    public const float RewardIconX = 54f;
 
     /// <summary>The top bar's counter, in the top-left corner over the play screen.</summary>
     public static readonly Prefab TopBar = new("TopBarCounter", static () => Build(new Look(
         new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -40f), new Vector2(300f, 92f),
         Palette.TopBarEdge, 30, 84f, 46f, 52f, 100f, 18f, Palette.TopBarEdge, 3f)));
 
-    /// <summary>The victory page's counter: larger, on a soft plate of the card's colour.</summary>
+    /// <summary>The victory page's counter: larger, on a soft plate of the card's colour, centred on its place.</summary>
     public static readonly Prefab Reward = new("RewardCounter", static () => Build(new Look(
-        new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(RewardInset, 0f), new Vector2(330f, 130f),
-        WindowsBuilder.CardEdge.WithAlpha(0.55f), 40, 96f, RewardIconX, 76f, 150f, 24f, WindowsBuilder.Ink, 6f)));
+        new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RewardWidth, 120f),
+        WindowsBuilder.CardEdge.WithAlpha(0.55f), 40, 80f, RewardIconX, 64f, 100f, 14f, WindowsBuilder.Ink, 6f)));
 
     private static SceneObject Build(Look look)
     {

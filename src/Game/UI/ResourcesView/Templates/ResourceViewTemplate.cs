@@ -10,8 +10,8 @@ namespace Squadforge.Game.UI.ResourcesView.Templates;
 /// <summary>The game's currency displays: the money over the play screen and the victory page's total and buffer.</summary>
 public static class ResourceViewTemplate
 {
-    /// <summary>Between the victory page's two counters, the total on the left and the buffer on the right.</summary>
-    public static readonly Vector2 RewardSpacing = new(350f, 0f);
+    /// <summary>From the victory page's total to the buffer on its right; the pair sits in the middle of the page (a level always pays tokens for its kills).</summary>
+    public static readonly Vector2 RewardSpacing = new(280f, 0f);
 
     /// <summary>
     /// The top bar's display (found under <paramref name="root"/>): money only, always shown, large
@@ -38,12 +38,12 @@ public static class ResourceViewTemplate
 
     /// <summary>
     /// The victory page's display: the level's total (<see cref="Enums.ResourceType.MoneyTotal"/>) and,
-    /// beside it, the money buffer the defeat tokens fly into from the total's coin; the buffer's
-    /// counter appears with its first coins.
+    /// on its right, the money buffer the defeat tokens fly into from the total's
+    /// coin; the buffer's counter appears with its first coins.
     /// </summary>
     public static ResourceView VictoryMoney(RectTransform page, VictoryWindowSequence sequence)
     {
-        var display = UiBuilder.Rect("RewardMoney", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(700f, 130f));
+        var display = UiBuilder.Rect("RewardMoney", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-RewardSpacing.X / 2f, 20f), new Vector2(ResourceViewElementTemplate.RewardWidth, 120f));
         var group = display.SceneObject.AddComponent<CanvasGroup>();
         var view = display.SceneObject.AddComponent<ResourceView>();
         view.MyCanvasGroup = group;
@@ -59,8 +59,8 @@ public static class ResourceViewTemplate
         view.ResourceParent = UiBuilder.Stretch("Flying Coins", page);
 
         // The first counter's coin, where the tokens leave the total.
-        var from = UiBuilder.Rect("TokensFrom", display, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(ResourceViewElementTemplate.RewardInset + ResourceViewElementTemplate.RewardIconX, 0f), new Vector2(96f, 96f));
+        var from = UiBuilder.Rect("TokensFrom", display, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(ResourceViewElementTemplate.RewardIconX - ResourceViewElementTemplate.RewardWidth / 2f, 0f), new Vector2(80f, 80f));
         sequence.DefeatTokenFrom = from;
         sequence.MoneyGroup = group;
         return view;
