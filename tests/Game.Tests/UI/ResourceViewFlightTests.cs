@@ -147,6 +147,9 @@ public sealed class ResourceViewFlightTests : IDisposable
     {
         ResourceHandler.AddResource(Enums.ResourceType.Money, int.MaxValue - Balance - 5, fly: false);
         ResourceHandler.AddResource(Enums.ResourceType.Money, 100, screenPosition: Earned);
+        _game.Host.Step();
+        // Only 5 of the 100 fit: the counter lags by what will really arrive, not by what was asked for.
+        Assert.Equal(Balance, (long)_money.CurrentResourceCount + _money.Incoming);
         Settle();
         Assert.Equal((int.MaxValue, int.MaxValue), (Balance, _money.CurrentResourceCount));
         Assert.Equal("2B", _money.ResourceCountText!.Value);
