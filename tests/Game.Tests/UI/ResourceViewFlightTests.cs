@@ -1,7 +1,9 @@
 using System.Numerics;
 using Squadforge.Engine.Storage;
+using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.UI.ResourcesView;
+using Squadforge.Game.UI.ResourcesView.Templates;
 
 namespace Squadforge.Game.Tests.UI;
 
@@ -163,6 +165,20 @@ public sealed class ResourceViewFlightTests : IDisposable
         Assert.False(_view.TryGetElement(Enums.ResourceType.DefeatToken, out _));
         Assert.Equal(0, _view.CoinsInFlight);
         Assert.Single(_view.ResourceViewElementParent!.SceneObject.GetComponentsInChildren<ResourceViewElement>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_display_whose_first_frame_comes_later_starts_from_the_balances_as_they_stand_and_reloads_nothing()
+    {
+        // Money earned since the last save: a display must not put the stored balance back over it.
+        ResourceHandler.AddResource(Enums.ResourceType.Money, 345, fly: false);
+        var before = Balance;
+        var root = (RectTransform)RectTransform.CreateObject("Later").Transform;
+        var later = ResourceViewTemplate.TopBar(root, out _);
+        _game.Host.Step(2);
+
+        Assert.True(later.TryGetElement(Enums.ResourceType.Money, out var counter));
+        Assert.Equal((before, before), (Balance, counter.CurrentResourceCount));
     }
 
     private static string NumberTextOrShort(int balance) => ShortNumber.Of(balance);
