@@ -54,7 +54,13 @@ public sealed partial class MyAdsManager
 
     public static void RewardedLoaded(bool loaded)
     {
-        Log.Info(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
+        // The network repeats "not loaded" on every retry; the log says only when the answer changes.
+        if (loaded != _isRewardedLoaded || !_rewardedLoadedLogged)
+        {
+            Log.Info(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
+            _rewardedLoadedLogged = true;
+        }
+
         _isRewardedLoaded = loaded;
         OnRewardedLoaded?.Invoke(loaded);
     }

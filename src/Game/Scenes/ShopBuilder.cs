@@ -33,7 +33,7 @@ public static class ShopBuilder
     {
         var face = root.Find("Panel/Face") as RectTransform ?? root;
         var (shop, _, _) = BuildShop(face, content.Lootboxes, content.FlowTuning.LevelsInPack, content.Shop.LootBoxPricePerLevel,
-            panel.MainInventoryUI, moneyView.Icon ?? moneyView.Transform);
+            panel.MainInventoryUI, moneyView.TryGetElement(Common.Enums.ResourceType.Money, out var money) ? money.ResourceIcon!.Transform : moneyView.Transform);
 
         references._shop = shop;
         controller.Shop = shop;

@@ -8,6 +8,7 @@ using Squadforge.Game.Heroes.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.Progress;
+using Squadforge.Game.UI.ResourcesView.Templates;
 using Squadforge.Game.UI.Templates;
 
 namespace Squadforge.Game.Scenes;
@@ -55,14 +56,7 @@ public static partial class WindowsBuilder
             UiBuilder.Image(star, SpriteFactory.Star(), Gold);
         }
 
-        var rewardRow = UiBuilder.Rect("Reward", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(560f, 130f));
-        UiBuilder.Image(rewardRow, SpriteFactory.RoundedRect(96, 96, 40), CardEdge.WithAlpha(0.55f), type: ImageType.Sliced);
-        var coin = UiBuilder.Rect("Coin", rewardRow, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(96f, 96f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White);
-        sequence.DefeatTokenFrom = coin;
-        sequence.MoneyGroup = rewardRow.SceneObject.AddComponent<CanvasGroup>();
-        var amount = UiBuilder.Stretch("Amount", rewardRow, new Vector2(150f, 0f), new Vector2(-30f, 0f));
-        window.RewardText = Label(amount, "+0", 76f, Color.White, Ink, 6f, TextAnchor.MiddleLeft);
+        ResourceViewTemplate.VictoryMoney(page, sequence);
 
         var items = UiBuilder.Rect("HeroItems", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(640f, 130f));
         items.SceneObject.AddComponent<RewardedHeroItems>().RewardHeroItemPrefab = RewardHeroItemTemplate.Prefab;

@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.UI;
@@ -40,9 +41,9 @@ public sealed class StartUpScreenTests
         Assert.InRange(frames, 1, 5);
         var runtime = host.Runtime;
 
-        var money = runtime.Scenes.FindFirst<ResourceView>()!;
+        Assert.True(MainController.Instance!.MainResourceView!.TryGetElement(Enums.ResourceType.Money, out var money));
         var starting = MainController.Instance!.SaveSystem!.StartingCurrency;
-        Assert.Equal((starting, starting.ToString(System.Globalization.CultureInfo.InvariantCulture)), (money.ShownAmount, money.CountText!.Value));
+        Assert.Equal((starting, starting.ToString(System.Globalization.CultureInfo.InvariantCulture)), (money.CurrentResourceCount, money.ResourceCountText!.Value));
         Assert.Equal("LEVEL 1", GameWindow.Instance!.CurrentLevelText!.Value);
 
         var menu = Find<CanvasGroup>(runtime, "Menu");
@@ -51,7 +52,7 @@ public sealed class StartUpScreenTests
 
         // Nothing counts up afterwards either: the balance on screen was already the real one.
         host.Step(30);
-        Assert.Equal(starting, money.ShownAmount);
+        Assert.Equal(starting, money.CurrentResourceCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
@@ -5,6 +6,7 @@ using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.ResourcesView;
 
 namespace Squadforge.Game.Tests.Playthrough;
 
@@ -81,7 +83,10 @@ public sealed class PlaythroughTests
         Assert.Equal(2, Statistics.PlayerLevel);
         var victory = player.Game.Find<VictoryWindow>("VictoryWindow");
         player.Until(() => victory.IsShown, "the victory window");
-        Assert.Equal("+" + level1.LevelData!.MoneyReward, victory.RewardText!.Value);
+        // The total's counter takes its gain on the frame after the window opened.
+        player.Game.Host.Step();
+        Assert.True(victory.GetComponent<VictoryWindowSequence>()!.MoneyGroup!.GetComponent<ResourceView>()!.TryGetElement(Enums.ResourceType.MoneyTotal, out var total));
+        Assert.Equal(level1.LevelData!.MoneyReward.ToString(CultureInfo.InvariantCulture), total.ResourceCountText!.Value);
 
         // Continue: level 2 is built and credits level 1's reward.
         var moneyBeforeContinue = Player.Money;

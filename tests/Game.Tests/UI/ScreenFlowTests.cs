@@ -5,6 +5,7 @@ using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Tests.Infrastructure;
 using Squadforge.Game.Tests.Units;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.ResourcesView;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.UI;
@@ -40,7 +41,8 @@ public sealed class ScreenFlowTests
         flow.Settle();
         Assert.True(ui.VictoryWindow!.IsShown);
         Assert.Equal("LEVEL 1 COMPLETED", ui.VictoryWindow.CompletedLevelNumberText!.Value);
-        Assert.Equal("+100", ui.VictoryWindow.RewardText!.Value);
+        Assert.True(ui.VictoryWindow.GetComponent<VictoryWindowSequence>()!.MoneyGroup!.GetComponent<ResourceView>()!.TryGetElement(Enums.ResourceType.MoneyTotal, out var total));
+        Assert.Equal("100", total.ResourceCountText!.Value);
         Assert.False(ui.GameWindow!.CanvasGroup!.Interactable);
         Assert.Equal(0f, ui.GameWindow.CanvasGroup.Alpha);
         Assert.Equal(1, completed);

@@ -2,6 +2,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Tests.Infrastructure;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.ResourcesView;
 
 namespace Squadforge.Game.Tests.Victory;
 
@@ -31,7 +32,8 @@ public sealed class VictorySequenceTests
         Assert.Equal(0, ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken));
         Assert.Equal(money, ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
         Assert.True(MainController.AddMoneyOnLose);
-        Assert.Equal("+135", window.RewardText!.Value);
+        Assert.True(sequence.MoneyGroup!.GetComponent<ResourceView>()!.TryGetElement(Enums.ResourceType.MoneyTotal, out var total));
+        Assert.Equal("135", total.ResourceCountText!.Value);
         Assert.Equal(0f, window.ContinueButton!.Transform.LocalScale.X);
 
         // The tokens fly for 1.5 s, then the next button scales in after a further second.

@@ -1,58 +1,67 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
-using Squadforge.Game.Extensions;
 using Squadforge.Game.UI.ResourcesView.Templates;
 
 namespace Squadforge.Game.UI.ResourcesView;
 
 /// <summary>
-/// A currency counter: shows one currency's balance; gains fly in as coins from where they were
-/// earned and the count climbs as each coin lands. While coins fly the count lags the balance by
-/// exactly what is still in the air, so it always ends on the balance itself.
+/// A currency display: one counter per currency it lists, made when the currency is first heard of.
+/// Gains fly in as pooled coins from where they were earned and each counter climbs as its coins
+/// land; a counter lags its balance by exactly what is still on its way, so it always ends on it.
 /// </summary>
-public sealed class ResourceView : Behaviour
+public sealed partial class ResourceView : Behaviour
 {
-    private const float CountDuration = 0.4f;
     private const float NearlyZero = 1e-10f;
+    private const float ScaleInDuration = 0.2f;
+    private const float ScaleOutDuration = 0.2f;
+    private const float MinCoinWait = 0.1f;
+    private const float MaxCoinWait = 0.25f;
 
+    private readonly List<ResourceData> _showResourceData = new();
+    private readonly Dictionary<ResourceData, ResourceViewElement> _resourceViewElements = new();
     private readonly Stack<FlyingCoin> _flyResources = new();
-    private readonly List<FlyingCoin> _flying = new();
-    private Enums.ResourceType _resourceType = Enums.ResourceType.Money;
-    private Text? _countText;
-    private Transform? _icon;
+    private readonly Stack<CoinBatch> _idleBatches = new();
+    private readonly List<CoinBatch> _batches = new();
+    private readonly List<PendingGain> _pending = new();
+    private Transform? _resourceViewElementParent;
     private Transform? _resourceParent;
-    private Sprite? _coinIcon;
+    private CanvasGroup? _myCanvasGroup;
+    private Prefab? _resourceViewElementPrefab;
     private bool _resourceFly;
+    private bool _autoHide;
     private bool _shrink;
     private int _maxSpawnCount = 15;
     private int _minAddedValueAtOneTime = 10;
     private float _randomRadius = 100f;
     private float _moveDuration = 0.6f;
-    private int _shown;
-    private int _inFlight;
-    private long _formatted = long.MinValue;
-    private Tween _count;
+    private Vector2 _elementSpacing;
+    private Tween _flySequence;
+    private Action<Enums.ResourceType, int>? _set;
+    private Action<Enums.ResourceType, int>? _subtracted;
     private Action<Enums.ResourceType, int>? _changed;
     private Action<Enums.ResourceType, int, Vector3, bool>? _added;
 
-    public Enums.ResourceType ResourceType { get => _resourceType; set => _resourceType = value; }
-
-    public Text? CountText { get => _countText; set => _countText = value; }
-
-    /// <summary>The currency icon, bounced on every gain and the coins' destination.</summary>
-    public Transform? Icon { get => _icon; set => _icon = value; }
+    /// <summary>Where the counters are made.</summary>
+    public Transform? ResourceViewElementParent { get => _resourceViewElementParent; set => _resourceViewElementParent = value; }
 
     /// <summary>Where the flying coins live; without it gains count up in place.</summary>
     public Transform? ResourceParent { get => _resourceParent; set => _resourceParent = value; }
 
-    /// <summary>The picture of the flying coins.</summary>
-    public Sprite? CoinIcon { get => _coinIcon; set => _coinIcon = value; }
+    public CanvasGroup? MyCanvasGroup { get => _myCanvasGroup; set => _myCanvasGroup = value; }
 
-    /// <summary>Whether amounts from 10000 on are shown in short form ("12K").</summary>
+    /// <summary>The template of one counter (its root carries a <see cref="ResourceViewElement"/>).</summary>
+    public Prefab? ResourceViewElementPrefab { get => _resourceViewElementPrefab; set => _resourceViewElementPrefab = value; }
+
+    /// <summary>The currencies shown, in order; a currency not listed gets no counter and no coins.</summary>
+    public List<ResourceData> ShowResourceData => _showResourceData;
+
+    /// <summary>Counters hide while their count is 0 or less.</summary>
+    public bool AutoHide { get => _autoHide; set => _autoHide = value; }
+
+    /// <summary>Counters show amounts from 10000 on in short form ("12K").</summary>
     public bool Shrink { get => _shrink; set => _shrink = value; }
 
     public int MaxSpawnCount { get => _maxSpawnCount; set => _maxSpawnCount = value; }
@@ -63,161 +72,213 @@ public sealed class ResourceView : Behaviour
 
     public float MoveDuration { get => _moveDuration; set => _moveDuration = value; }
 
+    /// <summary>How far apart the counters sit, by their place in <see cref="ShowResourceData"/>.</summary>
+    public Vector2 ElementSpacing { get => _elementSpacing; set => _elementSpacing = value; }
+
     /// <summary>Whether gains are shown with flying coins.</summary>
     public bool ResourceFly => _resourceFly;
 
-    /// <summary>The amount on screen.</summary>
-    public int ShownAmount => _shown;
+    public int CoinsInFlight
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _batches.Count; i++)
+            {
+                count += _batches[i].Coins.Count;
+            }
 
-    /// <summary>The money still in the air, not yet on the counter.</summary>
-    public int InFlight => _inFlight;
+            return count;
+        }
+    }
 
-    public int CoinsInFlight => _flying.Count;
+    /// <summary>Gains heard this frame, started on the next.</summary>
+    public int GainsWaiting => _pending.Count;
+
+    /// <summary>The gains whose coins are in the air, each with its coins and their shares.</summary>
+    public IReadOnlyList<CoinBatch> Batches => _batches;
 
     /// <summary>Coins made so far, in flight or idle in the pool.</summary>
-    public int CoinsMade => _flying.Count + _flyResources.Count;
+    public int CoinsMade => CoinsInFlight + _flyResources.Count;
+
+    /// <summary>The most recently launched batch of coins.</summary>
+    public Tween FlySequence => _flySequence;
 
     public void SetResourceFly(bool value) => _resourceFly = value;
 
-    /// <summary>Shows the balance as it is now (less what is still flying), dropping any count still running towards it.</summary>
+    /// <summary>The counter of a currency, made now if the display lists it; false when it does not.</summary>
+    public bool TryGetElement(Enums.ResourceType type, out ResourceViewElement element)
+    {
+        element = null!;
+        var index = IndexOf(type);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        var data = _showResourceData[index];
+        if (_resourceViewElements.TryGetValue(data, out var found))
+        {
+            element = found;
+            return true;
+        }
+
+        if (_resourceViewElementPrefab == null || _resourceViewElementParent == null)
+        {
+            return false;
+        }
+
+        element = _resourceViewElementPrefab.Instantiate<ResourceViewElement>(_resourceViewElementParent);
+        element.SceneObject.Name = type + " View Element";
+        if (element.Transform is RectTransform rect)
+        {
+            rect.AnchoredPosition += _elementSpacing * index;
+        }
+
+        element.Init(data, _autoHide, _shrink);
+        _resourceViewElements.Add(data, element);
+        return true;
+    }
+
+    /// <summary>Removes every counter at once, their bounces stopped first.</summary>
+    public void ClearResourceViewElements() => ClearResourceViewElements(immediate: true);
+
+    /// <summary>Shows every balance as it is now (less what is still flying), dropping the gains not yet started.</summary>
     public void ShowBalance()
     {
-        _count.Kill();
-        Show(Target(ResourceHandler.GetResourceCount(_resourceType)));
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].Element.Incoming -= _pending[i].Amount;
+        }
+
+        _pending.Clear();
+        ShowBalances();
     }
+
+    protected override void Awake() => ClearResourceViewElements(immediate: false);
 
     protected override void OnEnable()
     {
+        _set ??= SetResourceCount;
+        _subtracted ??= SubtractResource;
         _changed ??= Changed;
-        _added ??= Added;
+        _added ??= AddResourceCount;
+        ResourceHandler.OnValueSet += _set;
+        ResourceHandler.OnValueSubtracted += _subtracted;
         ResourceHandler.OnValueChanged += _changed;
-        ResourceHandler.OnValueSet += _changed;
         ResourceHandler.OnValueAdded += _added;
-        Show(Target(ResourceHandler.GetResourceCount(_resourceType)));
+        // What changed while the display was off was not heard: start from the balances.
+        ShowBalances();
+    }
+
+    protected override void Start()
+    {
+        for (var i = 0; i < _showResourceData.Count; i++)
+        {
+            TryGetElement(_showResourceData[i].Type, out _);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        var frame = Time.FrameCount;
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var gain = _pending[i];
+            if (gain.Frame >= frame)
+            {
+                _pending[kept++] = gain;
+                continue;
+            }
+
+            Play(gain);
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     protected override void OnDisable()
     {
+        ResourceHandler.OnValueSet -= _set;
+        ResourceHandler.OnValueSubtracted -= _subtracted;
         ResourceHandler.OnValueChanged -= _changed;
-        ResourceHandler.OnValueSet -= _changed;
         ResourceHandler.OnValueAdded -= _added;
-        _count.Kill();
-        // A hidden counter lands nothing: its coins go back to the pool and their money counts at once.
-        for (var i = _flying.Count - 1; i >= 0; i--)
+        // A hidden display lands nothing: what was on its way counts at once and the coins go back to the pool.
+        for (var i = 0; i < _pending.Count; i++)
         {
-            _flying[i].Flight.Kill();
-            Return(_flying[i]);
+            Arrive(_pending[i].Element, _pending[i].Amount, bounce: false);
         }
 
-        _inFlight = 0;
-    }
-
-    private int Target(int balance) => balance - _inFlight;
-
-    private void Added(Enums.ResourceType type, int amount, Vector3 position, bool fly)
-    {
-        if (type != _resourceType || !fly || !_resourceFly || _resourceParent == null || _icon == null)
+        _pending.Clear();
+        for (var i = _batches.Count - 1; i >= 0; i--)
         {
-            return;
-        }
+            var batch = _batches[i];
+            batch.Sequence.Kill();
+            for (var c = 0; c < batch.Coins.Count; c++)
+            {
+                var coin = batch.Coins[c];
+                Arrive(batch.Element!, coin.Share, bounce: false);
+                coin.Share = 0;
+            }
 
-        var split = CoinSplit.Of(amount, _maxSpawnCount, _minAddedValueAtOneTime);
-        for (var i = 0; i < split.Coins; i++)
-        {
-            Launch(i, i == split.Coins - 1 ? split.LastShare : split.Share, position);
+            EndBatch(batch);
         }
     }
 
-    private void Launch(int index, int share, Vector3 position)
+    protected override void OnDestroy()
     {
-        var coin = _flyResources.Count > 0 ? _flyResources.Pop() : FlyingCoinTemplate.Build(_resourceParent!, _coinIcon);
-        coin.View = this;
-        coin.Share = share;
-        _inFlight += share;
-        _flying.Add(coin);
-
-        var transform = coin.Transform;
-        Tweens.Kill(transform);
-        transform.LocalScale = Vector3.Zero;
-        if (position.LengthSquared() < NearlyZero)
+        foreach (var element in _resourceViewElements.Values)
         {
-            var offset = Rng.InsideUnitCircle * _randomRadius;
-            position = _resourceParent!.Position + new Vector3(offset.X, offset.Y, 0f);
+            element.StopTweens();
         }
-
-        transform.Position = position;
-        transform.SceneObject.SetActive(true);
-
-        var wait = index == 0 ? 0f : Rng.Range(0.1f, 0.25f);
-        coin.Flight = Tweens.Sequence()
-            .AppendInterval(wait)
-            .Append(transform.DoScale(1f, 0.2f).SetEase(Ease.OutCirc))
-            .Join(transform.DoMove(_icon!.Position, _moveDuration).SetEase(Ease.InBack))
-            .AppendCallback(coin, static c => ((FlyingCoin)c!).View!.Landed((FlyingCoin)c!))
-            .Append(transform.DoScale(0f, 0.2f).SetEase(Ease.InCirc))
-            .OnComplete(coin, static c => ((FlyingCoin)c!).View!.Return((FlyingCoin)c!));
     }
 
-    private void Landed(FlyingCoin coin)
+    private void ShowBalances()
     {
-        _inFlight -= coin.Share;
-        coin.Share = 0;
-        _count.Kill();
-        Bounce();
-        Show(Target(ResourceHandler.GetResourceCount(_resourceType)));
+        foreach (var element in _resourceViewElements.Values)
+        {
+            SetResourceCount(element.Type, ResourceHandler.GetResourceCount(element.Type));
+        }
     }
 
-    private void Return(FlyingCoin coin)
+    private int IndexOf(Enums.ResourceType type)
     {
-        _inFlight -= coin.Share;
-        coin.Share = 0;
-        coin.Transform.SceneObject.SetActive(false);
-        coin.Transform.LocalPosition = Vector3.Zero;
-        _flying.Remove(coin);
-        _flyResources.Push(coin);
+        for (var i = 0; i < _showResourceData.Count; i++)
+        {
+            if (_showResourceData[i].Type == type)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
-    private void Changed(Enums.ResourceType type, int balance)
+    private void ClearResourceViewElements(bool immediate)
     {
-        var target = Target(balance);
-        if (type != _resourceType || target == _shown)
+        if (_resourceViewElementParent != null)
         {
-            return;
+            for (var i = _resourceViewElementParent.ChildCount - 1; i >= 0; i--)
+            {
+                var child = _resourceViewElementParent.GetChild(i).SceneObject;
+                child.GetComponent<ResourceViewElement>()?.StopTweens();
+                if (immediate)
+                {
+                    SceneObject.DestroyImmediate(child);
+                }
+                else
+                {
+                    SceneObject.Destroy(child);
+                }
+            }
         }
 
-        if (target > _shown)
-        {
-            Bounce();
-        }
-
-        _count.Kill();
-        _count = Tweens.ToInt(_shown, target, CountDuration, this, static (s, v) => ((ResourceView)s!).Show(v));
-    }
-
-    private void Bounce()
-    {
-        if (_icon == null)
-        {
-            return;
-        }
-
-        Tweens.Kill(_icon, complete: true);
-        _icon.DoPunchScale(new Vector3(0.25f), 0.4f, 8, 1f);
-    }
-
-    private void Show(int amount)
-    {
-        _shown = amount;
-        var shown = Math.Max(0, amount);
-        var shortForm = _shrink && shown >= ShortNumber.ShortFrom;
-        var key = shortForm ? ShortNumber.Key(shown) : shown;
-        // The text is made only when the text on screen changes, never per frame.
-        if (_countText == null || key == _formatted)
-        {
-            return;
-        }
-
-        _formatted = key;
-        _countText.Value = shortForm ? ShortNumber.Of(shown) : NumberText.Of(shown);
+        _resourceViewElements.Clear();
     }
 }

@@ -12,6 +12,9 @@ public static class ShortNumber
 
     private static readonly string[] Suffixes = ["", "K", "M", "B", "t", "q", "Q", "s", "S", "O", "N", "d", "U", "D", "T"];
 
+    // At most 990 leading parts per suffix, so a counter going back to a text it showed before makes nothing.
+    private static readonly Dictionary<long, string> Texts = new();
+
     /// <summary>
     /// A number standing for the text <see cref="Of"/> gives, equal exactly when the texts are, so a
     /// counter climbing within "12K" makes no new text.
@@ -53,8 +56,15 @@ public static class ShortNumber
             return amount.ToString(CultureInfo.InvariantCulture);
         }
 
-        var digits = amount.ToString(CultureInfo.InvariantCulture);
-        var k = (digits.Length - 1) / 3;
-        return string.Concat(digits.AsSpan(0, digits.Length - 3 * k), Suffixes[k]);
+        var key = Key(amount);
+        if (!Texts.TryGetValue(key, out var text))
+        {
+            var digits = amount.ToString(CultureInfo.InvariantCulture);
+            var k = (digits.Length - 1) / 3;
+            text = string.Concat(digits.AsSpan(0, digits.Length - 3 * k), Suffixes[k]);
+            Texts.Add(key, text);
+        }
+
+        return text;
     }
 }

@@ -13,8 +13,7 @@ public static class FlyingCoinTemplate
     public static FlyingCoin Build(Transform parent, Sprite? icon)
     {
         var rect = UiBuilder.Rect("Flying Coin", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        UiBuilder.Image(rect, icon, Color.White);
-        var coin = new FlyingCoin(rect);
+        var coin = new FlyingCoin(rect, UiBuilder.Image(rect, icon, Color.White));
         rect.SceneObject.SetActive(false);
         return coin;
     }
