@@ -106,7 +106,6 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
             ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, paid - total, autoSave: false, from, fly: true);
         }
 
-        VictoryWindowSequence?.ShowTotal(paid);
         GiveAdItems();
         MyButton?.Hide();
         _multiplierBonusPanel?.Transform.DoScale(0f, PanelHideDuration);

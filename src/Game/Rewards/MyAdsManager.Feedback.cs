@@ -54,13 +54,7 @@ public sealed partial class MyAdsManager
 
     public static void RewardedLoaded(bool loaded)
     {
-        // The network repeats "not loaded" on every retry; the log says only when the answer changes.
-        if (loaded != _isRewardedLoaded || !_rewardedLoadedLogged)
-        {
-            Log.Info(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
-            _rewardedLoadedLogged = true;
-        }
-
+        Log.Info(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
         _isRewardedLoaded = loaded;
         OnRewardedLoaded?.Invoke(loaded);
     }

@@ -26,7 +26,6 @@ public sealed partial class MyAdsManager : Behaviour
     private static MyAdsManager? _instance;
     private static bool _isInterstitialLoaded;
     private static bool _isRewardedLoaded;
-    private static bool _rewardedLoadedLogged;
     private static Action _bannerShowAction = IdleBanner;
     private static Action _bannerHideAction = IdleBanner;
     private static Action<string> _interstitialShowAction = IdleInterstitial;
@@ -252,7 +251,6 @@ public sealed partial class MyAdsManager : Behaviour
         _instance = null;
         _isInterstitialLoaded = false;
         _isRewardedLoaded = false;
-        _rewardedLoadedLogged = false;
         _bannerShowAction = IdleBanner;
         _bannerHideAction = IdleBanner;
         _interstitialShowAction = IdleInterstitial;

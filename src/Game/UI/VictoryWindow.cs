@@ -13,15 +13,11 @@ public sealed class VictoryWindow : CanvasBasedWindow
 
     private MyButton? _continueButton;
     private Text? _completedLevelNumberText;
-    private Text? _rewardText;
     private CanvasGroup[] _uiToHide = System.Array.Empty<CanvasGroup>();
 
     public MyButton? ContinueButton { get => _continueButton; set => _continueButton = value; }
 
     public Text? CompletedLevelNumberText { get => _completedLevelNumberText; set => _completedLevelNumberText = value; }
-
-    /// <summary>Shows what the level just won brings (its tokens and money reward).</summary>
-    public Text? RewardText { get => _rewardText; set => _rewardText = value; }
 
     /// <summary>Groups that fade out while the window shows (the in-game interface).</summary>
     public CanvasGroup[] UiToHide { get => _uiToHide; set => _uiToHide = value ?? System.Array.Empty<CanvasGroup>(); }

@@ -189,15 +189,6 @@ public sealed class VictoryWindowSequence : Behaviour
         _steps = Tweens.Sequence().Append(ScaleIn(offer.Transform, OfferDelay)).Append(ScaleIn(_secondNextButton, ContinueDelay));
     }
 
-    /// <summary>Writes what the level brings on the first page (an offer may have raised it).</summary>
-    public void ShowTotal(int total)
-    {
-        if (_canvasBasedWindow is VictoryWindow { RewardText: { } rewardText })
-        {
-            rewardText.Value = "+" + total.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
     protected override void OnDestroy()
     {
         _steps.Kill();
@@ -215,7 +206,6 @@ public sealed class VictoryWindowSequence : Behaviour
         RewardedHeroItems.Instance?.ShowItems(_levelManagerController?.Current?.CurrentLevel?.HeroItems, null);
         ResourceHandler.RemoveResource(Enums.ResourceType.MoneyTotal);
         ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, _totalReward, autoSave: false, Vector3.Zero, fly: false);
-        ShowTotal(_totalReward);
         _gameWindow?.DoFade(0f, GroupFade);
         SetUpHeroPicture();
         SetScale(_rewardedHeroUnlockButton?.Transform, 0f);

@@ -3,11 +3,11 @@ using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Tests.Ads;
 
-/// <summary>The network repeats its rewarded answer on every retry; the log says it once per change, the listeners hear every answer.</summary>
+/// <summary>The network repeats its rewarded answer on every retry; each answer is logged and reaches the listeners.</summary>
 public sealed class RewardedLoadedLogTests
 {
     [Fact]
-    public void Repeated_answers_are_logged_once_per_change_and_all_reach_the_listeners()
+    public void Every_answer_is_logged_and_reaches_the_listeners()
     {
         using var runtime = new GameTestRuntime();
         var heard = new List<bool>();
@@ -20,7 +20,7 @@ public sealed class RewardedLoadedLogTests
             MyAdsManager.RewardedLoaded(loaded);
         }
 
-        Assert.Equal((2, 1), (log.Count("[MyAds] RewardedLoaded() - False"), log.Count("[MyAds] RewardedLoaded() - True")));
+        Assert.Equal((4, 2), (log.Count("[MyAds] RewardedLoaded() - False"), log.Count("[MyAds] RewardedLoaded() - True")));
         Assert.Equal([false, false, false, true, true, false], heard);
     }
 }

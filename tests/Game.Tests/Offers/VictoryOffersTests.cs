@@ -6,6 +6,7 @@ using Squadforge.Game.Rewards;
 using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.Tests.Ads;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.ResourcesView;
 
 namespace Squadforge.Game.Tests.Offers;
 
@@ -41,7 +42,9 @@ public sealed class VictoryOffersTests
 
         var paid = ending == Ending.Watched ? MultiplierMoneyAdButton.Payout(total, multiplier) : total;
         Assert.Equal(paid, ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyTotal));
-        Assert.Equal("+" + paid, game.Find<VictoryWindow>("VictoryWindow").RewardText!.Value);
+        var sequence = game.Find<VictoryWindow>("VictoryWindow").GetComponent<VictoryWindowSequence>()!;
+        Assert.True(sequence.MoneyGroup!.GetComponent<ResourceView>()!.TryGetElement(Enums.ResourceType.MoneyTotal, out var shown));
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.ResourceCountText!.Value);
         Assert.Equal(ending == Ending.Skipped, offer.MyButton.Interactable);
         game.Tap(offer.MyButton.Transform);
         Assert.Equal(ending == Ending.Skipped, game.Overlay.IsOpen);
