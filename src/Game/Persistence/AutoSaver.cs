@@ -159,5 +159,13 @@ public sealed class AutoSaver : Behaviour
 
     private void GridChanged(ItemBehaviour item, int x, int y, bool smooth) => _changed = true;
 
-    private void CurrencyChanged(Enums.ResourceType type, int value) => _changed = true;
+    // The total and the buffer live only between a level's end and the next load; nothing of
+    // them is saved, so their many changes on the victory page start no save.
+    private void CurrencyChanged(Enums.ResourceType type, int value)
+    {
+        if (type is Enums.ResourceType.Money or Enums.ResourceType.DefeatToken)
+        {
+            _changed = true;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Squadforge.Engine.UI;
+using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
@@ -94,6 +95,22 @@ public sealed class AutoSaverTests : IDisposable
         saves = FullSaves;
         _rig.Game.Seconds(3f);
         Assert.Equal(saves, FullSaves);
+    }
+
+    [Theory]
+    [InlineData(Enums.ResourceType.Money, true)]
+    [InlineData(Enums.ResourceType.DefeatToken, true)]
+    [InlineData(Enums.ResourceType.MoneyTotal, false)]
+    [InlineData(Enums.ResourceType.MoneyBuffer, false)]
+    public void Only_a_change_of_a_saved_currency_starts_a_save(Enums.ResourceType type, bool saves)
+    {
+        _rig.Game.Seconds(1.1f);
+        var before = FullSaves;
+
+        ResourceHandler.AddResource(type, 25, autoSave: false, default, fly: false);
+        _rig.Game.Seconds(1.1f);
+
+        Assert.Equal(saves, FullSaves > before);
     }
 
     [Fact]
