@@ -285,7 +285,7 @@ internal static class AllocationHunt
     }
 
     /// <summary>The runtime's allocation ticks (one about every 100 KB allocated), by type.</summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         private const EventKeywords GcKeyword = (EventKeywords)0x1;
         private readonly Dictionary<string, (int Ticks, long Bytes)> _types = new();

@@ -14,6 +14,7 @@ internal static class Benchmarks
         new FightWindowBench(),
         new ScreenshotsBench(),
         new StartUpBench(),
+        new VictoryCoinsBench(),
         new KillBench(),
         new HeroMenuWindowBench(),
         new CoinsBench(),

@@ -28,6 +28,7 @@ public sealed class AdBonusWindow : Behaviour
     private readonly Action<bool> _onAvailability;
     private readonly Action<bool> _onAdClosed;
     private readonly Action<float> _onMultiplierChanged;
+    private readonly AmountLabels _moreLabels = new(ClaimMoreFormat);
     private MultiplierBonusPanel? _multiplier;
     private Transform? _windowTransform;
     private CanvasGroup? _background;
@@ -201,7 +202,13 @@ public sealed class AdBonusWindow : Behaviour
         }
     }
 
-    private void UpdateClaimMoreButton(float multiplier) => SetText(_moreMoneyText, ClaimMoreFormat, MorePayout(_lessMoney, multiplier));
+    private void UpdateClaimMoreButton(float multiplier)
+    {
+        if (_moreMoneyText != null)
+        {
+            _moreMoneyText.Value = _moreLabels.Of(MorePayout(_lessMoney, multiplier));
+        }
+    }
 
     private void OnAvailability(bool loaded)
     {

@@ -29,6 +29,8 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     private int _extraMoneyFromAd;
     private RoutineHandle _transfer;
 
+    private readonly AmountLabels _labels = new(TextFormat);
+
     public LoseMultiplierAdButton() => _onMultiplierChanged = UpdateText;
 
     /// <summary>The kept tokens reached the money buffer; the window pops in its parts.</summary>
@@ -120,7 +122,7 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
         _finalMultiplier = multiplier;
         if (_getText != null)
         {
-            _getText.Value = string.Format(CultureInfo.InvariantCulture, TextFormat, total);
+            _getText.Value = _labels.Of(total);
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
     private SceneObject? _extraItemText;
     private Vector3 _originalScale = Vector3.One;
 
+    private readonly AmountLabels _labels = new(TextFormat);
+
     public MultiplierMoneyAdButton() => _onMultiplierChanged = UpdateText;
 
     protected override bool OnSecondPage => false;
@@ -115,7 +117,7 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
     {
         if (_getText != null)
         {
-            _getText.Value = string.Format(CultureInfo.InvariantCulture, TextFormat, (int)(VictoryWindowSequence.TotalReward * multiplier));
+            _getText.Value = _labels.Of((int)(VictoryWindowSequence.TotalReward * multiplier));
         }
     }
 }
