@@ -59,6 +59,11 @@ public static class GameFlowBuilder
         controller.FireworksParticleSystem = Rewards.Templates.VictoryFireworksTemplate.Build(squad.Transform);
         controller.MainResourceView = moneyView;
         controller.MainResourceViewGroup = moneyGroup;
+        if (sceneUI.LosingWindow is { LoseMultiplierAdButton: { } loseOffer })
+        {
+            loseOffer.MainView = moneyView;
+        }
+
         controller.InterstitialFromLevel = tuning.InterstitialFromLevel;
         controller.Tutorial = new SceneObject("Tutorial", services.Transform).AddComponent<Tutorial>();
         controller.HeroTutorial = new SceneObject("HeroTutorial", services.Transform).AddComponent<Tutorial>();

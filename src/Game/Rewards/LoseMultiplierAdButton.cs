@@ -7,6 +7,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
+using Squadforge.Game.UI.ResourcesView;
 
 namespace Squadforge.Game.Rewards;
 
@@ -22,6 +23,7 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
 
     private readonly Action<float> _onMultiplierChanged;
     private MultiplierBonusPanel? _multiplierBonusPanel;
+    private ResourceView? _mainView;
     private Transform? _tokenFrom;
     private Text? _getText;
     private float _finalMultiplier = 1f;
@@ -39,6 +41,9 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     public override AdRewardType RewardType => AdRewardType.extra_money_lose_screen;
 
     public MultiplierBonusPanel? MultiplierBonusPanel { get => _multiplierBonusPanel; set => _multiplierBonusPanel = value; }
+
+    /// <summary>The play screen's money display, whose coins stay still while the tokens move.</summary>
+    public ResourceView? MainView { get => _mainView; set => _mainView = value; }
 
     /// <summary>Where the kept tokens fly from.</summary>
     public Transform? TokenFrom { get => _tokenFrom; set => _tokenFrom = value; }
@@ -110,6 +115,7 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     private IEnumerator Transfer()
     {
         yield return TransferWait;
+        _mainView?.SetResourceFly(false);
         ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, _moneyToAdd, false, _tokenFrom?.Position ?? Vector3.Zero, true);
         ResourceHandler.RemoveResource(Enums.ResourceType.DefeatToken);
         OnTransfered?.Invoke();

@@ -71,6 +71,8 @@ public sealed class LosingOffersTests
         game.Seconds(4.5f);
         Assert.Equal((10, 0), (ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyBuffer), ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken)));
         Assert.Equal(System.Numerics.Vector3.One, window.RestartButton!.Transform.LocalScale);
+        // The kept tokens fly into the buffer; the play screen's money counter does not fly its coins.
+        Assert.False(MainController.Instance!.MainResourceView!.ResourceFly);
         Assert.True(offer.MyButton!.Interactable);
         Assert.True(offer.MultiplierBonusPanel!.IsMoving);
 
@@ -85,6 +87,7 @@ public sealed class LosingOffersTests
             Assert.False(window.IsShown);
             Assert.Equal(money + LoseMultiplierAdButton.Payout(53, multiplier), ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
             Assert.Equal(0, ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyBuffer));
+            Assert.True(MainController.Instance!.MainResourceView!.ResourceFly);
         }
         else
         {
