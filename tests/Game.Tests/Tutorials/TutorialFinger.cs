@@ -43,9 +43,16 @@ public sealed class TutorialFinger(Player player)
     }
 
     /// <summary>Follows the hand until the tutorial is passed; the story tells where it got stuck.</summary>
-    public void PlayWholeTutorial(int maxGestures = 60)
+    public void PlayWholeTutorial()
     {
-        for (var i = 0; i < maxGestures && !Tutorial.IsTutorialPassed; i++)
+        PlayUntil(() => Tutorial.IsTutorialPassed);
+        Assert.True(Tutorial.IsTutorialPassed, "the tutorial did not finish: " + string.Join("\n", Player.Story));
+    }
+
+    /// <summary>Follows the hand, gesture by gesture, until <paramref name="done"/> holds.</summary>
+    public void PlayUntil(Func<bool> done, int maxGestures = 60)
+    {
+        for (var i = 0; i < maxGestures && !done(); i++)
         {
             var step = Tutorial.CurrentStep;
             Assert.True(FollowHand(), "no hand came: " + string.Join("\n", Player.Story));
@@ -54,9 +61,9 @@ public sealed class TutorialFinger(Player player)
             {
                 Player.Game.Host.Step();
             }
-        }
 
-        Assert.True(Tutorial.IsTutorialPassed, "the tutorial did not finish: " + string.Join("\n", Player.Story));
+            Player.Game.Host.StepUntil(() => Tutorial.CurrentStep != null || Tutorial.IsTutorialPassed, Player.FrameBudget);
+        }
     }
 
     private static Vector2 Screen(Vector3 world)
