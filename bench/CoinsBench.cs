@@ -36,7 +36,7 @@ internal sealed class CoinsBench : IBenchmark
 
     private static void Measure(int coins, bool autoSave)
     {
-        using var host = new HeadlessHost(new SquadforgeGame(), new MemoryKeyValueStore(), seed: 7);
+        using var host = new HeadlessHost(new SquadforgeGame { StartFromTutorial = false }, new MemoryKeyValueStore(), seed: 7);
         host.Step(10);
         var money = MainController.Instance!.MainResourceView!;
         money.SetResourceFly(true);

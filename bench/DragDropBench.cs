@@ -27,7 +27,7 @@ internal sealed class DragDropBench : IBenchmark
     public void Run(string[] args)
     {
         var content = GameContent.LoadDefault();
-        using var host = new HeadlessHost(new SquadforgeGame(content), new MemoryKeyValueStore(), seed: 7);
+        using var host = new HeadlessHost(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore(), seed: 7);
         host.Step(10);
         var inventory = GlobalReferences.MainInventory!;
         var camera = GlobalReferences.GuiCamera!;

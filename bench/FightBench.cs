@@ -28,7 +28,7 @@ internal sealed class FightBench : IBenchmark
         var content = GameContent.LoadDefault();
         var fight = FightSetup.FindHeaviest(content);
         Console.WriteLine("fight: " + fight.Describe());
-        using var host = new HeadlessHost(new SquadforgeGame(content), fight.SeededStore());
+        using var host = new HeadlessHost(new SquadforgeGame(content) { StartFromTutorial = false }, fight.SeededStore());
         var runtime = host.Runtime;
         if (!host.StepUntil(() => FightSetup.MainSceneReady(runtime), SceneFrames))
         {

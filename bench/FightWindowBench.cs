@@ -49,7 +49,7 @@ internal sealed class FightWindowBench : IBenchmark
             FrameObserver = run.Observe,
             ScreenshotPath = shots == null ? null : Path.Combine(shots, "fight-ours.png"),
         });
-        host.Run(new SquadforgeGame(content), fight.SeededStore());
+        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, fight.SeededStore());
         if (run.Full.Ours.Count == 0)
         {
             Console.WriteLine($"fight-window: nothing measured ({run.Failure ?? "the fight did not start in time"})");

@@ -84,7 +84,7 @@ internal sealed class HeroMenuWindowBench : IBenchmark
                 }
             },
         });
-        host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
+        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
         stats.Print("window, hero menu open over the play screen with its live portrait (our work)");
         Console.WriteLine($"  world draw calls: play screen {closedCalls}, menu open {openCalls} (the portrait camera alone)");
         Console.WriteLine($"  portrait camera: {portraitMeshes} meshes; the same hero in the squad: {unitMeshes} meshes");

@@ -62,7 +62,7 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids, bool op
                 }
             },
         });
-        host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
+        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
         stats.Print(openAd ? "window, play screen with both grids full and an advertisement open (our work)"
             : fillGrids ? "window, play screen with both grids full (our work)" : "window, idle play screen (our work)");
         Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms");

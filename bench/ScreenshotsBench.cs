@@ -73,7 +73,7 @@ internal sealed class ScreenshotsBench : IBenchmark
                 }
             },
         });
-        host.Run(new SquadforgeGame(content), new MemoryKeyValueStore());
+        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
         Console.WriteLine($"screens: {path}");
     }
 }

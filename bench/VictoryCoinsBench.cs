@@ -32,7 +32,7 @@ internal sealed class VictoryCoinsBench : IBenchmark
     public void Run(string[] args)
     {
         var coins = args.Length > 0 && int.TryParse(args[0], out var n) ? n : DefaultCoins;
-        using var host = new HeadlessHost(new SquadforgeGame { AdNetwork = AdNetworkMode.Always }, new MemoryKeyValueStore(), seed: 7);
+        using var host = new HeadlessHost(new SquadforgeGame { AdNetwork = AdNetworkMode.Always, StartFromTutorial = false }, new MemoryKeyValueStore(), seed: 7);
         host.Step(10);
         ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, Tokens, autoSave: false, default, fly: false);
         host.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel();

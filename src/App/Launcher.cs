@@ -98,7 +98,8 @@ internal static class Launcher
                 Log.Info(store.IsSaving ? "Saved progress deleted." : "Progress reset for this run; the saved file was left as it is.");
             }
 
-            var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads };
+            // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
+            var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null };
             IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }

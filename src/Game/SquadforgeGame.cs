@@ -32,6 +32,9 @@ public sealed class SquadforgeGame : IGame
     /// <summary>How the simulated advertising network fills requests; no fill unless asked.</summary>
     public AdNetworkMode AdNetwork { get; init; } = AdNetworkMode.Never;
 
+    /// <summary>Whether a fresh player starts with the first-time tutorial (fixtures that play from a fresh start may switch it off).</summary>
+    public bool StartFromTutorial { get; init; } = true;
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -39,6 +42,7 @@ public sealed class SquadforgeGame : IGame
     {
         GameContent.Current = Content;
         AdsBuilder.Mode = AdNetwork;
+        TutorialBuilder.StartFromTutorial = StartFromTutorial;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

@@ -39,6 +39,7 @@ public sealed partial class GameContent
         content.LoadAnimation();
         content.LoadLevels();
         content.LoadAds();
+        content.LoadTutorials();
         return content;
     }
 

@@ -76,6 +76,7 @@ public static class MainScene
         var heroes = HeroCatalog.Build(content, world.Templates, controller.HeroManager!, world.Factory);
         saveSystem.AllHeroTypes = heroes;
         controller.HeroMenu = HeroMenuBuilder.Build(root, heroes, controller.LevelStateMachine);
+        TutorialBuilder.Build(root, content, panel, controller, world.SquadArea);
         NoticeToastTemplate.Build(root);
 
         references._playerSquad = controller.Squad;

@@ -1,29 +1,139 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Extensions;
+using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Items;
+using Squadforge.Game.UI;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tutorials;
 
 /// <summary>
-/// Will run a scripted tutorial's steps with the pointing hand; for now it only records that it was
-/// started. The first tutorial's completion is kept under "TutorialPassed" and gates the full save.
+/// The first-time tutorial: buy, open, merge, equip, create and fight, twice over, as a chain of
+/// <see cref="TutorialStep"/>s (authored in content/tutorials/first.json). Each step completes on a game
+/// event wired here and starts the next after its delay. Its completion is kept under
+/// "TutorialPassed", which also opens the full save.
 /// </summary>
-public class Tutorial : Behaviour
+public sealed partial class Tutorial : Behaviour
 {
     public const string SaveKey = "TutorialPassed";
+    public const string ContentName = "first";
+    public const int StepCount = 19;
 
+    private BuyLootboxButton? _buyLootboxButton;
     private bool _startFromTutorial;
+    private MyButton? _lootBoxButton;
+    private Inventory? _inventory;
+    private Equipment? _equipment;
+    private FightButton? _fightButton;
+    private TutorialStep[] _steps = [];
+    private bool _wired;
+    private bool _running;
 
-    /// <summary>How many times the tutorial was asked to start.</summary>
-    public int StartCount { get; private set; }
+    public event Action? OnTutorialPassed;
 
-    /// <summary>Whether a new player begins with this tutorial; no tutorial has steps yet, so none does.</summary>
+    /// <summary>The shop's purchase button, blocked between the lootbox steps.</summary>
+    public BuyLootboxButton? BuyLootboxButton { get => _buyLootboxButton; set => _buyLootboxButton = value; }
+
+    /// <summary>Whether a new player begins with this tutorial.</summary>
     public bool StartFromTutorial { get => _startFromTutorial; set => _startFromTutorial = value; }
 
+    /// <summary>The button whose press completes the lootbox steps.</summary>
+    public MyButton? LootBoxButton { get => _lootBoxButton; set => _lootBoxButton = value; }
+
+    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+
+    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+
+    public FightButton? FightButton { get => _fightButton; set => _fightButton = value; }
+
+    public TutorialStep[] Steps { get => _steps; set => _steps = value ?? []; }
+
+    /// <summary>What the scene's target ids name (set by the scene's builder; the feature tutorials fill their steps with it).</summary>
+    public Templates.TutorialTargetResolver? Targets { get; set; }
+
     /// <summary>
-    /// The tutorial is done: "TutorialPassed" holds 1. A tutorial that never starts counts as passed,
-    /// or a game without one would never save.
+    /// The tutorial is done: "TutorialPassed" holds 1. A game set up without the tutorial counts it as
+    /// passed, or it would never save.
     /// </summary>
     public bool IsTutorialPassed => !_startFromTutorial || Prefs.GetInt(SaveKey, 0) == 1;
 
-    /// <summary>Will start (or resume) the tutorial unless it is finished.</summary>
-    public void StartTutorial() => StartCount++;
+    /// <summary>The tutorial is between its first step's start and its finish.</summary>
+    public bool IsRunning => _running;
+
+    /// <summary>The step running now, or none (also between steps).</summary>
+    public TutorialStep? CurrentStep
+    {
+        get
+        {
+            for (var i = 0; i < _steps.Length; i++)
+            {
+                if (_steps[i].IsStarted)
+                {
+                    return _steps[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Starts the tutorial from its first step unless it is passed or switched off.</summary>
+    public void StartTutorial()
+    {
+        if (IsTutorialPassed || !_startFromTutorial || _steps.Length == 0)
+        {
+            return;
+        }
+
+        var blocker = BlockerView.Instance;
+        blocker?.ToggleBlock(true);
+        for (var i = 0; i < _steps.Length; i++)
+        {
+            _steps[i].Abort();
+            _steps[i].SetRoutineRunner(this);
+            _steps[i].SetNextStep(i + 1 < _steps.Length ? _steps[i + 1] : null);
+        }
+
+        if (_fightButton != null)
+        {
+            _fightButton.ManualControl = true;
+            _fightButton.CanvasGroup?.Hide();
+        }
+
+        Wire();
+        _running = true;
+        PrepareRun();
+        _steps[0].Start();
+    }
+
+    private void Finish()
+    {
+        if (_fightButton != null)
+        {
+            _fightButton.Hide();
+            _fightButton.ManualControl = false;
+        }
+
+        _steps[^1].OnComplete -= Finish;
+        BlockerView.Instance?.ToggleBlock(false);
+        BlockerView.Instance?.Hide();
+        _running = false;
+        ReleaseOverrides();
+        Prefs.SetInt(SaveKey, 1);
+        OnTutorialPassed?.Invoke();
+    }
+
+    private void ReleaseOverrides()
+    {
+        if (_buyLootboxButton != null)
+        {
+            _buyLootboxButton.IsBlockedOverride = false;
+            if (_buyLootboxButton.Shop != null)
+            {
+                _buyLootboxButton.Shop.ItemOverride = null;
+            }
+        }
+    }
+
+    protected override void OnDestroy() => Unwire();
 }

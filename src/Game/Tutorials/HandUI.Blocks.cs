@@ -1,0 +1,108 @@
+using System.Numerics;
+using Squadforge.Engine.Tweening;
+
+namespace Squadforge.Game.Tutorials;
+
+public sealed partial class HandUI
+{
+    private void Play(Gesture gesture, Vector3 start, Vector3 end, int taps)
+    {
+        if (_tutorialHandImage == null || _tutorialHandCanvas == null || _tutorialTapCanvas == null)
+        {
+            return;
+        }
+
+        _lastGesture = gesture;
+        _lastStart = start;
+        _lastEnd = end;
+        _lastTaps = taps;
+        var s = Init();
+        switch (gesture)
+        {
+            case Gesture.MoveToTargetAndTap:
+                s = Warp(s, start);
+                s = ShowHand(s);
+                s = MoveHand(s, end);
+                s = Taps(s, taps);
+                s = HideHand(s);
+                Loop(s, 0f);
+                break;
+            case Gesture.TapAndMoveBetweenTargets:
+                s = Warp(s, start);
+                s = ShowHand(s);
+                s = Taps(s, taps);
+                s = MoveHand(s, end);
+                s = Taps(s, taps);
+                s = HideHand(s);
+                Loop(s, _handFadeDuration);
+                break;
+            case Gesture.HoldAndMoveBetweenTargets:
+                s = Warp(s, start);
+                s = ShowHand(s);
+                s = s.Append(_tutorialHandImage.Transform.DoScale(_handScaleValue, _handScaleDuration));
+                s = MoveHand(s, end);
+                s = s.Append(_tutorialHandImage.Transform.DoScale(1f, _handScaleDuration));
+                s = HideHand(s);
+                Loop(s, _handFadeDuration);
+                break;
+            case Gesture.TapAtTarget:
+                s = Warp(s, end);
+                s = ShowHand(s);
+                s = Taps(s, taps);
+                s = HideHand(s);
+                Loop(s, 0f);
+                break;
+            case Gesture.MoveToTarget:
+                s = Warp(s, start);
+                s = ShowHand(s);
+                s = MoveHand(s, end);
+                s = HideHand(s);
+                Loop(s, 0f);
+                break;
+        }
+    }
+
+    private Sequence Init()
+    {
+        Tweens.Kill(_tutorialHandImage!.Transform);
+        _tutorialHandImage.Transform.LocalScale = Vector3.One;
+        _handSequence.Kill();
+        _handSequence = Tweens.Sequence();
+        Tweens.Kill(_tutorialHandCanvas!);
+        Tweens.Kill(_tutorialTapCanvas!);
+        return _handSequence
+            .Append(_tutorialHandCanvas!.DoFade(0f, 0f))
+            .Append(_tutorialTapCanvas!.DoFade(0f, 0f));
+    }
+
+    private Sequence Warp(Sequence s, Vector3 to) => s.Append(Transform.DoMove(to, 0f));
+
+    private Sequence ShowHand(Sequence s) => s
+        .Append(_tutorialHandCanvas!.DoFade(1f, _handFadeDuration))
+        .AppendInterval(_delayBeforeAction);
+
+    private Sequence MoveHand(Sequence s, Vector3 to) => s
+        .Append(Transform.DoMove(to, _handMoveDuration))
+        .SetEase(Ease.Linear)
+        .AppendInterval(_delayBetweenAction);
+
+    private Sequence Taps(Sequence s, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            s = s.Append(_tutorialHandImage!.Transform.DoScale(_handScaleValue, _handScaleDuration))
+                .Append(_tutorialTapCanvas!.DoFade(1f, _tapFadeDuration))
+                .Append(_tutorialTapCanvas!.DoFade(0f, _tapFadeDuration))
+                .Append(_tutorialHandImage!.Transform.DoScale(1f, _handScaleDuration));
+        }
+
+        return s;
+    }
+
+    private Sequence HideHand(Sequence s) => s
+        .Append(_tutorialHandCanvas!.DoFade(0f, _handFadeDuration))
+        .AppendInterval(_delayBetweenAction);
+
+    private void Loop(Sequence s, float extra) =>
+        _handSequence = s.AppendInterval(_delayBetweenRestartSequence + extra).SetLoops(-1, LoopType.Restart);
+}
