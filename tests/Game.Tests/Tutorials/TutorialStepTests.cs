@@ -125,4 +125,25 @@ public sealed class TutorialStepTests : IDisposable
         Assert.Equal(1, log.Count(TutorialStep.NoSlotMessage));
         step.Complete();
     }
+
+    [Fact]
+    public void The_darkness_opens_around_each_lifted_control_but_not_around_a_full_screen_layer()
+    {
+        var buy = _game.Find<BuyLootboxButton>("BuyLootboxButton").SceneObject;
+        var create = _game.Find<CreateButton>("CreateButton").SceneObject;
+        var dragLayer = _game.Find<Transform>("ItemBuffer").SceneObject;
+        var (step, _) = Chain(0f);
+        step.SetUIElementsToShow([buy, create, dragLayer]);
+        var cutOut = BlockerView.Instance!.CutOut!;
+
+        step.Start();
+        cutOut.Refresh();
+        Assert.Equal(2, cutOut.HoleCount);
+        var shades = cutOut.Shades.Count(static s => s.Enabled);
+        Assert.InRange(shades, 5, 9);
+
+        step.Complete();
+        cutOut.Refresh();
+        Assert.Equal((0, 1), (cutOut.HoleCount, cutOut.Shades.Count(static s => s.Enabled)));
+    }
 }
