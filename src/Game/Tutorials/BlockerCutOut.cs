@@ -119,9 +119,7 @@ public sealed class BlockerCutOut : Behaviour
         max += new Vector2(Padding);
         min = Vector2.Max(min, bounds.Min);
         max = Vector2.Min(max, bounds.Max);
-        // A layer over the whole screen (the dragged-item layer) is lifted to be drawn, not to be lit.
-        var covers = min.X <= bounds.Min.X + 1f && min.Y <= bounds.Min.Y + 1f && max.X >= bounds.Max.X - 1f && max.Y >= bounds.Max.Y - 1f;
-        if (covers || max.X - min.X < 1f || max.Y - min.Y < 1f)
+        if (max.X - min.X < 1f || max.Y - min.Y < 1f)
         {
             return;
         }

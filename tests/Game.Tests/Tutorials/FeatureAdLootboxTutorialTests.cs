@@ -15,7 +15,7 @@ public class FeatureAdLootboxTutorialTests
     [Fact]
     public void The_level_before_the_one_that_asks_gives_the_advertisement_lootbox_and_comes_after_the_hero_tutorial()
     {
-        var levels = GameContent.Current.Levels;
+        var levels = GameContent.LoadDefault().Levels;
         Assert.Contains(levels[AdLootboxLevel - 1].HeroItems, i => i.IsAdLootbox);
         Assert.True(LevelAsking(l => l.ShowHeroTutorial) < AdLootboxLevel);
     }
