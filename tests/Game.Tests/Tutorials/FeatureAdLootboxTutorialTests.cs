@@ -35,6 +35,9 @@ public class FeatureAdLootboxTutorialTests
         Assert.False(SwapInventoryButton.IsMainActive);
         game.Follow(AdLootbox, AdLootboxTutorial.LootboxStep);
 
+        // No advertisement is to be had here (the network never fills): the tap itself ends the
+        // tutorial, and the lootbox waits for its advertisement or its timer.
+        Assert.Contains("AdLootbox", Names(HeroGrid));
         Assert.False(AdLootbox.IsRunning);
         Assert.False(AdLootbox.IsActive);
         Assert.False(BlockerView.Instance!.IsBlocking);

@@ -148,6 +148,25 @@ public class FeatureHeroTutorialTests
     }
 
     [Fact]
+    public void With_no_soldier_to_fight_beside_the_hero_the_fight_step_is_passed_and_the_tutorial_is_done()
+    {
+        using var game = new FeatureTutorialGame();
+        Put(HeroGrid, "Helmet1");
+        game.LoadLevel(HeroLevel);
+        Assert.Empty(GlobalReferences.PlayerSquad!.SquadMembers);
+        game.Follow(Hero, HeroTutorial.OpenMenuStep);
+        game.UntilStep(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.HeroTabStep);
+        game.Follow(Hero, HeroTutorial.EquipStep);
+        game.Game.Seconds(1.5f);
+
+        Assert.False(Hero.IsRunning);
+        Assert.Equal(1, Prefs.GetInt(HeroTutorial.SaveKey, 0));
+        Assert.False(BlockerView.Instance!.IsBlocking);
+    }
+
+    [Fact]
     public void A_player_further_on_keeps_the_heroes_unlocked_since()
     {
         using var game = new FeatureTutorialGame();
