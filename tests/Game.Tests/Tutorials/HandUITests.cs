@@ -90,4 +90,20 @@ public sealed class HandUITests : IDisposable
         Assert.True(HandUI.IsPlaying);
         Assert.True(Hand.TutorialHandCanvas.Alpha < 0.2f, $"alpha {Hand.TutorialHandCanvas.Alpha}");
     }
+
+    [Fact]
+    public void Pause_fades_the_hand_out_and_holds_the_gesture_where_it_was()
+    {
+        HandUI.TapAtTarget(Target("CreateButton"), 1);
+        _game.Seconds(0.5f);
+        HandUI.Pause();
+        _game.Seconds(0.3f);
+        var held = Hand.HandSequence.Elapsed;
+        _game.Seconds(1f);
+
+        Assert.True(Hand.HandSequence.IsActive);
+        Assert.False(Hand.HandSequence.IsPlaying);
+        Assert.Equal(held, Hand.HandSequence.Elapsed);
+        Assert.True(Hand.TutorialHandCanvas!.Alpha < 0.01f && Hand.TutorialTapCanvas!.Alpha < 0.01f);
+    }
 }

@@ -146,4 +146,29 @@ public sealed class TutorialStepTests : IDisposable
         cutOut.Refresh();
         Assert.Equal((0, 1), (cutOut.HoleCount, cutOut.Shades.Count(static s => s.Enabled)));
     }
+
+    [Fact]
+    public void A_step_whose_control_is_gone_lets_the_pointer_through_after_a_grace_and_blocks_again_when_it_is_back()
+    {
+        var create = _game.Find<CreateButton>("CreateButton").SceneObject;
+        var (step, _) = Chain(0f);
+        step.SetUIElementsToShow([create]);
+        var blocker = BlockerView.Instance!;
+        blocker.ToggleBlock(true);
+        step.Start();
+        _game.Seconds(0.5f);
+        Assert.True(blocker.IsBlocking);
+
+        using var log = Log.Capture();
+        create.SetActive(false);
+        _game.Seconds(BlockerView.UnreachableGrace + 0.2f);
+        Assert.False(blocker.IsBlocking);
+        Assert.Equal(1, log.Count(BlockerView.UnreachableWarning));
+
+        create.SetActive(true);
+        _game.Host.Step();
+        Assert.True(blocker.IsBlocking);
+        step.Complete();
+        blocker.ToggleBlock(false);
+    }
 }
