@@ -90,6 +90,15 @@ public sealed partial class HandUI : Singleton<HandUI>
     /// <summary>The running gesture (inactive when none).</summary>
     public Sequence HandSequence => _handSequence;
 
+    /// <summary>Where the running gesture starts (world space; a tap's start is its target).</summary>
+    public static Vector3 GestureStart => Instance?._lastStart ?? Vector3.Zero;
+
+    /// <summary>Where the running gesture ends (world space).</summary>
+    public static Vector3 GestureEnd => Instance?._lastEnd ?? Vector3.Zero;
+
+    /// <summary>The running gesture drags from its start to its end (rather than tapping or only moving).</summary>
+    public static bool GestureIsDrag => Instance is { } hand && hand._lastGesture is Gesture.HoldAndMoveBetweenTargets or Gesture.TapAndMoveBetweenTargets;
+
     /// <summary>A gesture is playing.</summary>
     public static bool IsPlaying => Instance is { } hand && hand._handSequence.IsActive;
 

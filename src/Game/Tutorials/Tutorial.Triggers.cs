@@ -19,6 +19,7 @@ public sealed partial class Tutorial
     /// </summary>
     private void Wire()
     {
+        WireLevelSource();
         if (_wired)
         {
             _steps[^1].OnComplete -= Finish;
@@ -73,8 +74,30 @@ public sealed partial class Tutorial
         Equipment.OnEquip -= _equipped;
         SquadMemberFactory.OnCreate -= _created;
         Fight.OnFightStarted -= _fightStarted;
+        UnwireLevelSource();
         _wired = false;
     }
+
+    private enum Trigger
+    {
+        LootboxButton,
+        Reroll,
+        Upgrade,
+        Equip,
+        Create,
+        Fight,
+    }
+
+    /// <summary>What completes step <paramref name="index"/> of the first tutorial.</summary>
+    private static Trigger TriggerOf(int index) => index switch
+    {
+        0 or 5 or 11 or 12 => Trigger.LootboxButton,
+        1 or 6 or 14 => Trigger.Reroll,
+        2 or 7 or 13 => Trigger.Upgrade,
+        3 or 8 or 15 or 16 => Trigger.Equip,
+        4 or 9 or 17 => Trigger.Create,
+        _ => Trigger.Fight,
+    };
 
     private void LootboxPressed() => CompleteRunning(0, 5, 11, 12);
 

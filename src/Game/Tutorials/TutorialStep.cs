@@ -32,6 +32,8 @@ public sealed partial class TutorialStep
     private HandMovement _movement;
     private Transform? _from;
     private Transform? _to;
+    private Transform? _givenFrom;
+    private Transform? _givenTo;
     private int _tapCount = 1;
     private bool _disableBlocking;
     private InventorySlot[] _slotsToBlockDrag = [];
@@ -106,9 +108,9 @@ public sealed partial class TutorialStep
         _showIrises = true;
     }
 
-    public void SetFromTransform(Transform? from) => _from = from;
+    public void SetFromTransform(Transform? from) => _givenFrom = _from = from;
 
-    public void SetToTransform(Transform? to) => _to = to;
+    public void SetToTransform(Transform? to) => _givenTo = _to = to;
 
     public void SetUIElementsToShow(SceneObject[] elements) => _uiElementsToShow = elements ?? [];
 
@@ -120,6 +122,8 @@ public sealed partial class TutorialStep
     {
         _lifted.Clear();
         _found.Clear();
+        _from = _givenFrom;
+        _to = _givenTo;
         for (var i = 0; i < _searchQueries.Length; i++)
         {
             FindAndShow(_searchQueries[i]);
@@ -392,6 +396,14 @@ public sealed partial class TutorialStep
 
     internal void PlayHand()
     {
+        // A gesture whose target is missing (a search that found nothing) points nowhere rather than at the screen's corner.
+        var needsFrom = _movement is HandMovement.MoveToTargetAndTap or HandMovement.TapAndMoveBetweenTargets or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
+        var needsTo = _movement is HandMovement.TapAndMoveBetweenTargets or HandMovement.TapAtTarget or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
+        if ((needsFrom && _from == null) || (needsTo && _to == null))
+        {
+            return;
+        }
+
         switch (_movement)
         {
             case HandMovement.MoveToTargetAndTap:

@@ -15,6 +15,9 @@ public static class HandTemplate
     public const string Name = "TutorialHand";
     public static readonly Vector2 HandSize = new(190f, 190f);
 
+    /// <summary>The fingertip of the turned-over icon, as a fraction of the picture.</summary>
+    private static readonly Vector2 FingerTip = new(0.61f, 0.95f);
+
     public static HandUI Build(RectTransform root)
     {
         var rect = UiBuilder.Rect(Name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -33,14 +36,12 @@ public static class HandTemplate
         var handGroup = handGroupRect.SceneObject.AddComponent<CanvasGroup>();
         handGroup.Alpha = 0f;
 
-        // The picture's pivot is its fingertip, so a tap shrinks the hand onto the point it shows.
-        var pictureRect = UiBuilder.Rect("Picture", handGroupRect, new Vector2(0.5f, 0.5f), new Vector2(0.34f, 0.92f), Vector2.Zero, HandSize);
-        var shadowRect = UiBuilder.Rect("Shadow", pictureRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(8f, -8f), HandSize);
-        var shadow = UiBuilder.Image(shadowRect, SpriteFactory.Hand(), new Color(0f, 0f, 0f, 0.35f));
-        shadow.PreserveAspect = true;
-        var pictureArt = UiBuilder.Rect("Art", pictureRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, HandSize);
-        var picture = UiBuilder.Image(pictureArt, SpriteFactory.Hand(), Color.White);
-        picture.PreserveAspect = true;
+        // The icon points down; turned over, its finger points up from below the target, leaving the
+        // control visible. The picture's pivot is the fingertip, so a tap shrinks the hand onto its point.
+        var pictureRect = UiBuilder.Rect("Picture", handGroupRect, new Vector2(0.5f, 0.5f), FingerTip, Vector2.Zero, HandSize);
+        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.4f));
+        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), 1.12f);
+        Art(pictureRect, "Art", Vector2.Zero, Color.White);
         var pictureHolder = pictureRect.SceneObject.AddComponent<Image>();
         pictureHolder.Color = new Color(1f, 1f, 1f, 0f);
         pictureHolder.RaycastTarget = false;
@@ -51,5 +52,12 @@ public static class HandTemplate
         hand.TutorialHandCanvas = handGroup;
         hand.TutorialTapCanvas = tap;
         return hand;
+    }
+
+    private static void Art(RectTransform parent, string name, Vector2 offset, Color color, float scale = 1f)
+    {
+        var rect = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, HandSize * scale);
+        rect.LocalRotation = Quat.Euler(new Vector3(0f, 0f, 180f));
+        UiBuilder.Image(rect, SpriteFactory.Hand(), color).PreserveAspect = true;
     }
 }
