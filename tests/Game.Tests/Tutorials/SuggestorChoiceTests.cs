@@ -3,6 +3,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Items;
 using Squadforge.Game.Tutorials;
 using Squadforge.Game.UI;
+using Squadforge.Game.Units;
 using Part = Squadforge.Game.Items.Equipment.Part;
 
 namespace Squadforge.Game.Tests.Tutorials;
@@ -103,6 +104,16 @@ public sealed class SuggestorChoiceTests
             g.Game.Seconds(2f);
             Assert.Equal(1, g.Squad.CurrentAmount);
             return Hint.Tap(HintKind.Fight, g.Suggestor.FightButtonTransform);
+        },
+        ["a soldier open for editing: a free part of that soldier"] = g =>
+        {
+            g.Equip(g.Suggestor.EquipmentUI!.Equipment!, "Sword1", Part.RightArm);
+            g.Game.Tap((RectTransform)g.Suggestor.CreateButtonTransform!);
+            g.Game.Seconds(2f);
+            SquadMemberItemChanger.Instance!.SelectMember(g.Squad.SquadMembers[0]);
+            Assert.True(SquadMemberItemChanger.UnitEquipmentActive);
+            var helmet = g.Put(g.Main, "Helmet1", 2, 0);
+            return Hint.Drag(HintKind.Equip, helmet.Transform, SlotTarget(g.Suggestor.UnitEquipmentUI!, Part.Head));
         },
         ["nothing to suggest"] = _ => Hint.None,
     };
