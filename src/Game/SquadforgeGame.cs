@@ -35,6 +35,9 @@ public sealed class SquadforgeGame : IGame
     /// <summary>Whether a fresh player starts with the first-time tutorial (fixtures that play from a fresh start may switch it off).</summary>
     public bool StartFromTutorial { get; init; } = true;
 
+    /// <summary>Whether the levels' hero, advertisement-lootbox and unit tutorials run (fixtures that play on their own may switch them off).</summary>
+    public bool FeatureTutorials { get; init; } = true;
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -43,6 +46,7 @@ public sealed class SquadforgeGame : IGame
         GameContent.Current = Content;
         AdsBuilder.Mode = AdNetwork;
         TutorialBuilder.StartFromTutorial = StartFromTutorial;
+        FeatureTutorialBuilder.Enabled = FeatureTutorials;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

@@ -198,9 +198,10 @@ public sealed partial class GameContent
                 throw reader.Error(name, "heroItems", $"'{itemName ?? e.GetRawText()}' is not an item.");
             }
 
-            if (!ItemLimits.IsHeroItem(item.Type))
+            // The advertisement lootbox is the one box the hero inventory takes: it is opened there.
+            if (!ItemLimits.IsHeroItem(item.Type) && !item.IsAdLootbox)
             {
-                throw reader.Error(name, "heroItems", $"'{item.Name}' is a {item.Type} item; the hero inventory takes items the hero can wear.");
+                throw reader.Error(name, "heroItems", $"'{item.Name}' is a {item.Type} item; the hero inventory takes items the hero can wear, or the advertisement lootbox.");
             }
 
             items.Add(item);

@@ -12,6 +12,9 @@ public sealed partial class GameContent
     public static readonly IReadOnlyList<(string Name, int Steps)> TutorialFiles =
     [
         (Tutorial.ContentName, Tutorial.StepCount),
+        (HeroTutorial.ContentName, HeroTutorial.StepCount),
+        (AdLootboxTutorial.ContentName, AdLootboxTutorial.StepCount),
+        (UnitEquipmentTutorial.ContentName, UnitEquipmentTutorial.StepCount),
     ];
 
     private static readonly string[] StepFields =

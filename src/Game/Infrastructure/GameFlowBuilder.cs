@@ -66,9 +66,9 @@ public static class GameFlowBuilder
 
         controller.InterstitialFromLevel = tuning.InterstitialFromLevel;
         controller.Tutorial = new SceneObject("Tutorial", services.Transform).AddComponent<Tutorial>();
-        controller.HeroTutorial = new SceneObject("HeroTutorial", services.Transform).AddComponent<Tutorial>();
-        controller.AdLootboxTutorial = new SceneObject("AdLootboxTutorial", services.Transform).AddComponent<Tutorial>();
-        controller.UnitTutorial = new SceneObject("UnitTutorial", services.Transform).AddComponent<Tutorial>();
+        controller.HeroTutorial = new SceneObject("HeroTutorial", services.Transform).AddComponent<HeroTutorial>();
+        controller.AdLootboxTutorial = new SceneObject("AdLootboxTutorial", services.Transform).AddComponent<AdLootboxTutorial>();
+        controller.UnitTutorial = new SceneObject("UnitTutorial", services.Transform).AddComponent<UnitEquipmentTutorial>();
         controller.HeroManager = new SceneObject("HeroManager", services.Transform).AddComponent<HeroManager>();
         var saveSystem = new SceneObject("SaveSystem", services.Transform).AddComponent<SaveSystem>();
         saveSystem.LevelStateMachine = machine;

@@ -100,7 +100,8 @@ public sealed partial class MainController
         _heroManager?.CreateSelectedHero();
         _cameraController?.Activate();
         _swapInventoryButton?.Init();
-        if (level != null)
+        // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
+        if (level != null && !(_tutorial?.IsRunning ?? false))
         {
             if (level.ShowHeroTutorial)
             {

@@ -34,9 +34,9 @@ public sealed partial class MainController : Behaviour
     private LevelStateMachine? _levelStateMachine;
     private Squad? _squad;
     private Tutorial? _tutorial;
-    private Tutorial? _heroTutorial;
-    private Tutorial? _adLootboxTutorial;
-    private Tutorial? _unitTutorial;
+    private HeroTutorial? _heroTutorial;
+    private AdLootboxTutorial? _adLootboxTutorial;
+    private UnitEquipmentTutorial? _unitTutorial;
     private HeroManager? _heroManager;
     private SaveSystem? _saveSystem;
     private CameraController? _cameraController;
@@ -85,11 +85,11 @@ public sealed partial class MainController : Behaviour
 
     public Tutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
 
-    public Tutorial? HeroTutorial { get => _heroTutorial; set => _heroTutorial = value; }
+    public HeroTutorial? HeroTutorial { get => _heroTutorial; set => _heroTutorial = value; }
 
-    public Tutorial? AdLootboxTutorial { get => _adLootboxTutorial; set => _adLootboxTutorial = value; }
+    public AdLootboxTutorial? AdLootboxTutorial { get => _adLootboxTutorial; set => _adLootboxTutorial = value; }
 
-    public Tutorial? UnitTutorial { get => _unitTutorial; set => _unitTutorial = value; }
+    public UnitEquipmentTutorial? UnitTutorial { get => _unitTutorial; set => _unitTutorial = value; }
 
     public HeroManager? HeroManager { get => _heroManager; set => _heroManager = value; }
 

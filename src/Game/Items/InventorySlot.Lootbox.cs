@@ -114,6 +114,7 @@ public sealed partial class InventorySlot
         }
         else if (asset.IsAdLootbox)
         {
+            OnAdLootboxTapped?.Invoke();
             if (item.MyTimer != null && item.MyTimer.IsStarted)
             {
                 OfferAdvertisement(item, asset);

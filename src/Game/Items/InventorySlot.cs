@@ -17,10 +17,17 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
     private int _originalY;
     private bool _wasDragging;
 
-    static InventorySlot() => StaticState.Register(static () => OnOpenLootbox = null);
+    static InventorySlot() => StaticState.Register(static () =>
+    {
+        OnOpenLootbox = null;
+        OnAdLootboxTapped = null;
+    });
 
     /// <summary>A lootbox has been opened on a grid cell.</summary>
     public static event Action? OnOpenLootbox;
+
+    /// <summary>An advertisement lootbox was tapped: its advertisement is offered, or (its timer over) it opens.</summary>
+    public static event Action? OnAdLootboxTapped;
 
     /// <summary>Shown while a mergeable twin is dragged; set in the editor.</summary>
     public Image? Highlight { get => _highlight; set => _highlight = value; }

@@ -78,6 +78,7 @@ public static class MainScene
         saveSystem.AllHeroTypes = heroes;
         controller.HeroMenu = HeroMenuBuilder.Build(root, heroes, controller.LevelStateMachine);
         TutorialBuilder.Build(root, content, panel, controller, world.SquadArea);
+        FeatureTutorialBuilder.Build(root, content, panel, controller, world, controller.HeroMenu);
         ActionSuggestorTemplate.Build(root, panel, shop, sceneUI, controller);
         NoticeToastTemplate.Build(root);
 

@@ -22,6 +22,7 @@ public static class TutorialTargets
     public const string MainTab = "MainTab";
     public const string HeroTab = "HeroTab";
     public const string HeroMenuButton = "HeroMenuButton";
+    public const string HeroSelectButton = "HeroSelectButton";
     public const string DragLayer = "DragLayer";
     public const string AllMainSlots = "AllMainSlots";
     public const string MainSlotPrefix = "MainSlot:";
@@ -33,7 +34,7 @@ public static class TutorialTargets
     public static readonly IReadOnlyList<string> Named =
     [
         BuyLootbox, CreateButton, FightButton, MainGrid, HeroGrid, MainEquipment, HeroEquipment, SellSlot,
-        MainTab, HeroTab, HeroMenuButton, DragLayer,
+        MainTab, HeroTab, HeroMenuButton, HeroSelectButton, DragLayer,
     ];
 
     /// <summary>Why <paramref name="id"/> names nothing, or null when it is a valid target id.</summary>

@@ -45,6 +45,7 @@ public sealed class TutorialTargetResolver(Transform root, PanelParts panel)
             case TutorialTargets.FightButton: return Deep(root, "FightButton");
             case TutorialTargets.SellSlot: return Deep(root, "SellSlot");
             case TutorialTargets.HeroMenuButton: return Deep(root, "HeroesButton");
+            case TutorialTargets.HeroSelectButton: return Deep(root, "Select");
             case TutorialTargets.DragLayer: return Deep(root, "ItemBuffer");
         }
 

@@ -1,0 +1,165 @@
+using Squadforge.Engine.Core;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
+using Squadforge.Game.UI;
+using Squadforge.Game.Units;
+
+namespace Squadforge.Game.Tutorials;
+
+/// <summary>
+/// Shows how to dress a soldier who is already in the squad: buy and open a lootbox, tap the
+/// soldier, put the item on it, apply (content/tutorials/unitequip.json). The flag
+/// "UnitEquipTutorialPassed" is stored as it starts. The selection and equip steps are filled in
+/// from the squad and the inventory once the lootbox is open (<see cref="Second"/>); when no soldier
+/// has a free part that an inventory item fits, there is nothing to show and the run ends there.
+/// </summary>
+public sealed partial class UnitEquipmentTutorial : FeatureTutorial
+{
+    public const string SaveKey = "UnitEquipTutorialPassed";
+    public const string ContentName = "unitequip";
+    public const int StepCount = 5;
+    public const int BuyStep = 0;
+    public const int OpenStep = 1;
+    public const int SelectStep = 2;
+    public const int EquipStep = 3;
+    public const int CreateStep = 4;
+
+    private static UnitEquipmentTutorial? _instance;
+
+    private BlockerView? _blockerView;
+    private MyButton? _lootBoxButton;
+    private Item? _lootbox;
+    private SquadMemberItemChanger? _itemChanger;
+    private Squad? _squad;
+    private Equipment? _unitEquipment;
+    private EquipmentUI? _unitEquipmentUI;
+    private InventoryUI? _inventoryUI;
+    private SceneObject? _applyButton;
+    private SquadMember? _unit;
+    private ItemBehaviour? _itemBehaviourCache;
+
+    static UnitEquipmentTutorial() => StaticState.Register(static () => _instance = null);
+
+    public static UnitEquipmentTutorial? Instance => _instance;
+
+    public override string Key => SaveKey;
+
+    protected override int ExpectedSteps => StepCount;
+
+    /// <summary>From the start to the finish; the idle hints wait meanwhile.</summary>
+    public bool IsActive { get; private set; }
+
+    public BlockerView? BlockerView { get => _blockerView; set => _blockerView = value; }
+
+    /// <summary>The shop's button; its press completes the buying step.</summary>
+    public MyButton? LootBoxButton { get => _lootBoxButton; set => _lootBoxButton = value; }
+
+    /// <summary>The lootbox the player is expected to buy (the shop sells it during the buying step).</summary>
+    public Item? Lootbox { get => _lootbox; set => _lootbox = value; }
+
+    public SquadMemberItemChanger? ItemChanger { get => _itemChanger; set => _itemChanger = value; }
+
+    public Squad? Squad { get => _squad; set => _squad = value; }
+
+    /// <summary>The unit editor's equipment and its view.</summary>
+    public Equipment? UnitEquipment { get => _unitEquipment; set => _unitEquipment = value; }
+
+    public EquipmentUI? UnitEquipmentUI { get => _unitEquipmentUI; set => _unitEquipmentUI = value; }
+
+    /// <summary>The main grid's view: the lootbox and the item to put on are found in its slots.</summary>
+    public InventoryUI? InventoryUI { get => _inventoryUI; set => _inventoryUI = value; }
+
+    /// <summary>The unit editor's apply button, lifted for the last step.</summary>
+    public SceneObject? ApplyButton { get => _applyButton; set => _applyButton = value; }
+
+    /// <summary>The soldier the last run chose to dress.</summary>
+    public SquadMember? Unit => _unit;
+
+    public void StartTutorial()
+    {
+        if (_squad == null || _squad.CurrentAmount == 0 || IsTutorialPassed || IsRunning)
+        {
+            return;
+        }
+
+        if (!Begin())
+        {
+            return;
+        }
+
+        Prefs.SetInt(SaveKey, 1);
+        IsActive = true;
+        EmptyMainEquipment();
+        MakeRoomForLootbox();
+        _unit = null;
+        Wire();
+        Steps[0].Start();
+    }
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        Unwire();
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>
+    /// A soldier can only be opened in the editor while the assembly equipment is empty, so its
+    /// items go back to the grid; one that finds no cell is given up.
+    /// </summary>
+    private static void EmptyMainEquipment()
+    {
+        var equipment = GlobalReferences.MainEquipment;
+        var inventory = GlobalReferences.MainInventory;
+        if (equipment == null)
+        {
+            return;
+        }
+
+        var parts = equipment.AllParts();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (!equipment.TryRemoveItem(parts[i], out var item) || item == null)
+            {
+                continue;
+            }
+
+            if (inventory == null || !inventory.TryAddItem(item, smooth: false))
+            {
+                item.ReturnToPool();
+            }
+        }
+    }
+
+    /// <summary>The bought lootbox needs a cell: on a full grid the item in the first cell is given up.</summary>
+    private static void MakeRoomForLootbox()
+    {
+        var inventory = GlobalReferences.MainInventory;
+        if (inventory != null && inventory.IsFull())
+        {
+            inventory.RemoveItem(0, 0)?.ReturnToPool();
+        }
+    }
+
+    private void Finish()
+    {
+        Steps[^1].OnComplete -= _finish;
+        End();
+        Release();
+    }
+
+    protected override void OnDropped() => Release();
+
+    private void Release()
+    {
+        IsActive = false;
+        if (GlobalReferences.Shop is { } shop && ReferenceEquals(shop.ItemOverride, _lootbox))
+        {
+            shop.ItemOverride = null;
+        }
+    }
+}
