@@ -26,7 +26,7 @@ internal sealed class IdleHintBench : IBenchmark
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.KeepSaves, 1);
         store.SetInt(Tutorial.SaveKey, 1);
-        store.SetInt(ActionSuggestor.HeroTutorialSaveKey, 1);
+        store.SetInt(HeroTutorial.SaveKey, 1);
         using var host = new HeadlessHost(new SquadforgeGame { StartFromTutorial = false }, store, seed: 7);
         host.Step(10);
         var grid = GlobalReferences.MainInventory!;

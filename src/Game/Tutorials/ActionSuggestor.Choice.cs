@@ -9,7 +9,8 @@ public sealed partial class ActionSuggestor
 {
     /// <summary>An offer window, a feature tutorial or the hero menu is open: no hints meanwhile.</summary>
     public bool IsAnyWindowActive() =>
-        _featureTutorialActive?.Invoke() == true
+        _adLootboxTutorial is { IsActive: true }
+        || _unitEquipmentTutorial is { IsActive: true }
         || AdBonusWindow.Instance is { IsActive: true }
         || HeroMenu.IsActive;
 

@@ -16,9 +16,6 @@ namespace Squadforge.Game.Tutorials;
 /// </summary>
 public sealed partial class ActionSuggestor : Behaviour
 {
-    /// <summary>Where the hero tutorial keeps its completion; hints begin only after it.</summary>
-    public const string HeroTutorialSaveKey = "HeroTutorialPassed";
-
     private EquipmentUI? _unitEquipmentUI;
     private Equipment? _unitEquipment;
     private LevelManagerController? _levelManager;
@@ -32,7 +29,9 @@ public sealed partial class ActionSuggestor : Behaviour
     private Transform? _createButtonTransform;
     private Transform? _fightButtonTransform;
     private FightButton? _fightButton;
-    private Func<bool>? _featureTutorialActive;
+    private HeroTutorial? _tutorial;
+    private AdLootboxTutorial? _adLootboxTutorial;
+    private UnitEquipmentTutorial? _unitEquipmentTutorial;
     private float _delayBeforeSuggest = 6f;
     private ItemBehaviour? _itemBehaviourCache;
     private bool _suggestLaunched;
@@ -84,8 +83,14 @@ public sealed partial class ActionSuggestor : Behaviour
 
     public FightButton? FightButton { get => _fightButton; set => _fightButton = value; }
 
-    /// <summary>Whether a feature tutorial (ad lootbox, unit equipment) is running; hints wait for it.</summary>
-    public Func<bool>? FeatureTutorialActive { get => _featureTutorialActive; set => _featureTutorialActive = value; }
+    /// <summary>The hero tutorial: hints begin when it is passed.</summary>
+    public HeroTutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
+
+    /// <summary>Hints wait while it runs.</summary>
+    public AdLootboxTutorial? AdLootboxTutorial { get => _adLootboxTutorial; set => _adLootboxTutorial = value; }
+
+    /// <summary>Hints wait while it runs.</summary>
+    public UnitEquipmentTutorial? UnitEquipmentTutorial { get => _unitEquipmentTutorial; set => _unitEquipmentTutorial = value; }
 
     /// <summary>Seconds without a touch before a hint.</summary>
     public float DelayBeforeSuggest { get => _delayBeforeSuggest; set => _delayBeforeSuggest = value; }
@@ -102,7 +107,7 @@ public sealed partial class ActionSuggestor : Behaviour
     /// <summary>The hint on screen now; <see cref="Hint.None"/> while waiting or idle.</summary>
     public Hint CurrentHint { get; private set; } = Hint.None;
 
-    public static bool IsHeroTutorialPassed => Prefs.GetInt(HeroTutorialSaveKey, 0) == 1;
+    public static bool IsHeroTutorialPassed => Prefs.GetInt(HeroTutorial.SaveKey, 0) == 1;
 
     protected override void Awake() => StartUpdateIfTutorialPassed();
 
@@ -113,6 +118,11 @@ public sealed partial class ActionSuggestor : Behaviour
         if (_mainInventory != null)
         {
             _mainInventory.OnItemAdded += _processItemAdded;
+        }
+
+        if (_tutorial != null)
+        {
+            _tutorial.OnTutorialPassed += _startUpdate;
         }
 
         _levelManager?.Initialize();
@@ -131,6 +141,11 @@ public sealed partial class ActionSuggestor : Behaviour
         if (_mainInventory != null)
         {
             _mainInventory.OnItemAdded -= _processItemAdded;
+        }
+
+        if (_tutorial != null)
+        {
+            _tutorial.OnTutorialPassed -= _startUpdate;
         }
 
         if (_subscribedSource != null)
@@ -167,7 +182,7 @@ public sealed partial class ActionSuggestor : Behaviour
         }
     }
 
-    /// <summary>To be raised by the hero tutorial when it is passed.</summary>
+    /// <summary>The hero tutorial has just been passed.</summary>
     public void StartUpdate() => _shouldUpdate = true;
 
     public void StartUpdateIfTutorialPassed() => _shouldUpdate = IsHeroTutorialPassed;

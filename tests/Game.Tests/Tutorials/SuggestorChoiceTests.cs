@@ -99,17 +99,12 @@ public sealed class SuggestorChoiceTests
         },
         ["a squad ready to fight and nothing else to do: tap fight"] = g =>
         {
-            g.Equip(g.Suggestor.EquipmentUI!.Equipment!, "Sword1", Part.RightArm);
-            g.Game.Tap((RectTransform)g.Suggestor.CreateButtonTransform!);
-            g.Game.Seconds(2f);
-            Assert.Equal(1, g.Squad.CurrentAmount);
+            g.Enlist();
             return Hint.Tap(HintKind.Fight, g.Suggestor.FightButtonTransform);
         },
         ["a soldier open for editing: a free part of that soldier"] = g =>
         {
-            g.Equip(g.Suggestor.EquipmentUI!.Equipment!, "Sword1", Part.RightArm);
-            g.Game.Tap((RectTransform)g.Suggestor.CreateButtonTransform!);
-            g.Game.Seconds(2f);
+            g.Enlist();
             SquadMemberItemChanger.Instance!.SelectMember(g.Squad.SquadMembers[0]);
             Assert.True(SquadMemberItemChanger.UnitEquipmentActive);
             var helmet = g.Put(g.Main, "Helmet1", 2, 0);

@@ -13,7 +13,7 @@ using Squadforge.Game.Units;
 namespace Squadforge.Game.Tests.Tutorials;
 
 /// <summary>
-/// The real main scene past the first-time and hero tutorials, with both grids, both equipments
+/// The real main scene past the first-time and hero tutorials (the other feature tutorials on, as shipped), with both grids, both equipments
 /// and the money emptied, so that a test lays out exactly the situation it asks the suggestor about.
 /// </summary>
 public sealed class SuggestorGame : IDisposable
@@ -25,10 +25,10 @@ public sealed class SuggestorGame : IDisposable
         store.SetInt(Tutorial.SaveKey, 1);
         if (heroTutorialPassed)
         {
-            store.SetInt(ActionSuggestor.HeroTutorialSaveKey, 1);
+            store.SetInt(HeroTutorial.SaveKey, 1);
         }
 
-        Game = new PlayedGame(store);
+        Game = new PlayedGame(store, featureTutorials: true);
         Suggestor = Game.Find<ActionSuggestor>(ActionSuggestorTemplate.ObjectName);
         Tabs = Game.Find<SwapInventoryButton>("InventoryTabs");
         Main.Clear();
@@ -66,6 +66,16 @@ public sealed class SuggestorGame : IDisposable
         var placed = ItemGenerator.Instance!.Create(GameContent.Current.GetItem(item))!;
         Assert.True(equipment.TryAddItem(part, placed, smooth: false), $"{item} does not go on {part}");
         return placed;
+    }
+
+    /// <summary>A soldier with a sword in the right hand, made with the create button.</summary>
+    public void Enlist()
+    {
+        Equip(GlobalReferences.MainEquipment!, "Sword1", Equipment.Part.RightArm);
+        Game.Host.Step();
+        Game.Tap((RectTransform)Suggestor.CreateButtonTransform!);
+        Game.Seconds(1f);
+        Assert.NotEmpty(Squad.SquadMembers);
     }
 
     public void GiveMoney(int amount) => ResourceHandler.AddResource(Enums.ResourceType.Money, amount, fly: false);

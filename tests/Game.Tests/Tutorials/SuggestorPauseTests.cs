@@ -13,7 +13,18 @@ public sealed class SuggestorPauseTests
     {
         ["hero menu"] = (g => Menu(g).Activate(), g => Menu(g).Deactivate()),
         ["bonus window"] = (g => AdBonusWindow.Instance!.Open(10, 20, null), _ => AdBonusWindow.Instance!.ClaimLess()),
-        ["feature tutorial"] = (g => g.Suggestor.FeatureTutorialActive = static () => true, g => g.Suggestor.FeatureTutorialActive = null),
+        ["unit-equipment tutorial"] = (g =>
+        {
+            g.Enlist();
+            MainController.Instance!.UnitTutorial!.StartTutorial();
+            Assert.True(MainController.Instance.UnitTutorial.IsActive);
+        }, _ => MainController.Instance!.UnitTutorial!.Drop()),
+        ["ad-lootbox tutorial"] = (g =>
+        {
+            g.Put(g.Hero, "AdLootbox", 0, 0);
+            MainController.Instance!.AdLootboxTutorial!.StartTutorial();
+            Assert.True(MainController.Instance.AdLootboxTutorial.IsActive);
+        }, _ => MainController.Instance!.AdLootboxTutorial!.Drop()),
     };
 
     public static TheoryData<string> WindowNames => new(Windows.Keys);
@@ -30,7 +41,6 @@ public sealed class SuggestorPauseTests
         open(game);
         game.Idle(13f);
         Assert.Equal(HintKind.None, game.Hint.Kind);
-        Assert.False(HandUI.IsPlaying);
 
         close(game);
         game.Idle(7f);

@@ -13,7 +13,7 @@ public static class ActionSuggestorTemplate
     public const string ObjectName = "ActionSuggestor";
     public const string BuyButtonPath = "Panel/Face/BuyLootboxButton";
 
-    /// <summary>Wires the suggestor to the panel, the shop's buy button, the create and fight buttons and the level source.</summary>
+    /// <summary>Wires the suggestor to the panel, the shop's buy button, the create and fight buttons, the level source and the feature tutorials (build it after them).</summary>
     public static ActionSuggestor Build(RectTransform root, PanelParts panel, Shop shop, SceneUI sceneUI, MainController controller)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -29,6 +29,9 @@ public static class ActionSuggestorTemplate
         suggestor.Shop = shop;
         suggestor.Squad = controller.Squad;
         suggestor.LevelManager = controller.LevelManagerController;
+        suggestor.Tutorial = controller.HeroTutorial;
+        suggestor.AdLootboxTutorial = controller.AdLootboxTutorial;
+        suggestor.UnitEquipmentTutorial = controller.UnitTutorial;
         suggestor.LootboxButtonTransform = root.Find(BuyButtonPath);
         suggestor.CreateButtonTransform = panel.CreateButton.Transform;
         suggestor.FightButtonTransform = fight?.Transform;
