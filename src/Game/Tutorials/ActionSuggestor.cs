@@ -131,6 +131,9 @@ public sealed partial class ActionSuggestor : Behaviour
         {
             _subscribedSource.OnLevelLoaded += _startUpdateIfTutorialPassed;
             _subscribedSource.OnLevelCompleted += _stopUpdateAndSuggestions;
+
+            // The losing window covers the play screen: a hint there would point at hidden controls.
+            _subscribedSource.OnLevelNotPassed += _stopUpdateAndSuggestions;
         }
     }
 
@@ -152,6 +155,7 @@ public sealed partial class ActionSuggestor : Behaviour
         {
             _subscribedSource.OnLevelLoaded -= _startUpdateIfTutorialPassed;
             _subscribedSource.OnLevelCompleted -= _stopUpdateAndSuggestions;
+            _subscribedSource.OnLevelNotPassed -= _stopUpdateAndSuggestions;
         }
     }
 

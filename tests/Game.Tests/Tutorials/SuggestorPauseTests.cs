@@ -103,6 +103,27 @@ public sealed class SuggestorPauseTests
     }
 
     [Fact]
+    public void A_lost_level_switches_hints_off_under_the_losing_window_and_its_restart_switches_them_on()
+    {
+        using var game = new SuggestorGame();
+        game.GiveMoney(100000);
+        game.Settle();
+        game.Idle(6.2f);
+        Assert.Equal(HintKind.Buy, game.Hint.Kind);
+
+        game.Game.Runtime.Input.TapKey(Key.F7);
+        game.Game.Host.Step();
+        Assert.False(game.Suggestor.ShouldUpdate);
+        Assert.Equal(HintKind.None, game.Hint.Kind);
+        game.Idle(10f);
+        Assert.Equal(HintKind.None, game.Hint.Kind);
+
+        MainController.Instance!.RestartGameFailedScreen();
+        game.Idle(1f);
+        Assert.True(game.Suggestor.ShouldUpdate);
+    }
+
+    [Fact]
     public void An_item_reaching_the_main_inventory_leaves_a_tutorial_hand_alone()
     {
         using var game = new SuggestorGame();
