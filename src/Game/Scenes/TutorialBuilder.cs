@@ -33,6 +33,7 @@ public static class TutorialBuilder
 
         var targets = new TutorialTargetResolver(root, panel);
         tutorial.Steps = TutorialStepTemplate.Build(content.TutorialSteps(Tutorial.ContentName), targets, blocker);
+        tutorial.Targets = targets;
         tutorial.StartFromTutorial = StartFromTutorial;
         tutorial.StartingMoney = content.Shop.StartingMoney;
         var buy = targets.Resolve(TutorialTargets.BuyLootbox);

@@ -15,6 +15,7 @@ public sealed class BlockerCutOut : Behaviour
 {
     public const int MaxHoles = 4;
     public const float Padding = 14f;
+    public const float FullScreenShare = 0.6f;
 
     private readonly List<SceneObject> _targets = [];
     private readonly Rect[] _holes = new Rect[MaxHoles + 8];
@@ -106,6 +107,12 @@ public sealed class BlockerCutOut : Behaviour
             var local = self.InverseTransformPoint(corners[c]);
             min = Vector2.Min(min, new Vector2(local.X, local.Y));
             max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+
+        // A layer over the whole screen (the dragged item's) is lifted to stay visible, not to be cut out.
+        if ((max.X - min.X) * (max.Y - min.Y) > FullScreenShare * bounds.Width * bounds.Height)
+        {
+            return;
         }
 
         min -= new Vector2(Padding);

@@ -24,6 +24,10 @@ public sealed class BlockerView : Behaviour
     private float _hideDuration = 0.25f;
     private MemberIris[] _allMemberIrises = [];
     private BlockerCutOut? _cutOut;
+    private readonly List<SceneObject> _highlights = [];
+    private bool _stepShown;
+    private bool _block;
+    private float _unreachableTime;
 
     static BlockerView() => StaticState.Register(static () => _instance = null);
 
@@ -41,6 +45,11 @@ public sealed class BlockerView : Behaviour
     public MemberIris[] AllMemberIrises { get => _allMemberIrises; set => _allMemberIrises = value ?? []; }
 
     public BlockerCutOut? CutOut { get => _cutOut; set => _cutOut = value; }
+
+    /// <summary>How long a step may show nothing the pointer can reach before the blocker lets the pointer through.</summary>
+    public const float UnreachableGrace = 1.5f;
+
+    public const string UnreachableWarning = "The tutorial step shows nothing that can be pressed; the blocker lets the pointer through.";
 
     /// <summary>The group catches input (interactable and blocking raycasts).</summary>
     public bool IsBlocking => _canvasGroup != null && _canvasGroup.Interactable && _canvasGroup.BlocksRaycasts && SceneObject.ActiveInHierarchy;
@@ -81,11 +90,9 @@ public sealed class BlockerView : Behaviour
 
     public void ToggleBlock(bool block)
     {
-        if (_canvasGroup != null)
-        {
-            _canvasGroup.Interactable = block;
-            _canvasGroup.BlocksRaycasts = block;
-        }
+        _block = block;
+        _unreachableTime = 0f;
+        ApplyBlock(block);
     }
 
     public void EnableImage()
@@ -105,9 +112,31 @@ public sealed class BlockerView : Behaviour
     }
 
     /// <summary>The darkness opens around these objects (and the shown unit highlights).</summary>
-    public void SetHighlights(IReadOnlyList<SceneObject> objects) => _cutOut?.SetTargets(objects);
+    public void SetHighlights(IReadOnlyList<SceneObject> objects)
+    {
+        _highlights.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            _highlights.Add(objects[i]);
+        }
 
-    public void ClearHighlights() => _cutOut?.ClearTargets();
+        _stepShown = true;
+        _unreachableTime = 0f;
+        _cutOut?.SetTargets(objects);
+    }
+
+    public void ClearHighlights()
+    {
+        _highlights.Clear();
+        _stepShown = false;
+        _unreachableTime = 0f;
+        if (_block)
+        {
+            ApplyBlock(true);
+        }
+
+        _cutOut?.ClearTargets();
+    }
 
     /// <summary>The highlight that follows the formation place <paramref name="spawnPoint"/>, or none with a warning.</summary>
     public MemberIris? GetMemberIrisFromSpawnPoint(Transform? spawnPoint)
@@ -122,6 +151,61 @@ public sealed class BlockerView : Behaviour
 
         Log.Warning(NoIrisWarning);
         return null;
+    }
+
+    /// <summary>
+    /// Nobody is locked out: while a step shows nothing the pointer can reach (its controls are gone
+    /// or hidden), the blocker lets the pointer through after a short grace, and catches it again as
+    /// soon as a lifted control is back.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_block || !_stepShown)
+        {
+            return;
+        }
+
+        if (HasReachableHighlight())
+        {
+            _unreachableTime = 0f;
+            ApplyBlock(true);
+            return;
+        }
+
+        var before = _unreachableTime;
+        _unreachableTime += Time.DeltaTime;
+        if (_unreachableTime >= UnreachableGrace)
+        {
+            if (before < UnreachableGrace)
+            {
+                Log.Warning(UnreachableWarning);
+            }
+
+            ApplyBlock(false);
+        }
+    }
+
+    private bool HasReachableHighlight()
+    {
+        for (var i = 0; i < _highlights.Count; i++)
+        {
+            var target = _highlights[i];
+            if (!target.IsDestroyed && target.ActiveInHierarchy && CanvasGroup.IsInteractable(target) && CanvasGroup.BlocksRaycastsAt(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ApplyBlock(bool block)
+    {
+        if (_canvasGroup != null)
+        {
+            _canvasGroup.Interactable = block;
+            _canvasGroup.BlocksRaycasts = block;
+        }
     }
 
     protected override void Awake()

@@ -12,7 +12,7 @@ public sealed partial class Tutorial
     public const float StuckGrace = 1.5f;
 
     public const string SkippedMessage = "Tutorial step {0} ('{1}') cannot be done any more and is passed over.";
-    public const string DroppedMessage = "The level was lost during the tutorial; it starts again from its first step with the level.";
+    public const string DroppedMessage = "The level ended during the tutorial; it starts again from its first step with the next level load.";
 
     private int _startingMoney;
     private int _runs;
@@ -47,8 +47,9 @@ public sealed partial class Tutorial
     }
 
     /// <summary>
-    /// A lost level ends the run where it stands: the losing window must be usable (it lies under the
-    /// blocker), and the restart loads the level, which starts the tutorial again from step 0.
+    /// A level that ends before the tutorial does (lost; or won by the developer keys) ends the run where
+    /// it stands: the losing or victory window must be usable (it lies under the blocker), and the next
+    /// level load starts the tutorial again from step 0.
     /// </summary>
     private void Drop()
     {
@@ -86,12 +87,14 @@ public sealed partial class Tutorial
         if (_levelSource != null)
         {
             _levelSource.OnLevelNotPassed -= _levelLost;
+            _levelSource.OnLevelCompleted -= _levelLost;
         }
 
         _levelSource = source;
         if (_levelSource != null)
         {
             _levelSource.OnLevelNotPassed += _levelLost;
+            _levelSource.OnLevelCompleted += _levelLost;
         }
     }
 
@@ -100,6 +103,7 @@ public sealed partial class Tutorial
         if (_levelSource != null)
         {
             _levelSource.OnLevelNotPassed -= _levelLost;
+            _levelSource.OnLevelCompleted -= _levelLost;
             _levelSource = null;
         }
     }

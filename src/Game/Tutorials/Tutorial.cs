@@ -48,6 +48,9 @@ public sealed partial class Tutorial : Behaviour
 
     public TutorialStep[] Steps { get => _steps; set => _steps = value ?? []; }
 
+    /// <summary>What the scene's target ids name (set by the scene's builder; the feature tutorials fill their steps with it).</summary>
+    public Templates.TutorialTargetResolver? Targets { get; set; }
+
     /// <summary>
     /// The tutorial is done: "TutorialPassed" holds 1. A game set up without the tutorial counts it as
     /// passed, or it would never save.

@@ -65,4 +65,22 @@ public sealed class TutorialLockOutTests
         finger.PlayWholeTutorial();
         Assert.Equal(1, Prefs.GetInt(Tutorial.SaveKey, 0));
     }
+
+    [Fact]
+    public void A_level_won_with_the_developer_key_mid_tutorial_frees_the_victory_window()
+    {
+        using var player = new Player(1, tutorial: true);
+        var finger = new TutorialFinger(player);
+        finger.PlayUntil(() => finger.Tutorial.Steps[2].IsStarted);
+
+        player.Game.Runtime.Input.SetKey(Key.F6, true);
+        player.Game.Host.Step();
+        player.Game.Runtime.Input.SetKey(Key.F6, false);
+        player.Game.Seconds(1f);
+
+        Assert.Equal(1, player.LevelsCompleted);
+        Assert.False(BlockerView.Instance!.IsBlocking);
+        Assert.False(HandUI.IsPlaying);
+        Assert.Null(finger.Tutorial.CurrentStep);
+    }
 }

@@ -1,4 +1,7 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Storage;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Persistence;
 using Squadforge.Game.Tests.Playthrough;
 using Squadforge.Game.Tutorials;
 
@@ -24,5 +27,23 @@ public sealed class TutorialPlaythroughTests
         Assert.Equal(1, Prefs.GetInt(Tutorial.SaveKey, 0));
         Assert.False(BlockerView.Instance!.IsBlocking);
         Assert.Equal(3, player.Squad.CurrentAmount);
+    }
+
+    [Fact]
+    public void Nothing_is_saved_while_the_tutorial_runs_and_its_finish_opens_the_save()
+    {
+        var store = new MemoryKeyValueStore();
+        using var player = new Player(1, store, tutorial: true);
+        var finger = new TutorialFinger(player);
+        var save = MainController.Instance!.SaveSystem!;
+        finger.PlayUntil(() => finger.Tutorial.Steps[5].IsStarted);
+
+        save.Save();
+        Assert.False(store.HasKey(SaveKeys.MyMoney));
+
+        finger.PlayWholeTutorial();
+        save.Save();
+        Assert.True(store.HasKey(SaveKeys.MyMoney));
+        Assert.Equal(1, store.GetInt(Tutorial.SaveKey, 0));
     }
 }

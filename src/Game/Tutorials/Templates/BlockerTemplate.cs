@@ -18,7 +18,7 @@ public static class BlockerTemplate
     public const int ShadeCount = 48;
     public const int CornerRadius = 26;
 
-    public static readonly Color Shade = new(0.02f, 0.03f, 0.07f, 0.74f);
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.07f, 0.82f);
     private static readonly Color RimColor = new(1f, 0.93f, 0.62f, 0.9f);
 
     public static BlockerView Build(RectTransform root, IReadOnlyList<Transform> formationPlaces)
