@@ -27,7 +27,7 @@ public static class FeatureTutorialBuilder
             return;
         }
 
-        var targets = new TutorialTargetResolver(root, panel);
+        var targets = controller.Tutorial?.Targets ?? new TutorialTargetResolver(root, panel);
         if (controller.HeroTutorial is { } hero)
         {
             hero.Steps = TutorialStepTemplate.Build(content.TutorialSteps(HeroTutorial.ContentName), targets, blocker);

@@ -16,7 +16,8 @@ public sealed partial class HeroTutorial
     /// The ways a step's trigger can stop being able to fire, checked every frame while the
     /// tutorial runs, so that the blocker never waits for something that cannot happen:
     /// the hero menu closed before a hero was selected (back to "open the menu"); the unlock already
-    /// over, or none to play, once the menu is shown; the hero tab already showing; nothing to equip.
+    /// over, or none to play, once the menu is shown; the hero tab already showing; nothing to equip;
+    /// no soldier to fight with.
     /// </summary>
     protected override void Update()
     {
@@ -44,6 +45,12 @@ public sealed partial class HeroTutorial
         else if (IsStepRunning(EquipStep) && _nothingToEquip)
         {
             CompleteStep(EquipStep);
+        }
+        else if (IsStepRunning(FightStep) && GlobalReferences.PlayerSquad is { CurrentAmount: 0 })
+        {
+            // The hero alone does not fight (the fight button wants a soldier): what there was to
+            // learn about the hero is learnt, so the tutorial is done.
+            CompleteStep(FightStep);
         }
     }
 

@@ -15,7 +15,7 @@ public class FeatureAdLootboxTutorialTests
     [Fact]
     public void The_level_before_the_one_that_asks_gives_the_advertisement_lootbox_and_comes_after_the_hero_tutorial()
     {
-        var levels = GameContent.Current.Levels;
+        var levels = GameContent.LoadDefault().Levels;
         Assert.Contains(levels[AdLootboxLevel - 1].HeroItems, i => i.IsAdLootbox);
         Assert.True(LevelAsking(l => l.ShowHeroTutorial) < AdLootboxLevel);
     }
@@ -35,6 +35,9 @@ public class FeatureAdLootboxTutorialTests
         Assert.False(SwapInventoryButton.IsMainActive);
         game.Follow(AdLootbox, AdLootboxTutorial.LootboxStep);
 
+        // No advertisement is to be had here (the network never fills): the tap itself ends the
+        // tutorial, and the lootbox waits for its advertisement or its timer.
+        Assert.Contains("AdLootbox", Names(HeroGrid));
         Assert.False(AdLootbox.IsRunning);
         Assert.False(AdLootbox.IsActive);
         Assert.False(BlockerView.Instance!.IsBlocking);

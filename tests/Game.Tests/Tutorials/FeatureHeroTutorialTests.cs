@@ -72,6 +72,25 @@ public class FeatureHeroTutorialTests
     }
 
     [Fact]
+    public void The_equip_step_lights_the_item_and_the_part_it_goes_on_and_lifts_the_drag_layer_without_lighting_the_whole_screen()
+    {
+        using var game = AtHeroLevel();
+        game.Follow(Hero, HeroTutorial.OpenMenuStep);
+        game.UntilStep(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.HeroTabStep);
+        game.UntilStep(Hero, HeroTutorial.EquipStep);
+
+        var step = Hero.Steps[HeroTutorial.EquipStep];
+        var lifted = step.Lifted.Select(o => o.Name).ToArray();
+        Assert.Contains("ItemBuffer", lifted);
+        Assert.Equal(3, lifted.Length);
+        var cutOut = BlockerView.Instance!.CutOut!;
+        Assert.Equal(2, cutOut.HoleCount);
+        Assert.Equal("Helmet1", HeroGrid.PeekItem(0, 0)?.Item?.Name);
+    }
+
+    [Fact]
     public void Once_passed_the_next_level_that_asks_starts_nothing()
     {
         using var game = AtHeroLevel();
@@ -126,6 +145,25 @@ public class FeatureHeroTutorialTests
 
         game.UntilStep(Hero, HeroTutorial.FightStep);
         Assert.True(Hero.NothingToEquip);
+    }
+
+    [Fact]
+    public void With_no_soldier_to_fight_beside_the_hero_the_fight_step_is_passed_and_the_tutorial_is_done()
+    {
+        using var game = new FeatureTutorialGame();
+        Put(HeroGrid, "Helmet1");
+        game.LoadLevel(HeroLevel);
+        Assert.Empty(GlobalReferences.PlayerSquad!.SquadMembers);
+        game.Follow(Hero, HeroTutorial.OpenMenuStep);
+        game.UntilStep(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.SelectStep);
+        game.Follow(Hero, HeroTutorial.HeroTabStep);
+        game.Follow(Hero, HeroTutorial.EquipStep);
+        game.Game.Seconds(1.5f);
+
+        Assert.False(Hero.IsRunning);
+        Assert.Equal(1, Prefs.GetInt(HeroTutorial.SaveKey, 0));
+        Assert.False(BlockerView.Instance!.IsBlocking);
     }
 
     [Fact]

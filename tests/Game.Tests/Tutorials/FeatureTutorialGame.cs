@@ -52,7 +52,7 @@ public sealed class FeatureTutorialGame : IDisposable
     /// <summary>The content's level index that asks for a tutorial, read off the levels.</summary>
     public static int LevelAsking(Func<Squadforge.Game.Gameplay.LevelDefinition, bool> flag)
     {
-        var levels = GameContent.Current.Levels;
+        var levels = GameContent.LoadDefault().Levels;
         for (var i = 0; i < levels.Count; i++)
         {
             if (flag(levels[i]))

@@ -24,7 +24,7 @@ public class FeatureTutorialStartTests
     [Fact]
     public void Each_asks_for_its_tutorial_on_one_level_only_and_the_unit_tutorial_after_the_first_level()
     {
-        var levels = Squadforge.Game.Content.GameContent.Current.Levels;
+        var levels = Squadforge.Game.Content.GameContent.LoadDefault().Levels;
         Assert.Single(levels, l => l.ShowHeroTutorial);
         Assert.Single(levels, l => l.ShowAdLootboxTutorial);
         Assert.Single(levels, l => l.ShowUnitTutorial);
