@@ -121,6 +121,12 @@ public sealed class SuggestorChoiceTests
     {
         using var game = new SuggestorGame();
         var expected = Situations[situation](game);
+        if (expected.Kind != HintKind.None)
+        {
+            Assert.NotNull(expected.To);
+            Assert.Equal(expected.IsDrag, expected.From != null);
+        }
+
         game.Settle();
 
         game.Idle(5.8f);
