@@ -7,9 +7,13 @@ namespace Squadforge.Game.Tutorials;
 
 public sealed partial class ActionSuggestor
 {
-    /// <summary>An offer window, a feature tutorial or the hero menu is open: no hints meanwhile.</summary>
+    /// <summary>
+    /// An offer window, a feature tutorial or the hero menu is open, or an advertisement covers the
+    /// screen: no hints meanwhile.
+    /// </summary>
     public bool IsAnyWindowActive() =>
-        _adLootboxTutorial is { IsActive: true }
+        MyAdsManager.IsShowingAds
+        || _adLootboxTutorial is { IsActive: true }
         || _unitEquipmentTutorial is { IsActive: true }
         || AdBonusWindow.Instance is { IsActive: true }
         || HeroMenu.IsActive;

@@ -6,6 +6,7 @@ using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.Tutorials;
 using Squadforge.Game.Tutorials.Templates;
 using Squadforge.Game.Units;
@@ -18,7 +19,7 @@ namespace Squadforge.Game.Tests.Tutorials;
 /// </summary>
 public sealed class SuggestorGame : IDisposable
 {
-    public SuggestorGame(bool heroTutorialPassed = true)
+    public SuggestorGame(bool heroTutorialPassed = true, AdNetworkMode ads = AdNetworkMode.Never)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.KeepSaves, 1);
@@ -28,7 +29,7 @@ public sealed class SuggestorGame : IDisposable
             store.SetInt(HeroTutorial.SaveKey, 1);
         }
 
-        Game = new PlayedGame(store, featureTutorials: true);
+        Game = new PlayedGame(store, ads, featureTutorials: true);
         Suggestor = Game.Find<ActionSuggestor>(ActionSuggestorTemplate.ObjectName);
         Tabs = Game.Find<SwapInventoryButton>("InventoryTabs");
         Main.Clear();

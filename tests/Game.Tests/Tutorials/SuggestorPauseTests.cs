@@ -1,7 +1,9 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.Rewards.AdNetwork;
 using Squadforge.Game.Tutorials;
 
 namespace Squadforge.Game.Tests.Tutorials;
@@ -121,6 +123,22 @@ public sealed class SuggestorPauseTests
         MainController.Instance!.RestartGameFailedScreen();
         game.Idle(1f);
         Assert.True(game.Suggestor.ShouldUpdate);
+    }
+
+    [Fact]
+    public void No_hint_over_an_advertisement_being_shown()
+    {
+        using var game = new SuggestorGame(ads: AdNetworkMode.Always);
+        game.GiveMoney(100000);
+        game.Idle(3f);
+        game.Settle();
+
+        MyAdsManager.RewardedShow(static _ => { }, Shop.AdPlacement, AdRewardType.not_enough_money_lootbox);
+        game.Idle(0.2f);
+        Assert.True(MyAdsManager.IsShowingAds);
+        game.Idle(7f);
+        Assert.True(MyAdsManager.IsShowingAds);
+        Assert.Equal(HintKind.None, game.Hint.Kind);
     }
 
     [Fact]
