@@ -18,5 +18,6 @@ internal static class Benchmarks
         new KillBench(),
         new HeroMenuWindowBench(),
         new CoinsBench(),
+        new IdleHintBench(),
     ];
 }

@@ -8,6 +8,7 @@ using Squadforge.Game.UI;
 using Squadforge.Game.UI.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Tutorials.Templates;
 
 namespace Squadforge.Game.Scenes;
 
@@ -55,7 +56,7 @@ public static class MainScene
         var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
         controller.SwapInventoryButton = panel.Tabs;
         var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
-        ShopBuilder.Build(root, content, panel, controller, references, moneyView);
+        var shop = ShopBuilder.Build(root, content, panel, controller, references, moneyView);
         panel.Tabs.ItemChanger = world.ItemChanger;
 
         // The create button builds a soldier through the scene interface; the editor's button applies or cancels.
@@ -78,6 +79,7 @@ public static class MainScene
         controller.HeroMenu = HeroMenuBuilder.Build(root, heroes, controller.LevelStateMachine);
         TutorialBuilder.Build(root, content, panel, controller, world.SquadArea);
         FeatureTutorialBuilder.Build(root, content, panel, controller, world, controller.HeroMenu);
+        ActionSuggestorTemplate.Build(root, panel, shop, sceneUI, controller);
         NoticeToastTemplate.Build(root);
 
         references._playerSquad = controller.Squad;
