@@ -103,6 +103,9 @@ public static class SpriteFactory
     /// <summary>A hand pointing up with its index finger.</summary>
     public static Sprite Hand() => Icon("hand", FigureIcons.Hand);
 
+    /// <summary>The hand's silhouette with an even rim, for a dark outline behind <see cref="Hand"/>.</summary>
+    public static Sprite HandOutline() => Icon("hand-outline", FigureIcons.HandOutline);
+
     /// <summary>An arrow pointing right.</summary>
     public static Sprite Arrow() => Icon("arrow", BasicIcons.Arrow);
 

@@ -19,20 +19,35 @@ internal static class FigureIcons
         return Sdf.Subtract(Sdf.Subtract(Sdf.Subtract(head, eyes), nose), teeth);
     });
 
-    /// <summary>A hand with the index finger pointing up.</summary>
-    public static Texture2D Hand() => BasicIcons.White("hand", static p =>
+    /// <summary>A gloved hand pointing down with its index finger (picture space: y grows downwards).</summary>
+    public static Texture2D Hand() => BasicIcons.White("hand", static q =>
     {
-        var finger = Sdf.Segment(p, new Vector2(50, 64), new Vector2(50, 110), 11f);
-        var fist = Sdf.RoundBox(p, new Vector2(66, 42), new Vector2(29, 28), 13f);
-        var thumb = Sdf.Segment(p, new Vector2(44, 44), new Vector2(24, 62), 9f);
-        var hand = Sdf.Union(Sdf.Union(finger, fist), thumb);
-        // Grooves between the folded fingers.
+        var p = Flip(q);
+        var glove = Sdf.Subtract(HandShape(p), Sdf.Segment(p, new Vector2(46, 23), new Vector2(94, 23), 1.8f));
+        // Grooves between the folded fingers and along the thumb.
         var grooves = Sdf.Union(
-            Sdf.Segment(p, new Vector2(74, 52), new Vector2(100, 52), 1.6f),
-            Sdf.Segment(p, new Vector2(74, 36), new Vector2(100, 36), 1.6f));
-        var thumbLine = Sdf.Segment(p, new Vector2(46, 40), new Vector2(62, 52), 1.6f);
-        return Sdf.Subtract(Sdf.Subtract(hand, grooves), thumbLine);
+            Sdf.Segment(p, new Vector2(82, 58), new Vector2(83, 70), 1.6f),
+            Sdf.Segment(p, new Vector2(98, 54), new Vector2(99, 64), 1.6f));
+        grooves = Sdf.Union(grooves, Sdf.Segment(p, new Vector2(46, 44), new Vector2(60, 56), 1.6f));
+        return Sdf.Subtract(glove, grooves);
     });
+
+    /// <summary>The hand's silhouette grown by an even rim, drawn dark behind it as its outline.</summary>
+    public static Texture2D HandOutline() => BasicIcons.White("hand-outline", static p => HandShape(Flip(p)) - 5f);
+
+    private static Vector2 Flip(Vector2 p) => new(p.X, 128f - p.Y);
+
+    private static float HandShape(Vector2 p)
+    {
+        var finger = Sdf.Segment(p, new Vector2(52, 66), new Vector2(52, 111), 11f);
+        var palm = Sdf.RoundBox(p, new Vector2(69, 44), new Vector2(28, 22), 14f);
+        var folded = Sdf.Union(
+            Sdf.Union(Sdf.Circle(p, new Vector2(74, 64), 10f), Sdf.Circle(p, new Vector2(90, 62), 10f)),
+            Sdf.Circle(p, new Vector2(105, 55), 9f));
+        var thumb = Sdf.Segment(p, new Vector2(46, 40), new Vector2(27, 58), 9f);
+        var cuff = Sdf.RoundBox(p, new Vector2(70, 15), new Vector2(25, 9), 4f);
+        return Sdf.Union(Sdf.Union(Sdf.Union(finger, palm), Sdf.Union(folded, thumb)), cuff);
+    }
 
     /// <summary>A phone with vibration marks at its sides, struck through when off.</summary>
     public static Texture2D Phone(bool vibrationOn) => BasicIcons.White(vibrationOn ? "vibration-on" : "vibration-off", vibrationOn ? PhoneOn : PhoneOff);

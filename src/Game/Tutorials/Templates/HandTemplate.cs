@@ -16,7 +16,7 @@ public static class HandTemplate
     public static readonly Vector2 HandSize = new(190f, 190f);
 
     /// <summary>The fingertip of the turned-over icon, as a fraction of the picture.</summary>
-    private static readonly Vector2 FingerTip = new(0.61f, 0.95f);
+    private static readonly Vector2 FingerTip = new(0.59f, 0.95f);
 
     public static HandUI Build(RectTransform root)
     {
@@ -39,9 +39,9 @@ public static class HandTemplate
         // The icon points down; turned over, its finger points up from below the target, leaving the
         // control visible. The picture's pivot is the fingertip, so a tap shrinks the hand onto its point.
         var pictureRect = UiBuilder.Rect("Picture", handGroupRect, new Vector2(0.5f, 0.5f), FingerTip, Vector2.Zero, HandSize);
-        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.4f));
-        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), 1.12f);
-        Art(pictureRect, "Art", Vector2.Zero, Color.White);
+        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.35f), SpriteFactory.HandOutline());
+        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), SpriteFactory.HandOutline());
+        Art(pictureRect, "Art", Vector2.Zero, Color.White, SpriteFactory.Hand());
         var pictureHolder = pictureRect.SceneObject.AddComponent<Image>();
         pictureHolder.Color = new Color(1f, 1f, 1f, 0f);
         pictureHolder.RaycastTarget = false;
@@ -54,10 +54,10 @@ public static class HandTemplate
         return hand;
     }
 
-    private static void Art(RectTransform parent, string name, Vector2 offset, Color color, float scale = 1f)
+    private static void Art(RectTransform parent, string name, Vector2 offset, Color color, Sprite sprite)
     {
-        var rect = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, HandSize * scale);
+        var rect = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, HandSize);
         rect.LocalRotation = Quat.Euler(new Vector3(0f, 0f, 180f));
-        UiBuilder.Image(rect, SpriteFactory.Hand(), color).PreserveAspect = true;
+        UiBuilder.Image(rect, sprite, color).PreserveAspect = true;
     }
 }
