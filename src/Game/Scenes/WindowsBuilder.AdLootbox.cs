@@ -29,22 +29,22 @@ public static partial class WindowsBuilder
         background.Interactable = false;
         background.BlocksRaycasts = false;
 
-        var holder = UiBuilder.Rect("Holder", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 940f));
+        var holder = UiBuilder.Rect("Holder", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 1010f));
         // The card takes the pointer, so a press on it does not reach the backdrop behind.
         var face = BonusCard(holder, out var ribbonText);
         ribbonText.Value = AdLootboxTitle;
         face.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
 
-        var halo = UiBuilder.Rect("Halo", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(380f, 380f));
+        var halo = UiBuilder.Rect("Halo", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(380f, 380f));
         UiBuilder.Image(halo, SpriteFactory.Circle(128), Gold.WithAlpha(0.3f));
-        var chestRect = UiBuilder.Rect("Lootbox", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(300f, 300f));
+        var chestRect = UiBuilder.Rect("Lootbox", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(300f, 300f));
         var chest = UiBuilder.Image(chestRect, ItemIcons.Get("adlootbox", 1), Color.White);
         chest.PreserveAspect = true;
-        var extra = UiBuilder.Rect("Extra", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(190f, -420f), new Vector2(230f, 70f));
+        var extra = UiBuilder.Rect("Extra", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(190f, -410f), new Vector2(230f, 70f));
         UiBuilder.Image(extra, SpriteFactory.RoundedRect(64, 64, 26), Orange, type: ImageType.Sliced);
         Label(UiBuilder.Stretch("Label", extra), AdLootboxExtraLabel, 38f, Color.White, OrangeEdge, 4f);
 
-        var timerPlate = UiBuilder.Rect("TimerBG", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -540f), new Vector2(520f, 90f));
+        var timerPlate = UiBuilder.Rect("TimerBG", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -535f), new Vector2(520f, 90f));
         UiBuilder.Image(timerPlate, SpriteFactory.RoundedRect(64, 64, 26), Ink.WithAlpha(0.85f), type: ImageType.Sliced);
         var opensRect = UiBuilder.Stretch("OpensFree", timerPlate, new Vector2(28f, 0f), new Vector2(-190f, 0f));
         Label(opensRect, OpensFreeLabel, 38f, Color.White, Ink, 3f, TextAnchor.MiddleLeft);
@@ -52,6 +52,7 @@ public static partial class WindowsBuilder
         var timerText = Label(timerRect, "0:0", 48f, Gold, Ink, 4f, TextAnchor.MiddleRight);
 
         var openNow = BigButton<MyButton>("OpenNow", face, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 170f), Green, GreenEdge, "OPEN NOW", ShopArt.AdMark);
+        SizedLabel(openNow, 60f);
         var noThanks = BigButton<MyButton>("NoThanks", face, new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(340f, 96f), Orange, OrangeEdge, "No thanks");
 
         var window = rect.SceneObject.AddComponent<AdLootboxWindow>();
