@@ -15,6 +15,7 @@ public sealed class SuggestorPauseTests
     {
         ["hero menu"] = (g => Menu(g).Activate(), g => Menu(g).Deactivate()),
         ["bonus window"] = (g => AdBonusWindow.Instance!.Open(10, 20, null), _ => AdBonusWindow.Instance!.ClaimLess()),
+        ["ad-lootbox window"] = (g => AdLootboxWindow.Instance!.Open(static _ => { }, g.Put(g.Hero, "AdLootbox", 0, 0)), _ => AdLootboxWindow.Instance!.Close()),
         ["unit-equipment tutorial"] = (g =>
         {
             g.Enlist();
@@ -52,6 +53,7 @@ public sealed class SuggestorPauseTests
     [Theory]
     [InlineData("hero menu")]
     [InlineData("bonus window")]
+    [InlineData("ad-lootbox window")]
     public void A_window_opening_over_a_hint_takes_it_away(string window)
     {
         using var game = new SuggestorGame();
