@@ -86,7 +86,9 @@ public sealed class TweenSystem : EngineSystem
         return system != null && system._pool.IsLive(handle.Slot, handle.Version);
     }
 
-    public override void PostUpdate()
+    public override SystemPhase Phase => SystemPhase.Tweens;
+
+    public override void Run()
     {
         var delta = _runtime.Clock.DeltaTime;
         var unscaledDelta = _runtime.Clock.UnscaledDeltaTime;
