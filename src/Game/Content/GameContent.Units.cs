@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Squadforge.Engine.Core;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
 using Squadforge.Game.Units;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Content;
 

@@ -82,32 +82,6 @@ public sealed class EncounterArrangment : Behaviour
         return offsets;
     }
 
-    /// <summary>The template of the scene registry: one formation for every squad size up to <see cref="MaxEnemies"/>.</summary>
-    public static Prefab CreatePrefab() => new("EncounterArrangment", static () =>
-    {
-        var root = new SceneObject("EncounterArrangment");
-        var arrangments = new SpecificEncounterArrangment[MaxEnemies];
-        for (var count = 1; count <= MaxEnemies; count++)
-        {
-            var formation = new SceneObject(string.Format(CultureInfo.InvariantCulture, "Formation{0}", count));
-            formation.Transform.SetParent(root.Transform, worldPositionStays: false);
-            var offsets = FormationOffsets(count);
-            var positions = new Transform[count];
-            for (var i = 0; i < count; i++)
-            {
-                var place = new SceneObject(string.Format(CultureInfo.InvariantCulture, "Position{0}", i));
-                place.Transform.SetParent(formation.Transform, worldPositionStays: false);
-                place.Transform.LocalPosition = offsets[i];
-                positions[i] = place.Transform;
-            }
-
-            arrangments[count - 1] = new SpecificEncounterArrangment { Positions = positions };
-        }
-
-        root.AddComponent<EncounterArrangment>().Arrangments = arrangments;
-        return root;
-    });
-
     /// <summary>The column of the k-th enemy of a row of n, counted from the row's middle: 0, -1, 1, -2, 2 … in odd rows, -0.5, 0.5, -1.5, 1.5 … in even ones.</summary>
     private static float CentreOutColumn(int k, int n)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
 
@@ -20,7 +21,7 @@ public sealed partial class Level
     {
         var position = (_encountersStart ?? Transform).Position;
         var enemyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var template = GlobalReferences.WaypointPrefab ?? Waypoint.Template;
+        var template = GlobalReferences.WaypointPrefab ?? WaypointTemplate.Prefab;
         Waypoint? previous = null;
         var encounters = _levelData?.Encounters;
         var count = encounters?.Count ?? 0;

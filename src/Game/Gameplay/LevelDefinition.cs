@@ -1,11 +1,12 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Gameplay;
 
 /// <summary>
 /// One level as the content describes it: its data and the settings of its template. The template
-/// (<see cref="Prefab"/>) builds a level object with these values in place before the level builds.
+/// (<see cref="Prefab"/>, from <see cref="LevelTemplate"/>) builds a level object with these values in place before the level builds.
 /// </summary>
 public sealed class LevelDefinition
 {
@@ -17,7 +18,7 @@ public sealed class LevelDefinition
         ShowHeroTutorial = showHeroTutorial;
         ShowAdLootboxTutorial = showAdLootboxTutorial;
         ShowUnitTutorial = showUnitTutorial;
-        Prefab = new Prefab(name, Build);
+        Prefab = LevelTemplate.Create(this);
     }
 
     public string Name { get; }
@@ -34,16 +35,4 @@ public sealed class LevelDefinition
 
     /// <summary>The level template the level source creates.</summary>
     public Prefab Prefab { get; }
-
-    private SceneObject Build()
-    {
-        var root = new SceneObject(Name);
-        var level = root.AddComponent<Level>();
-        level.LevelData = Data;
-        level.HeroItems = [.. HeroItems];
-        level.ShowHeroTutorial = ShowHeroTutorial;
-        level.ShowAdLootboxTutorial = ShowAdLootboxTutorial;
-        level.ShowUnitTutorial = ShowUnitTutorial;
-        return root;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Game.Content.Art;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Gameplay;
@@ -8,16 +7,6 @@ namespace Squadforge.Game.Gameplay;
 /// <summary>One stop of a level's path: holds its enemy squad or a bonus chest, and links to the next stop.</summary>
 public class Waypoint : Behaviour
 {
-    /// <summary>The waypoint template: its marker on the path and its (empty) enemy squad.</summary>
-    public static readonly Prefab Template = new("Waypoint", static () =>
-    {
-        var root = new SceneObject("Waypoint");
-        WorldPieces.WaypointMarker(root.Transform);
-        var squad = root.AddComponent<Squad>();
-        root.AddComponent<Waypoint>()._enemySquad = squad;
-        return root;
-    });
-
     private Squad? _enemySquad;
 
     /// <summary>This waypoint's enemy squad was defeated.</summary>

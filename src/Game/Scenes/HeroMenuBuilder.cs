@@ -45,7 +45,7 @@ public static partial class HeroMenuBuilder
         menu.AllHeroTypes = heroes;
         menu.LevelStateMachine = machine;
         menu.HeroCardPrefab = HeroCardTemplate.Create();
-        menu.CirclePrefab = DotTemplate;
+        menu.CirclePrefab = HeroDotTemplate.Prefab;
         menu.SelectedCircle = SpriteFactory.Circle(64);
         menu.UnselectedCircle = SpriteFactory.Ring(64, 10);
         menu.GreenButton = HeroArt.ButtonPlate(WindowsBuilder.Green, WindowsBuilder.GreenEdge);
@@ -76,16 +76,6 @@ public static partial class HeroMenuBuilder
             hero.RenderTexture ??= new RenderTexture(HeroCardTemplate.RenderTextureSize, HeroCardTemplate.RenderTextureSize, "Hero portrait " + hero.Name);
         }
     }
-
-    /// <summary>One position dot.</summary>
-    public static Prefab DotTemplate { get; } = new("HeroDot", static () =>
-    {
-        var rect = (RectTransform)RectTransform.CreateObject("HeroDot").Transform;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(44f, 44f);
-        UiBuilder.Image(rect, SpriteFactory.Circle(64), Color.White);
-        return rect.SceneObject;
-    });
 
     private static CanvasGroup Hidden(CanvasGroup group)
     {

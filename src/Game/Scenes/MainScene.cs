@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes.Templates;
+using Squadforge.Game.Infrastructure.Templates;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.Templates;
 using Squadforge.Game.Infrastructure;

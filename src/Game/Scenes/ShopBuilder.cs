@@ -6,6 +6,7 @@ using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Items.Templates;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
 
@@ -25,8 +26,8 @@ public static class ShopBuilder
     public static readonly Vector2 SellSlotSize = new(ShopArt.SellWidth, ShopArt.SellHeight);
     public const float SellFlyDuration = 0.6f;
 
-    private static readonly Color PriceOutline = Color.FromHex("#1F1A12");
-    private static readonly Color LabelGold = Color.FromHex("#FFD548");
+    /// <summary>The dark outline of the price figures (and of the sold label that flies off).</summary>
+    internal static readonly Color PriceOutline = Color.FromHex("#1F1A12");
 
     /// <summary>Builds the shop into <c>Panel/Face</c> of <paramref name="root"/> and wires it into the scene.</summary>
     public static Shop Build(RectTransform root, GameContent content, PanelParts panel, MainController controller, GlobalReferences references, ResourceView moneyView)
@@ -124,24 +125,10 @@ public static class ShopBuilder
         slot.EmptySprite = ShopArt.SellHeld;
         slot.SellInfo = info.SceneObject;
         slot.SellText = amount;
-        slot.SellFlyInfoPrefab = CreateSellFlyInfoPrefab();
+        slot.SellFlyInfoPrefab = SellFlyInfoTemplate.Create();
         slot.FlyHolder = holder;
         slot.FlyTarget = flyTarget;
         slot.FlyDuration = SellFlyDuration;
         return slot;
     }
-
-    /// <summary>The flying "+cost" label with a coin, drawn over everything it passes.</summary>
-    private static Prefab CreateSellFlyInfoPrefab() => new("SellFlyInfo", static () =>
-    {
-        var root = RectTransform.CreateObject("SellFlyInfo");
-        var rect = (RectTransform)root.Transform;
-        rect.SizeDelta = new Vector2(280f, 96f);
-        var textRect = UiBuilder.Rect("Text", rect, new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(22f, 0f), new Vector2(220f, 96f));
-        var text = WindowsBuilder.Label(textRect, "+0", 66f, LabelGold, PriceOutline, 6f, TextAnchor.MiddleRight);
-        var coin = UiBuilder.Rect("Coin", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(70f, 70f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White).PreserveAspect = true;
-        root.AddComponent<SellFlyInfo>().Text = text;
-        return root;
-    });
 }

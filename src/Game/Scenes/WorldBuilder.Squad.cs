@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Units;

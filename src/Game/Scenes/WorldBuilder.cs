@@ -3,9 +3,11 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.CameraRig;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
 using Squadforge.Game.Units.Templates;
@@ -92,11 +94,11 @@ public static partial class WorldBuilder
         changer.SwapInventoryButton = controller.SwapInventoryButton;
 
         references._mainCamera = camera;
-        references._waypointPrefab = Waypoint.Template;
-        references._encounterArrangmentPrefab = EncounterArrangment.CreatePrefab();
+        references._waypointPrefab = WaypointTemplate.Prefab;
+        references._encounterArrangmentPrefab = EncounterArrangmentTemplate.Create();
         references._baseEnemyPrefab = templates.Enemy;
         references._bossEnemyPrefab = templates.Boss;
-        references._bonusPrefab = WorldPieces.BonusChestPrefab;
+        references._bonusPrefab = BonusChestTemplate.Prefab;
         return new WorldParts(camera, cameraController, area, factory, changer, templates);
     }
 

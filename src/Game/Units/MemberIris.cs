@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
@@ -17,7 +16,6 @@ public sealed class MemberIris : Behaviour
     public const float ScreenOffsetY = 50f;
 
     private const float InitialHideDuration = 0.25f;
-    private static readonly Vector2 HoleSize = new(520f, 520f);
 
     private Transform? _squadAreaPosition;
     private SceneObject? _iris;
@@ -31,19 +29,6 @@ public sealed class MemberIris : Behaviour
 
     /// <summary>The darkening image of the tutorial blocker, switched with the iris.</summary>
     public Graphic? BlockerImage { get => _blockerImage; set => _blockerImage = value; }
-
-    /// <summary>A template: the iris with a ring picture as its hole.</summary>
-    public static Prefab CreatePrefab() => new("MemberIris", static () =>
-    {
-        var root = RectTransform.CreateObject("MemberIris");
-        var hole = RectTransform.CreateObject("Hole", root.Transform);
-        ((RectTransform)hole.Transform).SizeDelta = HoleSize;
-        var image = hole.AddComponent<Image>();
-        image.Sprite = SpriteFactory.Ring(256, 20);
-        image.RaycastTarget = false;
-        root.AddComponent<MemberIris>()._iris = hole;
-        return root;
-    });
 
     /// <summary>Shows the iris and the blocker's image.</summary>
     public void EnableIris()

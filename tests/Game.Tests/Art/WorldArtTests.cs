@@ -1,7 +1,9 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content.Art;
+using Squadforge.Game.Gameplay.Templates;
 
 namespace Squadforge.Game.Tests.Art;
 
@@ -57,7 +59,7 @@ public sealed class WorldArtTests : IDisposable
             Assert.True(instance.GetComponent<ParticleSystem>() != null, $"{effect} has no particle system on its root");
         }
 
-        var chest = WorldPieces.BonusChestPrefab.Instantiate();
+        var chest = BonusChestTemplate.Prefab.Instantiate();
         var lid = chest.Transform.Find("Chest/Lid");
         Assert.NotNull(lid);
         Assert.NotNull(lid.SceneObject.GetComponent<MeshRenderer>());

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Items;
+using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Construction;

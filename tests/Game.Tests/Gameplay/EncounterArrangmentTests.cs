@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Gameplay.Templates;
 
 namespace Squadforge.Game.Tests.Gameplay;
 
@@ -72,7 +73,7 @@ public sealed class EncounterArrangmentTests : GameTestRuntime
     [Fact]
     public void The_template_holds_the_places_of_every_formation()
     {
-        var arrangment = EncounterArrangment.CreatePrefab().Instantiate<EncounterArrangment>();
+        var arrangment = EncounterArrangmentTemplate.Create().Instantiate<EncounterArrangment>();
         Assert.Equal(EncounterArrangment.MaxEnemies, arrangment.Arrangments.Length);
         for (var count = 1; count <= EncounterArrangment.MaxEnemies; count++)
         {
@@ -88,7 +89,7 @@ public sealed class EncounterArrangmentTests : GameTestRuntime
     [InlineData(EncounterArrangment.MaxEnemies + 1)]
     public void A_squad_size_without_a_formation_gets_no_places_and_a_warning(int count)
     {
-        var arrangment = EncounterArrangment.CreatePrefab().Instantiate<EncounterArrangment>();
+        var arrangment = EncounterArrangmentTemplate.Create().Instantiate<EncounterArrangment>();
         using var log = Log.Capture();
 
         Assert.Null(arrangment.GetPositions(count));

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
 
@@ -167,7 +168,7 @@ public sealed class LevelTests : GameTestRuntime
             var o = new SceneObject("References");
             var references = o.AddComponent<GlobalReferences>();
             references._baseEnemyPrefab = enemy;
-            references._encounterArrangmentPrefab = EncounterArrangment.CreatePrefab();
+            references._encounterArrangmentPrefab = EncounterArrangmentTemplate.Create();
             return o;
         }).Instantiate();
     }

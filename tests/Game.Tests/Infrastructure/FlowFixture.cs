@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Infrastructure.Templates;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.UI;
 using Squadforge.Game.Units;

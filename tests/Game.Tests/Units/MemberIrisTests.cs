@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Tests.Units;
 
@@ -12,7 +13,7 @@ public sealed class MemberIrisTests
     {
         using var screen = new ScreenFixture();
         var blocker = RectTransform.CreateObject("Blocker", screen.Canvas.Transform).AddComponent<Image>();
-        var iris = MemberIris.CreatePrefab().Instantiate(screen.Canvas.Transform).GetComponent<MemberIris>()!;
+        var iris = MemberIrisTemplate.Create().Instantiate(screen.Canvas.Transform).GetComponent<MemberIris>()!;
         iris.BlockerImage = blocker;
         Assert.Equal(Vector3.Zero, iris.Transform.LocalScale);
         screen.Step();
@@ -44,7 +45,7 @@ public sealed class MemberIrisTests
         using var screen = new ScreenFixture();
         var area = new SceneObject("Area").Transform;
         area.Position = new Vector3(1f, 0f, 8f);
-        var iris = MemberIris.CreatePrefab().Instantiate(screen.Canvas.Transform).GetComponent<MemberIris>()!;
+        var iris = MemberIrisTemplate.Create().Instantiate(screen.Canvas.Transform).GetComponent<MemberIris>()!;
         iris.SquadAreaPosition = area;
 
         screen.Step();

@@ -5,6 +5,7 @@ using Squadforge.Game.Combat;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Units;
@@ -52,7 +53,7 @@ public sealed class SquadFixture : GameTestRuntime
         Waypoint? previous = null;
         for (var i = 0; i < waypoints; i++)
         {
-            var waypoint = Waypoint.Template.Instantiate(new Vector3(0f, 0f, 10f + i * WaypointInterval), Quaternion.Identity).GetComponent<Waypoint>()!;
+            var waypoint = WaypointTemplate.Prefab.Instantiate(new Vector3(0f, 0f, 10f + i * WaypointInterval), Quaternion.Identity).GetComponent<Waypoint>()!;
             Waypoints.Add(waypoint);
             previous?.SetNextWaypoint(waypoint);
             previous = waypoint;

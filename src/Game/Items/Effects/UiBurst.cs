@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Items.Templates;
 
 namespace Squadforge.Game.Items.Effects;
 

@@ -5,6 +5,7 @@ using Squadforge.Engine.Navigation;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Scenes.Demo;
 

@@ -3,6 +3,7 @@ using Squadforge.Engine.Animation;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Content.Art;
+using Squadforge.Game.Gameplay.Templates;
 using static Squadforge.Game.Scenes.Demo.DemoUnits;
 using Side = Squadforge.Game.Units.WeaponModelSpawner.Side;
 
@@ -35,8 +36,8 @@ public static class WorldDemoScene
         var environment = new SceneObject("Environment");
         environment.Transform.Position = new Vector3(0, 0, -20f);
         WorldPieces.BuildEnvironment(environment.Transform, 80f);
-        WorldPieces.BonusChestPrefab.Instantiate(new Vector3(-2.2f, 0, 12.5f), Quat.Euler(0, 200, 0));
-        WorldPieces.WaypointMarkerPrefab.Instantiate(new Vector3(0, 0, 12.5f), Quaternion.Identity);
+        BonusChestTemplate.Prefab.Instantiate(new Vector3(-2.2f, 0, 12.5f), Quat.Euler(0, 200, 0));
+        WaypointTemplate.Marker.Instantiate(new Vector3(0, 0, 12.5f), Quaternion.Identity);
 
         var player = UnitTeam.Player;
         var enemy = UnitTeam.Enemy;

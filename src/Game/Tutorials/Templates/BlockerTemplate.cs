@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Tutorials.Templates;
 
@@ -47,7 +48,7 @@ public static class BlockerTemplate
         }
 
         var irises = new MemberIris[formationPlaces.Count];
-        var irisPrefab = MemberIris.CreatePrefab();
+        var irisPrefab = MemberIrisTemplate.Create();
         for (var i = 0; i < irises.Length; i++)
         {
             var iris = irisPrefab.Instantiate(rect).GetComponent<MemberIris>()!;

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Items;
+using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.Tests.Items.Fixtures;

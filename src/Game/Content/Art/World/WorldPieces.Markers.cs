@@ -9,22 +9,6 @@ public static partial class WorldPieces
     private static readonly Material RingMaterial = new("Ground ring", Color.White.WithAlpha(0.6f), ShadingMode.Transparent, SpriteFactory.Ring(256, 18).Texture);
     private static readonly Material MarkerRingMaterial = new("Waypoint ring", Color.FromHex("#FFF6D8").WithAlpha(0.5f), ShadingMode.Transparent, SpriteFactory.Ring(256, 12).Texture);
 
-    /// <summary>A waypoint's marker: a pale ring on the path and a pennant on a pole beside it.</summary>
-    public static Prefab WaypointMarkerPrefab { get; } = new("WaypointMarker", static () =>
-    {
-        var root = new SceneObject("WaypointMarker");
-        WaypointMarker(root.Transform);
-        return root;
-    });
-
-    /// <summary>The bonus chest: a wooden chest with gold bands; its "Lid" child turns about the hinge at its back (rotate about X to open).</summary>
-    public static Prefab BonusChestPrefab { get; } = new("BonusChest", static () =>
-    {
-        var root = new SceneObject("BonusChest");
-        BonusChest(root.Transform);
-        return root;
-    });
-
     /// <summary>Builds a waypoint marker under <paramref name="parent"/>.</summary>
     public static SceneObject WaypointMarker(Transform parent)
     {

@@ -6,7 +6,7 @@ using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items.Effects;
 using Squadforge.Game.Persistence;
 
-namespace Squadforge.Game.Items;
+namespace Squadforge.Game.Items.Templates;
 
 /// <summary>
 /// The template of an item instance: a level-tinted plate with the icon, the level badge with its

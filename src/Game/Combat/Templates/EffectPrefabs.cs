@@ -1,7 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 
-namespace Squadforge.Game.Content.Art;
+namespace Squadforge.Game.Combat.Templates;
 
 /// <summary>
 /// The pooled effects of the battlefield, each a particle system on the template's root (so the

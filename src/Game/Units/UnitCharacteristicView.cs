@@ -2,7 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Items;
 
-namespace Squadforge.Game.Units.Templates;
+namespace Squadforge.Game.Units;
 
 /// <summary>
 /// Keeps a unit's floating characteristic bar on its current health, armour and attack, and takes

@@ -9,7 +9,7 @@ using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
 using Squadforge.Game.Units;
 
-namespace Squadforge.Game.Infrastructure;
+namespace Squadforge.Game.Infrastructure.Templates;
 
 /// <summary>
 /// Composes the game flow of the main scene: the level source and its chooser, the player's squad,

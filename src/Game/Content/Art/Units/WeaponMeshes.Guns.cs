@@ -3,11 +3,11 @@ using Squadforge.Engine.Rendering;
 
 namespace Squadforge.Game.Content.Art;
 
-public static partial class WeaponModels
+public static partial class WeaponMeshes
 {
     // Guns: the grip hangs down (-Z) from the hand, the barrel runs along +Y above it.
 
-    private static Mesh Pistol(int level) => MeshFactory.Cached($"weapon/pistol/{level}", () =>
+    public static Mesh Pistol(int level) => MeshFactory.Cached($"weapon/pistol/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);
@@ -26,7 +26,7 @@ public static partial class WeaponModels
         return p.Build($"Pistol {level}");
     });
 
-    private static Mesh Shotgun(int level) => MeshFactory.Cached($"weapon/shotgun/{level}", () =>
+    public static Mesh Shotgun(int level) => MeshFactory.Cached($"weapon/shotgun/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);
@@ -47,7 +47,7 @@ public static partial class WeaponModels
         return p.Build($"Shotgun {level}");
     });
 
-    private static Mesh MachineGun(int level) => MeshFactory.Cached($"weapon/machinegun/{level}", () =>
+    public static Mesh MachineGun(int level) => MeshFactory.Cached($"weapon/machinegun/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);

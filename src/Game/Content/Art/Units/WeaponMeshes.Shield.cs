@@ -3,11 +3,11 @@ using Squadforge.Engine.Rendering;
 
 namespace Squadforge.Game.Content.Art;
 
-public static partial class WeaponModels
+public static partial class WeaponMeshes
 {
     // A round shield facing +Y (forward out of a hanging hand). It looks the same turned half
     // round its Y axis, which is how the left hand's copy is mirrored, and from behind.
-    private static Mesh Shield(int level) => MeshFactory.Cached($"weapon/shield/{level}", () =>
+    public static Mesh Shield(int level) => MeshFactory.Cached($"weapon/shield/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);

@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 
-namespace Squadforge.Game.Items.Effects;
+namespace Squadforge.Game.Items.Templates;
 
 /// <summary>The template of one interface sparkle: a small star image that catches no pointer.</summary>
 public static class SparklePrefab

@@ -2,7 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Content.Art;
 
-namespace Squadforge.Game.Units.Templates;
+namespace Squadforge.Game.Units;
 
 /// <summary>
 /// Shows an enemy's boss extras (horns, cape, epaulettes) only when its data marks it as a boss:

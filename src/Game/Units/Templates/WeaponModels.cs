@@ -3,18 +3,19 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
+using Squadforge.Game.Content.Art;
 
-namespace Squadforge.Game.Content.Art;
+namespace Squadforge.Game.Units.Templates;
 
 /// <summary>
-/// The weapon models held in units' hands, one template per kind and level. Each is authored with
-/// its grip at the origin and its blade or barrel along +Y, the side that faces up in a hanging
-/// hand along +Z; its first child is the visible model (a shield in the left hand is mirrored
-/// through it). The root carries the <see cref="Weapon"/>, a held (kinematic) body and a box
+/// The weapon models held in units' hands, one template per kind and level, built round the
+/// meshes of <see cref="WeaponMeshes"/> (grip at the origin, blade or barrel along +Y). Each one's
+/// first child is the visible model (a shield in the left hand is mirrored through it). The root carries the <see cref="Weapon"/>, a held (kinematic) body and a box
 /// collider for the fall; melee weapons have a hidden swing trail and a hit point, guns a muzzle
 /// with a flash, a glow and their projectile.
 /// </summary>
-public static partial class WeaponModels
+public static class WeaponModels
 {
     public static readonly string[] Kinds = ["sword", "axe", "shield", "pistol", "shotgun", "machinegun"];
 
@@ -44,12 +45,12 @@ public static partial class WeaponModels
 
     private static SceneObject Build(string kind, int level, string name) => kind switch
     {
-        "sword" => Melee(name, Sword(level), BladeLength(level) + 0.2f),
-        "axe" => Melee(name, Axe(level), 0.68f),
+        "sword" => Melee(name, WeaponMeshes.Sword(level), WeaponMeshes.BladeLength(level) + 0.2f),
+        "axe" => Melee(name, WeaponMeshes.Axe(level), 0.68f),
         "shield" => ShieldModel(name, level),
-        "pistol" => Gun(name, Pistol(level), new Vector3(0, 0.31f, 0.055f), ProjectilePrefabs.Bullet),
-        "shotgun" => Gun(name, Shotgun(level), new Vector3(0, 0.72f, 0.07f), ProjectilePrefabs.Pellet),
-        _ => Gun(name, MachineGun(level), new Vector3(0, 0.74f, 0.07f), ProjectilePrefabs.Tracer),
+        "pistol" => Gun(name, WeaponMeshes.Pistol(level), new Vector3(0, 0.31f, 0.055f), ProjectilePrefabs.Bullet),
+        "shotgun" => Gun(name, WeaponMeshes.Shotgun(level), new Vector3(0, 0.72f, 0.07f), ProjectilePrefabs.Pellet),
+        _ => Gun(name, WeaponMeshes.MachineGun(level), new Vector3(0, 0.74f, 0.07f), ProjectilePrefabs.Tracer),
     };
 
     private static (SceneObject Root, Weapon Weapon, Transform Model) Root(string name, Mesh mesh, Vector3 modelAt)
@@ -94,7 +95,7 @@ public static partial class WeaponModels
     private static SceneObject ShieldModel(string name, int level)
     {
         // Held off the outside of a right hand (its -X) and a little in front of it.
-        var (root, weapon, _) = Root(name, Shield(level), new Vector3(-0.07f, 0.09f, 0.04f));
+        var (root, weapon, _) = Root(name, WeaponMeshes.Shield(level), new Vector3(-0.07f, 0.09f, 0.04f));
         weapon.IsShield = true;
         weapon.MeleeHitParticlePoint = Point("HitPoint", root.Transform, new Vector3(-0.07f, 0.15f, 0.04f));
         weapon.MeleeHitParticlePrefab = EffectPrefabs.HitSpark;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
-using Squadforge.Game.Combat;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
 
-namespace Squadforge.Game.Content.Art;
+namespace Squadforge.Game.Combat.Templates;
 
 /// <summary>
 /// The shots of the guns: a small bright slug along its +Z with a short trail, a trigger sphere

@@ -3,13 +3,18 @@ using Squadforge.Engine.Rendering;
 
 namespace Squadforge.Game.Content.Art;
 
-public static partial class WeaponModels
+/// <summary>
+/// The meshes of the weapons held in units' hands, one per kind and level, each authored with its
+/// grip at the origin and its blade or barrel along +Y, the side that faces up in a hanging hand
+/// along +Z. The weapon templates (<c>Units/Templates/WeaponModels</c>) put them on their objects.
+/// </summary>
+public static partial class WeaponMeshes
 {
     // Blades lie flat across X so the camera behind the squad sees their faces.
 
-    private static float BladeLength(int level) => 0.6f + 0.035f * level;
+    public static float BladeLength(int level) => 0.6f + 0.035f * level;
 
-    private static Mesh Sword(int level) => MeshFactory.Cached($"weapon/sword/{level}", () =>
+    public static Mesh Sword(int level) => MeshFactory.Cached($"weapon/sword/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);
@@ -38,7 +43,7 @@ public static partial class WeaponModels
         return p.Build($"Sword {level}");
     });
 
-    private static Mesh Axe(int level) => MeshFactory.Cached($"weapon/axe/{level}", () =>
+    public static Mesh Axe(int level) => MeshFactory.Cached($"weapon/axe/{level}", () =>
     {
         var p = new PartList();
         var accent = Paint.Accent(level);
