@@ -10,7 +10,8 @@ namespace Squadforge.Game.Tests.Combat;
 
 /// <summary>
 /// Small fights without the main scene: squads of units from the game's soldier and enemy
-/// templates with a given health and a slow walk.
+/// templates with a given health and a slow walk. They play no animator controller: a test fires
+/// the blows and shots by hand with the animation events.
 /// </summary>
 public class CombatRig : GameTestRuntime
 {
@@ -31,9 +32,9 @@ public class CombatRig : GameTestRuntime
     /// </summary>
     public static SquadMember Unit(string name, Vector3 position, int maxHealth = 100, Action<SquadMember>? configure = null, bool enemy = false)
     {
-        var side = enemy ? RigUnits.Plain.EnemySettings : RigUnits.Plain.SoldierSettings;
+        var side = enemy ? RigUnits.Still.EnemySettings : RigUnits.Still.SoldierSettings;
         var settings = side with { Name = name, BaseMaxHealth = maxHealth, WalkSpeed = WalkSpeed };
-        return RigUnits.Unit(settings, configure).Instantiate(position, Quaternion.Identity).GetComponent<SquadMember>()!;
+        return RigUnits.Unit(settings, configure, RigUnits.Still).Instantiate(position, Quaternion.Identity).GetComponent<SquadMember>()!;
     }
 
     /// <summary>A member of <paramref name="squad"/> at <paramref name="position"/>: an enemy when the squad is an enemy squad.</summary>
