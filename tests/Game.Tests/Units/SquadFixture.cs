@@ -109,8 +109,8 @@ public sealed class SquadFixture : GameTestRuntime
 }
 
 /// <summary>
-/// Soldiers for the squad tests, from the game's soldier template with a small health and a quick
-/// agent. A ranged one holds a gun once it is set up, as a soldier the factory armed with one.
+/// Soldiers and enemies for the squad tests, from the game's templates with a small health and a
+/// quick agent. A ranged soldier holds a gun once it is set up, as one the factory armed with a gun.
 /// </summary>
 public static class TestUnits
 {
@@ -130,10 +130,7 @@ public static class TestUnits
         var template = RigUnits.Unit(settings, configure);
         if (ranged)
         {
-            lock (Armed)
-            {
-                Armed.Add(template);
-            }
+            Armed.Add(template);
         }
 
         return template;
@@ -146,13 +143,7 @@ public static class TestUnits
     /// <summary>Puts the gun of a ranged template in the unit's right hand (setting a unit up takes its weapons away).</summary>
     public static void Arm(SquadMember member, Prefab template)
     {
-        bool ranged;
-        lock (Armed)
-        {
-            ranged = Armed.Contains(template);
-        }
-
-        if (ranged)
+        if (Armed.Contains(template))
         {
             member.WeaponModelSpawner!.Spawn(Gun, WeaponModelSpawner.Side.Right);
         }
