@@ -8,16 +8,14 @@ using Squadforge.Game.Units;
 namespace Squadforge.Game.Tests.Animation;
 
 /// <summary>
-/// A unit as the templates build it, reduced to what animation needs: a root with
-/// <see cref="SquadMemberAnimation"/>, and a "Model" child with the animator, an event log, the idle
-/// desynchroniser and the rig's bones. It plays the shipped controller unless given another.
+/// A soldier from the game's template, seen through what animation needs: the root's
+/// <see cref="SquadMemberAnimation"/>, and the "Model" child with the animator, an event log, the
+/// idle desynchroniser and the bones. It plays the shipped controller unless given another.
 /// </summary>
 public sealed class AnimatedUnit
 {
     /// <summary>The base attack rates the shipped controller is tuned for.</summary>
     public static readonly GlobalItemData TunedRates = new() { MeleeAttackSpeed = 1.1f, RangedAttackSpeed = 1.4f };
-
-    private static AnimatorController? _shipped;
 
     private AnimatedUnit(SceneObject root)
     {
@@ -31,8 +29,7 @@ public sealed class AnimatedUnit
     }
 
     /// <summary>content/units/unit_controller.json, read as the game reads it (it never changes, so it is read once).</summary>
-    public static AnimatorController ShippedController =>
-        _shipped ??= GameContent.ReadUnitController(ContentReader.Open(GameContent.DefaultDirectory, GameContent.UnitControllerFileName));
+    public static AnimatorController ShippedController => RigUnits.ShippedController;
 
     public SceneObject Root { get; }
     public SquadMemberAnimation Animation { get; }
@@ -42,32 +39,21 @@ public sealed class AnimatedUnit
     public Transform Hips { get; }
     public Transform Head { get; }
 
-    /// <summary>Builds the unit; <paramref name="configure"/> sets designer values before it wakes.</summary>
+    /// <summary>
+    /// Builds the unit from the game's soldier template playing <paramref name="controller"/>, with
+    /// an event log on its model; <paramref name="configure"/> sets designer values before it wakes.
+    /// </summary>
     public static AnimatedUnit Build(AnimatorController? controller = null, Action<SquadMemberAnimation>? configure = null, Vector3 position = default)
     {
-        var prefab = new Prefab("Unit", () =>
+        var templates = controller == null ? RigUnits.Plain : RigUnits.Templates(controller: controller);
+        var prefab = RigUnits.Unit(templates.SoldierSettings with { Name = "Unit" }, member =>
         {
-            var root = new SceneObject("Unit");
-            root.Transform.Position = position;
-            var model = new SceneObject("Model", root.Transform);
-            var hips = Bone("Hips", model.Transform, new Vector3(0f, 0.9f, 0f));
-            var spine = Bone("Spine", hips, new Vector3(0f, 0.05f, 0f));
-            Bone("Head", spine, new Vector3(0f, 0.62f, 0f));
-            Bone("HandL", Bone("ArmL", spine, new Vector3(-0.32f, 0.5f, 0f)), new Vector3(0f, -0.48f, 0.04f));
-            Bone("HandR", Bone("ArmR", spine, new Vector3(0.32f, 0.5f, 0f)), new Vector3(0f, -0.48f, 0.04f));
-            Bone("LegL", hips, new Vector3(-0.13f, -0.05f, 0f));
-            Bone("LegR", hips, new Vector3(0.13f, -0.05f, 0f));
-            var animator = model.AddComponent<Animator>();
-            animator.Controller = controller ?? ShippedController;
-            model.AddComponent<AnimationEventLog>();
-            model.AddComponent<RandomAnimatorCycleOffset>().Animator = animator;
-            var animation = root.AddComponent<SquadMemberAnimation>();
-            animation.Animator = animator;
+            member.ModelTransform!.SceneObject.AddComponent<AnimationEventLog>();
+            var animation = member.Animation!;
             animation.GlobalItemData = TunedRates;
             configure?.Invoke(animation);
-            return root;
-        });
-        return new AnimatedUnit(prefab.Instantiate());
+        }, templates);
+        return new AnimatedUnit(prefab.Instantiate(position, Quaternion.Identity));
     }
 
     /// <summary>Equips as the unit factory does for one arm item.</summary>
@@ -90,13 +76,6 @@ public sealed class AnimatedUnit
     /// <summary>Whether the animator plays <paramref name="state"/> (or is fading into it).</summary>
     public bool IsIn(string state) =>
         Animator.GetCurrentAnimatorStateInfo(0).IsName(state) || Animator.GetNextAnimatorStateInfo(0).IsName(state);
-
-    private static Transform Bone(string name, Transform parent, Vector3 local)
-    {
-        var bone = new SceneObject(name, parent).Transform;
-        bone.LocalPosition = local;
-        return bone;
-    }
 }
 
 /// <summary>Records every animation event of its object with the game time it arrived at.</summary>

@@ -61,15 +61,7 @@ public sealed class CameraShakeTests : IDisposable
         Assert.True(Vector3.Distance(Rest, _shake.Transform.LocalPosition) < 1e-5f, _shake.Transform.LocalPosition.ToString());
     }
 
-    private static Health Unit(bool shakes) => new Prefab("Unit", () =>
-    {
-        var root = new SceneObject("Unit");
-        root.AddComponent<Health>().SetBaseMaxHealth(10);
-        if (shakes)
-        {
-            root.AddComponent<CameraShakeOnDeath>();
-        }
-
-        return root;
-    }).Instantiate<Health>();
+    /// <summary>An enemy (whose death shakes the camera) or a player's soldier (whose does not).</summary>
+    private static Health Unit(bool shakes) =>
+        RigUnits.Unit(shakes ? RigUnits.Plain.EnemySettings with { BaseMaxHealth = 10 } : RigUnits.Soldier("Unit", 10)).Instantiate<Health>();
 }

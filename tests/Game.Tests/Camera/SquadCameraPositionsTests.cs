@@ -59,7 +59,7 @@ public sealed class SquadCameraPositionsTests : IDisposable
         Assert.All(_group.Members, m => Assert.Equal((1f, 0f), (m.Weight, m.Radius)));
     }
 
-    private static SquadMember Member(string name) => new SceneObject(name).AddComponent<SquadMember>();
+    private static SquadMember Member(string name) => RigUnits.Unit(RigUnits.Soldier(name, 10)).Instantiate<SquadMember>();
 
     private List<Transform> Targets()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Navigation;
 using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Combat;
@@ -10,11 +9,14 @@ using Squadforge.Game.Units;
 namespace Squadforge.Game.Tests.Combat;
 
 /// <summary>
-/// Small fights without the main scene: squads of bare units (squad member, health, attacker, agent,
-/// a "Model" child with the animation event relay and a capsule collider on the root).
+/// Small fights without the main scene: squads of units from the game's soldier and enemy
+/// templates with a given health and a slow walk. They play no animator controller: a test fires
+/// the blows and shots by hand with the animation events.
 /// </summary>
 public class CombatRig : GameTestRuntime
 {
+    public const float WalkSpeed = 3f;
+
     public CombatRig()
     {
         Runtime.Scenes.Register(new SceneDefinition("Fight", _ => { }));
@@ -24,43 +26,21 @@ public class CombatRig : GameTestRuntime
 
     public static Squad NewSquad(string name) => new SceneObject(name).AddComponent<Squad>();
 
-    /// <summary>A unit standing at <paramref name="position"/>; <paramref name="configure"/> sets designer values before it wakes.</summary>
-    public static SquadMember Unit(string name, Vector3 position, int maxHealth = 100, Action<SquadMember>? configure = null)
+    /// <summary>
+    /// A player's soldier (or an enemy) standing at <paramref name="position"/>; <paramref name="configure"/>
+    /// sets designer values before it wakes.
+    /// </summary>
+    public static SquadMember Unit(string name, Vector3 position, int maxHealth = 100, Action<SquadMember>? configure = null, bool enemy = false)
     {
-        var prefab = new Prefab(name, () =>
-        {
-            var root = new SceneObject(name);
-            root.Transform.Position = position;
-            var health = root.AddComponent<Health>();
-            health.SetBaseMaxHealth(maxHealth);
-            var agent = root.AddComponent<NavAgent>();
-            agent.Speed = 3f;
-            var collider = root.AddComponent<CapsuleCollider>();
-            collider.Center = new Vector3(0f, 0.9f, 0f);
-            collider.Radius = 0.4f;
-            collider.Height = 1.8f;
-            var model = new SceneObject("Model", root.Transform);
-            var relay = model.AddComponent<AnimationEventHandler>();
-            var attacker = root.AddComponent<Attacker>();
-            attacker.Health = health;
-            attacker.NavMeshAgent = agent;
-            attacker.AnimationEventHandler = relay;
-            var member = root.AddComponent<SquadMember>();
-            member.Health = health;
-            member.Attacker = attacker;
-            member.Agent = agent;
-            member.Collider = collider;
-            member.ModelTransform = model.Transform;
-            configure?.Invoke(member);
-            return root;
-        });
-        return prefab.Instantiate<SquadMember>();
+        var side = enemy ? RigUnits.Still.EnemySettings : RigUnits.Still.SoldierSettings;
+        var settings = side with { Name = name, BaseMaxHealth = maxHealth, WalkSpeed = WalkSpeed };
+        return RigUnits.Unit(settings, configure, RigUnits.Still).Instantiate(position, Quaternion.Identity).GetComponent<SquadMember>()!;
     }
 
-    /// <summary>A member of <paramref name="squad"/> at <paramref name="position"/>.</summary>
+    /// <summary>A member of <paramref name="squad"/> at <paramref name="position"/>: an enemy when the squad is an enemy squad.</summary>
     public static SquadMember Enlist(Squad squad, string name, Vector3 position, int maxHealth = 100, Action<SquadMember>? configure = null)
     {
-        var unit = Unit(name, position, maxHealth, configure);
+        var unit = Unit(name, position, maxHealth, configure, enemy: squad.IsEnemySquad);
         squad.Add(unit, null);
         unit.Transform.Position = position;
         return unit;

@@ -24,10 +24,9 @@ public sealed class DamageFeedbackTests : CombatRig
 
     private static Healthbar Bar(int maxHealth, out Health health)
     {
-        Healthbar? bar = null;
-        var unit = Unit("Unit", Vector3.Zero, maxHealth, m => bar = HealthbarTemplate.Build(m.SceneObject, m.Health!));
+        var unit = Unit("Unit", Vector3.Zero, maxHealth);
         health = unit.Health!;
-        return bar!;
+        return unit.HealthBar!;
     }
 
     [Theory]

@@ -17,9 +17,7 @@ public sealed class HealthTests : CombatRig
             m.Health.DamageNumberPrefab = numbers;
             if (armour is { } value)
             {
-                var a = m.SceneObject.AddComponent<Armour>();
-                a.BaseValue = value;
-                m.Health.Armour = a;
+                m.Armour!.BaseValue = value;
             }
         });
         return member.Health!;

@@ -15,25 +15,13 @@ public sealed class RewardTests
 {
     private static (Health Health, ItemReward Drop, CurrencyReward Pay) Enemy(float chance, Item? rewardItem, int money, int defeatCost)
     {
-        var enemy = new Prefab("Enemy", () =>
+        var settings = RigUnits.Plain.EnemySettings with { BaseMaxHealth = 10, LootboxRewardItem = rewardItem };
+        var enemy = RigUnits.Unit(settings, m =>
         {
-            var root = new SceneObject("Enemy");
-            root.Transform.Position = new Vector3(0f, 0f, 10f);
-            var health = root.AddComponent<Health>();
-            health.SetBaseMaxHealth(10);
-            var member = root.AddComponent<SquadMember>();
-            member.Health = health;
-            member.DefeatCost = defeatCost;
-            var drop = root.AddComponent<ItemReward>();
-            drop.Health = health;
-            drop.RewardItem = rewardItem;
-            drop.SetChance(chance);
-            var pay = root.AddComponent<CurrencyReward>();
-            pay.Health = health;
-            pay.SquadMember = member;
-            pay.SetReward(money);
-            return root;
-        }).Instantiate();
+            m.DefeatCost = defeatCost;
+            m.ItemReward!.SetChance(chance);
+            m.CurrencyReward!.SetReward(money);
+        }).Instantiate(new Vector3(0f, 0f, 10f), Quaternion.Identity);
         return (enemy.GetComponent<Health>()!, enemy.GetComponent<ItemReward>()!, enemy.GetComponent<CurrencyReward>()!);
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Physics;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Tests.Combat;
 
@@ -73,7 +75,8 @@ public sealed class ShotTests : CombatRig
     {
         var shooter = Shooter(ProjectilePrefab(speed: 15f), out _);
         var target = Enlist(_enemies, "Target", new Vector3(0f, 0f, 8f));
-        var wall = new SceneObject("Wall");
+        // On the enemies' layer: a soldier's shots touch nothing else.
+        var wall = new SceneObject("Wall") { Layer = GameLayers.EnemiesLayer };
         wall.Transform.Position = new Vector3(0f, 1f, 3f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
         shooter.Attacker!.NavMeshAgent!.Enabled = false;
@@ -102,8 +105,10 @@ public sealed class ShotTests : CombatRig
 
         Assert.Equal(1, log.Count(Attacker.NoProjectileMessage));
         Assert.Equal(100, target.Health!.Current);
+        // Starting the attack put the shots on the shooter's side's layer; no projectile keeps that template.
+        Assert.Same(ProjectileLayerVariants.On(plain, GameLayers.ProjectilesLayer), shooter.Attacker.BulletPrefab);
         shooter.Attacker.SetProjectilePrefab(null);
-        Assert.Same(plain, shooter.Attacker.BulletPrefab);
+        Assert.Same(ProjectileLayerVariants.On(plain, GameLayers.ProjectilesLayer), shooter.Attacker.BulletPrefab);
     }
 
     [Fact]

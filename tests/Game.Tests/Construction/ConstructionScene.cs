@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Tests.Construction;
 
@@ -10,16 +11,20 @@ public class ConstructionScene : GameTestRuntime
     {
         Items = new ConstructionItems();
         Factory = new SceneObject("Factory").AddComponent<SquadMemberFactory>();
+        Templates = RigUnits.Templates(Factory);
     }
 
     public ConstructionItems Items { get; }
 
     public SquadMemberFactory Factory { get; }
 
+    /// <summary>The game's unit templates, wired to this scene's factory.</summary>
+    public UnitTemplates Templates { get; }
+
     /// <summary>A soldier straight from the template, initialised the way the factory initialises it.</summary>
     public SquadMember Unit(Prefab? template = null)
     {
-        var unit = (template ?? SoldierRig.Soldier()).Instantiate<SquadMember>();
+        var unit = (template ?? SoldierRig.Soldier(templates: Templates)).Instantiate<SquadMember>();
         unit.Init(false);
         return unit;
     }

@@ -90,8 +90,8 @@ public sealed class FactoryTests : IDisposable
             return registry.SceneObject;
         }).Instantiate();
         var manager = new SceneObject("HeroManager").AddComponent<HeroManager>();
-        var hero = _scene.Unit();
-        var view = _scene.Unit();
+        var hero = _scene.Unit(SoldierRig.Hero(templates: _scene.Templates));
+        var view = _scene.Unit(SoldierRig.HeroView(templates: _scene.Templates));
         manager.CreatedHero = hero.SceneObject;
         manager.AllCreatedHeroViews.Add(view.SceneObject);
         var factory = new SceneObject("HeroFactory").AddComponent<SquadMemberFactory>();

@@ -151,7 +151,7 @@ public sealed class ItemChangerTests : IDisposable
     public void Tapping_the_hero_applies_a_pending_edit_and_closes_the_panel()
     {
         var soldier = _scene.Soldier(head: "Helmet");
-        var hero = _scene.Unit(SoldierRig.Soldier("Hero", configure: m => m.SceneObject.AddComponent<Hero>()));
+        var hero = _scene.Unit(SoldierRig.Hero());
         Changer.SelectMember(soldier);
         _scene.Equip(_scene.Panel, Part.Body, "Armour");
         _log.Clear();

@@ -3,91 +3,46 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Physics;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Combat;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
 using Squadforge.Game.Units;
+using Squadforge.Game.Units.Templates;
 
 namespace Squadforge.Game.Tests.Construction;
 
 /// <summary>
-/// A small soldier template with the game's skeleton (hips, spine, head, arms, hands with grip
-/// points, legs), its five body parts and the look, weapon, stat and save components wired the
-/// way the unit templates wire them; and weapon templates to put in its hands.
+/// The game's soldier template with a small health (its skeleton, five body parts and the look,
+/// weapon, stat and save components as the game wires them), a hero template, and weapon
+/// templates to put in their hands.
 /// </summary>
 public static class SoldierRig
 {
-    public const int WeaponsLayer = 11;
-    public const string WeaponsLayerName = "Weapons";
+    public const int WeaponsLayer = GameLayers.WeaponsLayer;
+    public const string WeaponsLayerName = GameLayers.Weapons;
 
-    public static readonly Mesh DefaultHead = new("DefaultHead");
-    public static readonly Mesh DefaultBody = new("DefaultBody");
-    public static readonly Mesh DefaultArm = new("DefaultArm");
-    public static readonly Mesh DefaultLegs = new("DefaultLegs");
+    private const string HeroLook = "ranger";
 
-    public static Prefab Soldier(string name = "Soldier", int baseHealth = 50, Action<SquadMember>? configure = null) => new(name, () =>
-    {
-        Layers.Define(WeaponsLayer, WeaponsLayerName);
-        var root = new SceneObject("Unit");
-        var armour = root.AddComponent<Armour>();
-        var health = root.AddComponent<Health>();
-        health.Armour = armour;
-        health.SetBaseMaxHealth(baseHealth);
-        var attacker = root.AddComponent<Attacker>();
-        attacker.Health = health;
-        var animation = root.AddComponent<SquadMemberAnimation>();
-        root.AddComponent<SquadMemberSaveData>();
-        var replacer = root.AddComponent<BodyPartMeshReplacer>();
-        var spawner = root.AddComponent<WeaponModelSpawner>();
-        var swapper = root.AddComponent<MaterialSwapper>();
+    /// <summary>The soldier's own head, worn while no helmet is on.</summary>
+    public static Mesh DefaultHead => UnitMeshes.Head(UnitTeam.Player);
 
-        var model = new SceneObject("Model", root.Transform);
-        var events = model.AddComponent<AnimationEventHandler>();
-        var hips = Bone("Hips", model.Transform, new Vector3(0f, 0.9f, 0f));
-        var spine = Bone("Spine", hips, new Vector3(0f, 0.05f, 0f));
-        var head = Bone("Head", spine, new Vector3(0f, 0.62f, 0f));
-        var armL = Bone("ArmL", spine, new Vector3(-0.32f, 0.5f, 0f));
-        var handL = Bone("HandL", armL, new Vector3(0f, -0.48f, 0.04f));
-        var armR = Bone("ArmR", spine, new Vector3(0.32f, 0.5f, 0f));
-        var handR = Bone("HandR", armR, new Vector3(0f, -0.48f, 0.04f));
-        var legL = Bone("LegL", hips, new Vector3(-0.13f, -0.05f, 0f));
-        var legR = Bone("LegR", hips, new Vector3(0.13f, -0.05f, 0f));
+    /// <summary>The soldier's uniform, worn while no armour is on.</summary>
+    public static Mesh DefaultBody => UnitMeshes.Body();
 
-        replacer.HeadPart = Part("HeadPart", model.Transform, DefaultHead, head);
-        replacer.BodyPart = Part("BodyPart", model.Transform, DefaultBody, spine);
-        replacer.LeftArmPart = Part("LeftArmPart", model.Transform, DefaultArm, armL);
-        replacer.RightArmPart = Part("RightArmPart", model.Transform, DefaultArm, armR);
-        replacer.LegsPart = Part("LegsPart", model.Transform, DefaultLegs, legL, legR);
-        replacer.DefaultHead = DefaultHead;
-        replacer.DefaultBody = DefaultBody;
-        replacer.DefaultLeftArm = DefaultArm;
-        replacer.DefaultRightArm = DefaultArm;
-        replacer.DefaultLegs = DefaultLegs;
+    public static Mesh DefaultLegs => UnitMeshes.Legs();
 
-        spawner.Health = health;
-        spawner.Attacker = attacker;
-        spawner.AnimationEventHandler = events;
-        spawner.LayerName = WeaponsLayerName;
-        spawner.LeftHandBottom = Bone("GripBottom", handL, Vector3.Zero);
-        spawner.LeftHandTop = Bone("GripTop", handL, new Vector3(0f, 0f, 0.1f));
-        spawner.RightHandBottom = Bone("GripBottom", handR, Vector3.Zero);
-        spawner.RightHandTop = Bone("GripTop", handR, new Vector3(0f, 0f, 0.1f));
+    public static Prefab Soldier(string name = "Soldier", int baseHealth = 50, Action<SquadMember>? configure = null, UnitTemplates? templates = null) =>
+        RigUnits.Unit((templates ?? RigUnits.Plain).SoldierSettings with { Name = name, BaseMaxHealth = baseHealth }, configure, templates);
 
-        swapper.GreyMaterial = new Material("Grey", Color.Grey);
-        swapper.Parts = [replacer.HeadPart, replacer.BodyPart, replacer.LeftArmPart, replacer.RightArmPart, replacer.LegsPart];
+    /// <summary>The game's hero template in the ranger's look, for a hero type with the given health and no buff.</summary>
+    public static Prefab Hero(string name = "Hero", int baseHealth = 50, UnitTemplates? templates = null) =>
+        RigUnits.Unit((templates ?? RigUnits.Plain).Hero(HeroLook, HeroType(name, baseHealth)));
 
-        var member = root.AddComponent<SquadMember>();
-        member.ModelTransform = model.Transform;
-        member.Health = health;
-        member.Attacker = attacker;
-        member.Armour = armour;
-        member.Animation = animation;
-        member.BodyPartReplacer = replacer;
-        member.WeaponModelSpawner = spawner;
-        member.MaterialSwapper = swapper;
-        member.ReturnToPool = false;
-        configure?.Invoke(member);
-        return root;
-    });
+    /// <summary>The hero menu's display model of the same hero.</summary>
+    public static Prefab HeroView(string name = "Hero", int baseHealth = 50, UnitTemplates? templates = null) =>
+        RigUnits.Unit((templates ?? RigUnits.Plain).HeroView(HeroLook, HeroType(name, baseHealth)));
+
+    private static SquadMemberData HeroType(string name, int baseHealth) => new(name) { BaseMaxHealth = baseHealth, IsHero = true };
 
     /// <summary>
     /// A weapon model: a blade (or shield plate) child, a trail, a hit point, and for a gun a

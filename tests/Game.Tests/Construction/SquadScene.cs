@@ -56,7 +56,7 @@ public sealed class SquadScene : ConstructionScene
         Machine.SwitchState<Idle>();
         Factory.Squad = Squad;
         Factory.Equipment = Main;
-        Factory.BaseSquadMemberPrefab = SoldierRig.Soldier();
+        Factory.BaseSquadMemberPrefab = SoldierRig.Soldier(templates: Templates);
         Step();
     }
 

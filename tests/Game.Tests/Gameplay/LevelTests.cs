@@ -81,12 +81,7 @@ public sealed class LevelTests : GameTestRuntime
     [Fact]
     public void A_boss_in_the_second_fight_is_noted_by_its_fight_number()
     {
-        var boss = new Prefab("Boss", static () =>
-        {
-            var o = new SceneObject("Boss");
-            o.AddComponent<SquadMember>().IsBoss = true;
-            return o;
-        });
+        var boss = RigUnits.Unit(RigUnits.Plain.Boss);
         new Prefab("References", () =>
         {
             var o = new SceneObject("References");
@@ -157,12 +152,7 @@ public sealed class LevelTests : GameTestRuntime
 
     private static void RegisterFormationsAndEnemy()
     {
-        var enemy = new Prefab("Enemy", static () =>
-        {
-            var o = new SceneObject("Enemy");
-            o.AddComponent<SquadMember>();
-            return o;
-        });
+        var enemy = RigUnits.Unit(RigUnits.Plain.Enemy);
         new Prefab("References", () =>
         {
             var o = new SceneObject("References");

@@ -141,9 +141,9 @@ public sealed class PhaseTests
         var sphere = new SceneObject("Sphere");
         sphere.SetActive(false);
         world.Area.ShieldSphere = sphere;
-        var shielded = world.Enlist(TestUnits.Soldier("Shielded", configure: static m => m.ShieldEffect = new SceneObject("Shield", m.Transform)));
+        var shielded = world.Enlist(TestUnits.Soldier("Shielded"));
         shielded.ShieldEffect!.SetActive(false);
-        var enemy = SquadFixture.PlaceEnemy(world.First, TestUnits.Melee, new System.Numerics.Vector3(0f, 0f, 6f));
+        var enemy = SquadFixture.PlaceEnemy(world.First, TestUnits.Enemy(), new System.Numerics.Vector3(0f, 0f, 6f));
         var enemies = world.First.EnemySquad!;
 
         using (var log = Log.Capture())
@@ -184,5 +184,5 @@ public sealed class PhaseTests
 
     /// <summary>An enemy under the waypoint, adopted by its squad as the level does it.</summary>
     private static SquadMember PlaceEnemy(Waypoint waypoint) =>
-        SquadFixture.PlaceEnemy(waypoint, TestUnits.Soldier("Enemy"), new System.Numerics.Vector3(0f, 0f, 6f));
+        SquadFixture.PlaceEnemy(waypoint, TestUnits.Enemy(), new System.Numerics.Vector3(0f, 0f, 6f));
 }

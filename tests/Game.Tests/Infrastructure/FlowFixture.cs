@@ -69,6 +69,9 @@ public sealed class FlowFixture : GameTestRuntime
         var root = (RectTransform)canvasObject.Transform;
         SceneUI = WindowsBuilder.Build(root, Tuning);
         Controller = GameFlowBuilder.Build(Levels, Tuning, SceneUI, null, null);
+
+        // The world ties the squad to the phases: without them a squad counts as always fighting.
+        Controller.Squad!.LevelStateMachine = Controller.LevelStateMachine;
         Controller.InterstitialShow = (closed, placement) =>
         {
             Interstitials.Add(placement);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Engine.Navigation;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Gameplay.Templates;
+using Squadforge.Game.Tests.Construction;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Units;
@@ -81,6 +81,7 @@ public sealed class SquadFixture : GameTestRuntime
     {
         var member = GlobalObjectPools.Get<SquadMember>(template);
         member.Init(lookForward);
+        TestUnits.Arm(member, template);
         return member;
     }
 
@@ -108,38 +109,44 @@ public sealed class SquadFixture : GameTestRuntime
     }
 }
 
-/// <summary>Unit templates for the tests: the parts a squad and a unit need, wired as the game's templates wire them.</summary>
+/// <summary>
+/// Soldiers and enemies for the squad tests, from the game's templates with a small health and a
+/// quick agent. A ranged soldier holds a gun once it is set up, as one the factory armed with a gun.
+/// </summary>
 public static class TestUnits
 {
+    public const float Speed = 8f;
+    public const float Acceleration = 60f;
+
+    private static readonly Prefab Gun = SoldierRig.WeaponModel("Gun", gun: true, trail: false, hitPoint: false);
+    private static readonly HashSet<Prefab> Armed = new();
+
     public static readonly Prefab Melee = Soldier("Melee");
 
     public static readonly Prefab Ranged = Soldier("Ranged", ranged: true);
 
-    public static Prefab Soldier(string name, bool ranged = false, int maxHealth = 10, Action<SquadMember>? configure = null) => new(name, () =>
+    public static Prefab Soldier(string name, bool ranged = false, int maxHealth = 10, Action<SquadMember>? configure = null)
     {
-        var root = new SceneObject(name);
-        var health = root.AddComponent<Health>();
-        health.SetBaseMaxHealth(maxHealth);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 8f;
-        agent.Acceleration = 60f;
-        agent.Radius = 0.2f;
-        agent.StoppingDistance = 0.1f;
-        var attacker = root.AddComponent<Attacker>();
-        attacker.Health = health;
-        attacker.NavMeshAgent = agent;
+        var settings = RigUnits.Soldier(name, maxHealth) with { WalkSpeed = Speed, Acceleration = Acceleration };
+        var template = RigUnits.Unit(settings, configure);
         if (ranged)
         {
-            attacker.SetSpawnBulletTransform(new SceneObject("Muzzle", root.Transform).Transform);
+            Armed.Add(template);
         }
 
-        var model = new SceneObject("Model", root.Transform);
-        var member = root.AddComponent<SquadMember>();
-        member.Health = health;
-        member.Attacker = attacker;
-        member.Agent = agent;
-        member.ModelTransform = model.Transform;
-        configure?.Invoke(member);
-        return root;
-    });
+        return template;
+    }
+
+    /// <summary>An enemy from the game's enemy template (a plain copy that sinks and stays), as small and quick as the soldiers.</summary>
+    public static Prefab Enemy(string name = "Enemy", int maxHealth = 10) =>
+        RigUnits.Unit(RigUnits.Plain.EnemySettings with { Name = name, BaseMaxHealth = maxHealth, WalkSpeed = Speed, Acceleration = Acceleration });
+
+    /// <summary>Puts the gun of a ranged template in the unit's right hand (setting a unit up takes its weapons away).</summary>
+    public static void Arm(SquadMember member, Prefab template)
+    {
+        if (Armed.Contains(template))
+        {
+            member.WeaponModelSpawner!.Spawn(Gun, WeaponModelSpawner.Side.Right);
+        }
+    }
 }

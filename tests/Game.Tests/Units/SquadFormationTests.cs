@@ -73,7 +73,7 @@ public sealed class SquadFormationTests
     public void A_given_place_is_taken_as_it_is_and_written_into_the_save_record()
     {
         using var world = new SquadFixture();
-        var template = TestUnits.Soldier("Saved", configure: m => m.SceneObject.AddComponent<SquadMemberSaveData>());
+        var template = TestUnits.Soldier("Saved");
         var member = world.Enlist(template, world.Melee[3]);
 
         Assert.Same(world.Melee[3], world.Area.GetSpawnPoint(member));

@@ -30,8 +30,7 @@ internal static class UnitRecipe
 
     /// <summary>
     /// The template's base maximum health when it has no unit type of its own (the enemy's data
-    /// replaces it and the unit then starts at its own full health). Never 0: a unit made with no
-    /// health would die the moment its items are counted.
+    /// replaces it and the unit then starts at its own full health).
     /// </summary>
     public const int StartHealth = 100;
 
@@ -51,11 +50,11 @@ internal static class UnitRecipe
         health.HealParticles = Effect(EffectPrefabs.HealBurst, root.Transform, 0.9f);
         // A fresh copy starts at this health and its data then caps it at the unit's own maximum,
         // so the template's base is above every unit type's (enemies are never restored first).
-        health.SetBaseMaxHealth(settings.Data?.BaseMaxHealth ?? StartHealth);
+        health.SetBaseMaxHealth(settings.Data?.BaseMaxHealth ?? settings.BaseMaxHealth);
 
         // A display model stands where the menu puts it: an agent would pull it onto the ground
         // and a collider would stand in the world's way.
-        var agent = settings.IsDisplay ? null : Agent(root);
+        var agent = settings.IsDisplay ? null : Agent(root, settings);
         var collider = settings.IsDisplay ? null : Body(root);
 
         var model = body.Model.SceneObject;
@@ -217,12 +216,12 @@ internal static class UnitRecipe
         }
     }
 
-    private static NavAgent Agent(SceneObject root)
+    private static NavAgent Agent(SceneObject root, UnitTemplateSettings settings)
     {
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = Radius;
-        agent.Speed = WalkSpeed;
-        agent.Acceleration = Acceleration;
+        agent.Speed = settings.WalkSpeed;
+        agent.Acceleration = settings.Acceleration;
         agent.AngularSpeed = TurnSpeed;
         agent.StoppingDistance = StoppingDistance;
         return agent;

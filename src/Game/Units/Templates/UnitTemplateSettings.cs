@@ -32,6 +32,18 @@ public sealed record UnitTemplateSettings
     /// <summary>The length of the leash to the squad's area; 0 for none.</summary>
     public float RubberDistance { get; init; }
 
+    /// <summary>
+    /// The base maximum health of a unit made with no unit type of its own; a unit type's replaces
+    /// it. Never 0: a unit made with no health would die the moment its items are counted.
+    /// </summary>
+    public int BaseMaxHealth { get; init; } = UnitRecipe.StartHealth;
+
+    /// <summary>The agent's top speed, in units a second.</summary>
+    public float WalkSpeed { get; init; } = UnitRecipe.WalkSpeed;
+
+    /// <summary>How fast the agent gets up to speed and brakes, in units a second squared.</summary>
+    public float Acceleration { get; init; } = UnitRecipe.Acceleration;
+
     /// <summary>The unit type the template starts with (enemies get theirs from the level).</summary>
     public SquadMemberData? Data { get; init; }
 

@@ -46,9 +46,9 @@ public sealed class UnitTemplates
         SoldierData = content != null && content.UnitTypes.TryGetValue(SoldierDataName, out var soldier) ? soldier : null;
         LootboxRewardItem = content != null && content.Lootboxes.Count > 0 ? content.Lootboxes[0] : null;
 
-        Soldier = new Prefab(SoldierName, () => UnitRecipe.Build(this, SoldierSettings));
-        Enemy = new Prefab(EnemyName, () => UnitRecipe.Build(this, EnemySettings));
-        Boss = new Prefab(BossName, () => UnitRecipe.Build(this, EnemySettings with { Name = BossName, IsBoss = true }));
+        Soldier = Template(SoldierSettings);
+        Enemy = Template(EnemySettings);
+        Boss = Template(EnemySettings with { Name = BossName, IsBoss = true });
     }
 
     public SquadMemberFactory? Factory { get; }
@@ -97,6 +97,16 @@ public sealed class UnitTemplates
         LootboxRewardItem = LootboxRewardItem,
         ShakeCameraOnDeath = true,
     };
+
+    /// <summary>
+    /// A unit template with the given designer values, built by the same recipe as every unit of
+    /// the game (the soldier's, enemy's or a hero's settings with some values changed, say).
+    /// </summary>
+    public Prefab Template(UnitTemplateSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new Prefab(settings.Name, () => UnitRecipe.Build(this, settings));
+    }
 
     /// <summary>The template of the hero of type <paramref name="data"/> in the look <paramref name="look"/> (the same template every time).</summary>
     public Prefab Hero(string look, SquadMemberData data) => HeroTemplate(_heroes, look, data, display: false);
