@@ -27,12 +27,6 @@ public class HeroCard : Behaviour
     private ParticleSystem? _particleSystem;
     private Transform? _entireLock;
     private Transform? _topLock;
-    private float _moveLockBy = 30f;
-    private float _lockMoveDuration = 0.5f;
-    private float _scaleLockDuration = 1f;
-    private float _swapGroupDuration = 0.5f;
-    private float _delayBeforeOpenLock = 1f;
-    private float _delayBeforeScale = 0.5f;
     private HeroType? _myHeroType;
     private Sequence _unlockSequence;
     private Action? _onComplete;
@@ -70,18 +64,8 @@ public class HeroCard : Behaviour
     /// <summary>The padlock's shackle.</summary>
     public Transform? TopLock { get => _topLock; set => _topLock = value; }
 
-    /// <summary>How far the shackle rises, in local units.</summary>
-    public float MoveLockBy { get => _moveLockBy; set => _moveLockBy = value; }
-
-    public float LockMoveDuration { get => _lockMoveDuration; set => _lockMoveDuration = value; }
-
-    public float ScaleLockDuration { get => _scaleLockDuration; set => _scaleLockDuration = value; }
-
-    public float SwapGroupDuration { get => _swapGroupDuration; set => _swapGroupDuration = value; }
-
-    public float DelayBeforeOpenLock { get => _delayBeforeOpenLock; set => _delayBeforeOpenLock = value; }
-
-    public float DelayBeforeScale { get => _delayBeforeScale; set => _delayBeforeScale = value; }
+    /// <summary>The timings of the unlock animation.</summary>
+    public HeroCardSettings Settings { get; set; } = HeroCardSettings.Default;
 
     public HeroType? HeroType => _myHeroType;
 
@@ -161,28 +145,28 @@ public class HeroCard : Behaviour
         KillUnlock();
         ResetPadlock();
         _onComplete = onComplete;
-        var sequence = Tweens.Sequence().AppendInterval(_delayBeforeOpenLock);
+        var sequence = Tweens.Sequence().AppendInterval(Settings.DelayBeforeOpenLock);
         if (_topLock != null)
         {
-            sequence.Append(_topLock.DoLocalMoveY(_topLock.LocalPosition.Y + _moveLockBy, _lockMoveDuration).SetEase(Ease.InBack));
+            sequence.Append(_topLock.DoLocalMoveY(_topLock.LocalPosition.Y + Settings.MoveLockBy, Settings.LockMoveDuration).SetEase(Ease.InBack));
         }
         else
         {
-            sequence.AppendInterval(_lockMoveDuration);
+            sequence.AppendInterval(Settings.LockMoveDuration);
         }
 
-        sequence.AppendInterval(_delayBeforeScale);
+        sequence.AppendInterval(Settings.DelayBeforeScale);
         if (_entireLock != null)
         {
-            sequence.Append(_entireLock.DoScale(0f, _scaleLockDuration).SetEase(Ease.InBack));
+            sequence.Append(_entireLock.DoScale(0f, Settings.ScaleLockDuration).SetEase(Ease.InBack));
         }
         else
         {
-            sequence.AppendInterval(_scaleLockDuration);
+            sequence.AppendInterval(Settings.ScaleLockDuration);
         }
 
         sequence.AppendCallback(this, static s => ((HeroCard)s!).SwapLooks());
-        sequence.AppendInterval(_swapGroupDuration);
+        sequence.AppendInterval(Settings.SwapGroupDuration);
         sequence.AppendCallback(this, static s => ((HeroCard)s!).FinishUnlock());
         _unlockSequence = sequence.SetTarget(this);
     }
@@ -195,14 +179,14 @@ public class HeroCard : Behaviour
         if (_lockedGroup != null)
         {
             Tweens.Kill(_lockedGroup);
-            _lockedGroup.DoFade(0f, _swapGroupDuration).SetEase(Ease.OutQuint);
+            _lockedGroup.DoFade(0f, Settings.SwapGroupDuration).SetEase(Ease.OutQuint);
             MyHelper.ToggleInteraction(_lockedGroup, false);
         }
 
         if (_unlockedGroup != null)
         {
             Tweens.Kill(_unlockedGroup);
-            _unlockedGroup.DoFade(1f, _swapGroupDuration).SetEase(Ease.OutQuint);
+            _unlockedGroup.DoFade(1f, Settings.SwapGroupDuration).SetEase(Ease.OutQuint);
             MyHelper.ToggleInteraction(_unlockedGroup, true);
         }
 

@@ -34,16 +34,16 @@ public sealed partial class HandUI
                 s = MoveHand(s, end);
                 s = Taps(s, taps);
                 s = HideHand(s);
-                Loop(s, _handFadeDuration);
+                Loop(s, Settings.HandFadeDuration);
                 break;
             case Gesture.HoldAndMoveBetweenTargets:
                 s = Warp(s, start);
                 s = ShowHand(s);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(_handScaleValue, _handScaleDuration));
+                s = s.Append(_tutorialHandImage.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration));
                 s = MoveHand(s, end);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(1f, _handScaleDuration));
+                s = s.Append(_tutorialHandImage.Transform.DoScale(1f, Settings.HandScaleDuration));
                 s = HideHand(s);
-                Loop(s, _handFadeDuration);
+                Loop(s, Settings.HandFadeDuration);
                 break;
             case Gesture.TapAtTarget:
                 s = Warp(s, end);
@@ -78,31 +78,31 @@ public sealed partial class HandUI
     private Sequence Warp(Sequence s, Vector3 to) => s.Append(Transform.DoMove(to, 0f));
 
     private Sequence ShowHand(Sequence s) => s
-        .Append(_tutorialHandCanvas!.DoFade(1f, _handFadeDuration))
-        .AppendInterval(_delayBeforeAction);
+        .Append(_tutorialHandCanvas!.DoFade(1f, Settings.HandFadeDuration))
+        .AppendInterval(Settings.DelayBeforeAction);
 
     private Sequence MoveHand(Sequence s, Vector3 to) => s
-        .Append(Transform.DoMove(to, _handMoveDuration))
+        .Append(Transform.DoMove(to, Settings.HandMoveDuration))
         .SetEase(Ease.Linear)
-        .AppendInterval(_delayBetweenAction);
+        .AppendInterval(Settings.DelayBetweenAction);
 
     private Sequence Taps(Sequence s, int count)
     {
         for (var i = 0; i < count; i++)
         {
-            s = s.Append(_tutorialHandImage!.Transform.DoScale(_handScaleValue, _handScaleDuration))
-                .Append(_tutorialTapCanvas!.DoFade(1f, _tapFadeDuration))
-                .Append(_tutorialTapCanvas!.DoFade(0f, _tapFadeDuration))
-                .Append(_tutorialHandImage!.Transform.DoScale(1f, _handScaleDuration));
+            s = s.Append(_tutorialHandImage!.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration))
+                .Append(_tutorialTapCanvas!.DoFade(1f, Settings.TapFadeDuration))
+                .Append(_tutorialTapCanvas!.DoFade(0f, Settings.TapFadeDuration))
+                .Append(_tutorialHandImage!.Transform.DoScale(1f, Settings.HandScaleDuration));
         }
 
         return s;
     }
 
     private Sequence HideHand(Sequence s) => s
-        .Append(_tutorialHandCanvas!.DoFade(0f, _handFadeDuration))
-        .AppendInterval(_delayBetweenAction);
+        .Append(_tutorialHandCanvas!.DoFade(0f, Settings.HandFadeDuration))
+        .AppendInterval(Settings.DelayBetweenAction);
 
     private void Loop(Sequence s, float extra) =>
-        _handSequence = s.AppendInterval(_delayBetweenRestartSequence + extra).SetLoops(-1, LoopType.Restart);
+        _handSequence = s.AppendInterval(Settings.DelayBetweenRestartSequence + extra).SetLoops(-1, LoopType.Restart);
 }

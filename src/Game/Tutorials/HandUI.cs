@@ -23,14 +23,6 @@ public sealed partial class HandUI : Singleton<HandUI>
     private CanvasGroup? _tutorialHandCanvas;
     private CanvasGroup? _tutorialTapCanvas;
     private CanvasGroup? _currentCanvas;
-    private float _delayBeforeAction = 0.35f;
-    private float _handScaleDuration = 0.4f;
-    private float _tapFadeDuration = 0.05f;
-    private float _handScaleValue = 0.7f;
-    private float _handFadeDuration = 0.3f;
-    private float _delayBetweenAction = 0.1f;
-    private float _delayBetweenRestartSequence = 0.1f;
-    private float _handMoveDuration = 0.7f;
     private Sequence _handSequence;
     private Gesture _lastGesture;
     private Vector3 _lastStart;
@@ -71,21 +63,8 @@ public sealed partial class HandUI : Singleton<HandUI>
 
     public static CanvasGroup? CurrentCanvas => Instance?._currentCanvas;
 
-    public float DelayBeforeAction { get => _delayBeforeAction; set => _delayBeforeAction = value; }
-
-    public float HandScaleDuration { get => _handScaleDuration; set => _handScaleDuration = value; }
-
-    public float TapFadeDuration { get => _tapFadeDuration; set => _tapFadeDuration = value; }
-
-    public float HandScaleValue { get => _handScaleValue; set => _handScaleValue = value; }
-
-    public float HandFadeDuration { get => _handFadeDuration; set => _handFadeDuration = value; }
-
-    public float DelayBetweenAction { get => _delayBetweenAction; set => _delayBetweenAction = value; }
-
-    public float DelayBetweenRestartSequence { get => _delayBetweenRestartSequence; set => _delayBetweenRestartSequence = value; }
-
-    public float HandMoveDuration { get => _handMoveDuration; set => _handMoveDuration = value; }
+    /// <summary>The gestures' timings; a new value applies from the next gesture on.</summary>
+    public HandUISettings Settings { get; set; } = HandUISettings.Default;
 
     /// <summary>The running gesture (inactive when none).</summary>
     public Sequence HandSequence => _handSequence;
