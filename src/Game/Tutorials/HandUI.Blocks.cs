@@ -7,7 +7,7 @@ public sealed partial class HandUI
 {
     private void Play(Gesture gesture, Vector3 start, Vector3 end, int taps)
     {
-        if (_tutorialHandImage == null || _tutorialHandCanvas == null || _tutorialTapCanvas == null)
+        if (TutorialHandImage == null || _tutorialHandCanvas == null || TutorialTapCanvas == null)
         {
             return;
         }
@@ -39,9 +39,9 @@ public sealed partial class HandUI
             case Gesture.HoldAndMoveBetweenTargets:
                 s = Warp(s, start);
                 s = ShowHand(s);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration));
+                s = s.Append(TutorialHandImage.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration));
                 s = MoveHand(s, end);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(1f, Settings.HandScaleDuration));
+                s = s.Append(TutorialHandImage.Transform.DoScale(1f, Settings.HandScaleDuration));
                 s = HideHand(s);
                 Loop(s, Settings.HandFadeDuration);
                 break;
@@ -64,15 +64,15 @@ public sealed partial class HandUI
 
     private Sequence Init()
     {
-        Tweens.Kill(_tutorialHandImage!.Transform);
-        _tutorialHandImage.Transform.LocalScale = Vector3.One;
+        Tweens.Kill(TutorialHandImage!.Transform);
+        TutorialHandImage.Transform.LocalScale = Vector3.One;
         _handSequence.Kill();
         _handSequence = Tweens.Sequence();
         Tweens.Kill(_tutorialHandCanvas!);
-        Tweens.Kill(_tutorialTapCanvas!);
+        Tweens.Kill(TutorialTapCanvas!);
         return _handSequence
             .Append(_tutorialHandCanvas!.DoFade(0f, 0f))
-            .Append(_tutorialTapCanvas!.DoFade(0f, 0f));
+            .Append(TutorialTapCanvas!.DoFade(0f, 0f));
     }
 
     private Sequence Warp(Sequence s, Vector3 to) => s.Append(Transform.DoMove(to, 0f));
@@ -90,10 +90,10 @@ public sealed partial class HandUI
     {
         for (var i = 0; i < count; i++)
         {
-            s = s.Append(_tutorialHandImage!.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration))
-                .Append(_tutorialTapCanvas!.DoFade(1f, Settings.TapFadeDuration))
-                .Append(_tutorialTapCanvas!.DoFade(0f, Settings.TapFadeDuration))
-                .Append(_tutorialHandImage!.Transform.DoScale(1f, Settings.HandScaleDuration));
+            s = s.Append(TutorialHandImage!.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration))
+                .Append(TutorialTapCanvas!.DoFade(1f, Settings.TapFadeDuration))
+                .Append(TutorialTapCanvas!.DoFade(0f, Settings.TapFadeDuration))
+                .Append(TutorialHandImage!.Transform.DoScale(1f, Settings.HandScaleDuration));
         }
 
         return s;

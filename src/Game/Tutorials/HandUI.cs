@@ -18,10 +18,7 @@ public sealed partial class HandUI : Singleton<HandUI>
     private static Transform? _startPoint;
     private static Transform? _target;
 
-    private Image? _tutorialHandImage;
-    private CanvasGroup? _commonCanvas;
     private CanvasGroup? _tutorialHandCanvas;
-    private CanvasGroup? _tutorialTapCanvas;
     private CanvasGroup? _currentCanvas;
     private Sequence _handSequence;
     private Gesture _lastGesture;
@@ -45,9 +42,9 @@ public sealed partial class HandUI : Singleton<HandUI>
         MoveToTarget,
     }
 
-    public Image? TutorialHandImage { get => _tutorialHandImage; set => _tutorialHandImage = value; }
+    public Image? TutorialHandImage { get; set; }
 
-    public CanvasGroup? CommonCanvas { get => _commonCanvas; set => _commonCanvas = value; }
+    public CanvasGroup? CommonCanvas { get; set; }
 
     public CanvasGroup? TutorialHandCanvas
     {
@@ -59,7 +56,7 @@ public sealed partial class HandUI : Singleton<HandUI>
         }
     }
 
-    public CanvasGroup? TutorialTapCanvas { get => _tutorialTapCanvas; set => _tutorialTapCanvas = value; }
+    public CanvasGroup? TutorialTapCanvas { get; set; }
 
     public static CanvasGroup? CurrentCanvas => Instance?._currentCanvas;
 
@@ -160,10 +157,10 @@ public sealed partial class HandUI : Singleton<HandUI>
         }
 
         hand.FadeOut();
-        if (hand._tutorialTapCanvas != null)
+        if (hand.TutorialTapCanvas != null)
         {
-            Tweens.Kill(hand._tutorialTapCanvas);
-            hand._tutorialTapCanvas.DoFade(0f, StopFadeDuration).OnComplete(hand, static s => ((HandUI)s!)._handSequence.Pause());
+            Tweens.Kill(hand.TutorialTapCanvas);
+            hand.TutorialTapCanvas.DoFade(0f, StopFadeDuration).OnComplete(hand, static s => ((HandUI)s!)._handSequence.Pause());
         }
         else
         {
@@ -173,9 +170,9 @@ public sealed partial class HandUI : Singleton<HandUI>
 
     public void SwitchCommonCanvas(bool show)
     {
-        if (_commonCanvas != null)
+        if (CommonCanvas != null)
         {
-            _commonCanvas.Alpha = show ? 1f : 0f;
+            CommonCanvas.Alpha = show ? 1f : 0f;
         }
     }
 
@@ -192,9 +189,9 @@ public sealed partial class HandUI : Singleton<HandUI>
             _tutorialHandCanvas.Alpha = 0f;
         }
 
-        if (_tutorialTapCanvas != null)
+        if (TutorialTapCanvas != null)
         {
-            _tutorialTapCanvas.Alpha = 0f;
+            TutorialTapCanvas.Alpha = 0f;
         }
     }
 
@@ -220,10 +217,10 @@ public sealed partial class HandUI : Singleton<HandUI>
             _tutorialHandCanvas.DoFade(0f, StopFadeDuration);
         }
 
-        if (_tutorialTapCanvas != null)
+        if (TutorialTapCanvas != null)
         {
-            Tweens.Kill(_tutorialTapCanvas);
-            _tutorialTapCanvas.DoFade(0f, StopFadeDuration);
+            Tweens.Kill(TutorialTapCanvas);
+            TutorialTapCanvas.DoFade(0f, StopFadeDuration);
         }
     }
 }
