@@ -6,17 +6,13 @@ namespace Squadforge.Game.CameraRig;
 /// <summary>Puts the world camera at its main camera point; the game controller calls it on every level load.</summary>
 public class CameraController : Behaviour
 {
-    private CameraPoint? _mainCameraPoint;
-    private Camera? _camera;
-    private Engine.Rendering.CameraRig? _rig;
-
-    public CameraPoint? MainCameraPoint { get => _mainCameraPoint; set => _mainCameraPoint = value; }
+    public CameraPoint? MainCameraPoint { get; set; }
 
     /// <summary>The world camera.</summary>
-    public Camera? Camera { get => _camera; set => _camera = value; }
+    public Camera? Camera { get; set; }
 
     /// <summary>The rig that carries the camera point after the squad; optional.</summary>
-    public Engine.Rendering.CameraRig? Rig { get => _rig; set => _rig = value; }
+    public Engine.Rendering.CameraRig? Rig { get; set; }
 
     /// <summary>
     /// Snaps the camera to its main point: mask, field of view and place at once. The rig then frames
@@ -25,12 +21,12 @@ public class CameraController : Behaviour
     /// </summary>
     public void Activate()
     {
-        if (_mainCameraPoint == null || _camera == null)
+        if (MainCameraPoint == null || Camera == null)
         {
             return;
         }
 
-        _mainCameraPoint.SetCameraHere(_camera, rapid: true);
-        _rig?.FrameNow();
+        MainCameraPoint.SetCameraHere(Camera, rapid: true);
+        Rig?.FrameNow();
     }
 }

@@ -12,50 +12,33 @@ namespace Squadforge.Game.CameraRig;
 /// </summary>
 public class CameraPoint : Behaviour
 {
-    private float _targetFov = 40f;
-    private Vector3 _offset = new(0f, 0f, 2f);
-    private Quaternion _rotationOffset = Quaternion.Identity;
-    private int _cullingMask = -1;
-    private float _moveTime = 0.5f;
     private Tween _move;
     private Camera? _moving;
     private Vector3 _fromPosition;
     private Quaternion _fromRotation;
     private float _fromFov;
 
-    /// <summary>Field of view of the camera here, in degrees.</summary>
-    public float TargetFov { get => _targetFov; set => _targetFov = value; }
-
-    /// <summary>The camera's place under this point.</summary>
-    public Vector3 Offset { get => _offset; set => _offset = value; }
-
-    /// <summary>The camera's turn under this point.</summary>
-    public Quaternion RotationOffset { get => _rotationOffset; set => _rotationOffset = value; }
-
-    /// <summary>The layers the camera draws here.</summary>
-    public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
-
-    /// <summary>Seconds a camera takes to glide here when it is not placed at once.</summary>
-    public float MoveTime { get => _moveTime; set => _moveTime = value; }
+    /// <summary>What the camera sees here and where it sits under the point.</summary>
+    public CameraPointSettings Settings { get; set; } = CameraPointSettings.Default;
 
     /// <summary>Where the camera looks from when it sits here.</summary>
-    public Vector3 CameraPosition => Transform.TransformPoint(_offset);
+    public Vector3 CameraPosition => Transform.TransformPoint(Settings.Offset);
 
-    public Quaternion CameraRotation => Quaternion.Normalize(Transform.Rotation * _rotationOffset);
+    public Quaternion CameraRotation => Quaternion.Normalize(Transform.Rotation * Settings.RotationOffset);
 
     /// <summary>
     /// Brings <paramref name="camera"/> here. <paramref name="rapid"/>: the culling mask and the field
     /// of view change at once and the camera is placed at once; otherwise the mask changes at once and
-    /// the camera glides (field of view included) over <see cref="MoveTime"/>, then is placed.
+    /// the camera glides (field of view included) over the settings' <see cref="CameraPointSettings.MoveTime"/>, then is placed.
     /// </summary>
     public void SetCameraHere(Camera camera, bool rapid)
     {
         ArgumentNullException.ThrowIfNull(camera);
         _move.Kill();
-        camera.CullingMask = _cullingMask;
-        if (rapid || _moveTime <= 0f)
+        camera.CullingMask = Settings.CullingMask;
+        if (rapid || Settings.MoveTime <= 0f)
         {
-            camera.FieldOfView = _targetFov;
+            camera.FieldOfView = Settings.TargetFov;
             Complete(camera.Transform);
             return;
         }
@@ -64,7 +47,7 @@ public class CameraPoint : Behaviour
         _fromPosition = camera.Transform.Position;
         _fromRotation = camera.Transform.Rotation;
         _fromFov = camera.FieldOfView;
-        _move = Tweens.To(0f, 1f, _moveTime, this, static (s, t) => ((CameraPoint)s!).Glide(t))
+        _move = Tweens.To(0f, 1f, Settings.MoveTime, this, static (s, t) => ((CameraPoint)s!).Glide(t))
             .SetTarget(this)
             .OnComplete(this, static s => ((CameraPoint)s!).FinishGlide());
     }
@@ -74,7 +57,7 @@ public class CameraPoint : Behaviour
     {
         ArgumentNullException.ThrowIfNull(camera);
         camera.SetParent(Transform, worldPositionStays: false);
-        camera.SetLocalPositionAndRotation(_offset, _rotationOffset);
+        camera.SetLocalPositionAndRotation(Settings.Offset, Settings.RotationOffset);
     }
 
     protected override void OnDisable() => _move.Kill();
@@ -90,7 +73,7 @@ public class CameraPoint : Behaviour
         camera.Transform.SetPositionAndRotation(
             Vector3.Lerp(_fromPosition, CameraPosition, t),
             Quaternion.Slerp(_fromRotation, CameraRotation, t));
-        camera.FieldOfView = Mathf.Lerp(_fromFov, _targetFov, t);
+        camera.FieldOfView = Mathf.Lerp(_fromFov, Settings.TargetFov, t);
     }
 
     private void FinishGlide()
@@ -99,7 +82,7 @@ public class CameraPoint : Behaviour
         _moving = null;
         if (camera != null && camera.IsAlive)
         {
-            camera.FieldOfView = _targetFov;
+            camera.FieldOfView = Settings.TargetFov;
             Complete(camera.Transform);
         }
     }

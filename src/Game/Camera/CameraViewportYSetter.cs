@@ -9,24 +9,20 @@ namespace Squadforge.Game.CameraRig;
 /// </summary>
 public class CameraViewportYSetter : Behaviour
 {
-    private Transform? _yHandle;
-    private Camera? _camera;
-    private RenderTexture? _renderTexture;
-    private Camera? _uiCamera;
     private Action<Scene, LoadSceneMode>? _onLoaded;
     private Action<Scene>? _onUnloaded;
     private SceneManager? _scenes;
 
     /// <summary>The interface element whose height the view starts at.</summary>
-    public Transform? YHandle { get => _yHandle; set => _yHandle = value; }
+    public Transform? YHandle { get; set; }
 
     /// <summary>The world camera.</summary>
-    public Camera? Camera { get => _camera; set => _camera = value; }
+    public Camera? Camera { get; set; }
 
-    public RenderTexture? RenderTexture { get => _renderTexture; set => _renderTexture = value; }
+    public RenderTexture? RenderTexture { get; set; }
 
     /// <summary>The interface camera that sees <see cref="YHandle"/>.</summary>
-    public Camera? UiCamera { get => _uiCamera; set => _uiCamera = value; }
+    public Camera? UiCamera { get; set; }
 
     /// <summary>
     /// The viewport that starts at <paramref name="y"/> screen pixels, keeping x, width and height,
@@ -41,23 +37,23 @@ public class CameraViewportYSetter : Behaviour
 
     protected override void Start()
     {
-        if (_camera == null)
+        if (Camera == null)
         {
             return;
         }
 
-        var hasHandle = _yHandle != null && _uiCamera != null;
-        var y = hasHandle ? _uiCamera!.WorldToScreenPoint(_yHandle!.Position).Y : 0f;
-        if (_renderTexture != null)
+        var hasHandle = YHandle != null && UiCamera != null;
+        var y = hasHandle ? UiCamera!.WorldToScreenPoint(YHandle!.Position).Y : 0f;
+        if (RenderTexture != null)
         {
-            _renderTexture.Release();
-            _renderTexture.SetSize(Screen.Width, Screen.Height);
-            _renderTexture.Create();
+            RenderTexture.Release();
+            RenderTexture.SetSize(Screen.Width, Screen.Height);
+            RenderTexture.Create();
         }
 
         if (hasHandle)
         {
-            _camera.Viewport = ViewportFrom(_camera.Viewport, y, Screen.Height);
+            Camera.Viewport = ViewportFrom(Camera.Viewport, y, Screen.Height);
         }
 
         _scenes = SceneObject.Runtime.Scenes;
@@ -78,17 +74,17 @@ public class CameraViewportYSetter : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (_camera != null && _camera.IsAlive)
+        if (Camera != null && Camera.IsAlive)
         {
-            _camera.TargetTexture = _renderTexture;
+            Camera.TargetTexture = RenderTexture;
         }
     }
 
     private void OnSceneUnloaded(Scene scene)
     {
-        if (_camera != null && _camera.IsAlive)
+        if (Camera != null && Camera.IsAlive)
         {
-            _camera.TargetTexture = null;
+            Camera.TargetTexture = null;
         }
     }
 }

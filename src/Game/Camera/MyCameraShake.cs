@@ -10,17 +10,15 @@ public class MyCameraShake : Behaviour
     public const int Vibrato = 10;
     public const float Randomness = 90f;
 
-    private float _shakeTime = 0.3f;
-    private float _shakeStrength = 0.3f;
     private Vector3 _originalPosition;
     private Action? _shake;
     private Tween _tween;
 
     /// <summary>Seconds a shake lasts.</summary>
-    public float ShakeTime { get => _shakeTime; set => _shakeTime = value; }
+    public float ShakeTime { get; set; } = 0.3f;
 
     /// <summary>World units the object moves at most.</summary>
-    public float ShakeStrength { get => _shakeStrength; set => _shakeStrength = value; }
+    public float ShakeStrength { get; set; } = 0.3f;
 
     /// <summary>The local position on the first frame, where every shake settles.</summary>
     public Vector3 OriginalPosition => _originalPosition;
@@ -34,7 +32,7 @@ public class MyCameraShake : Behaviour
             Transform.LocalPosition = _originalPosition;
         }
 
-        _tween = Transform.DoShakePosition(_shakeTime, _shakeStrength, Vibrato, Randomness, fadeOut: true);
+        _tween = Transform.DoShakePosition(ShakeTime, ShakeStrength, Vibrato, Randomness, fadeOut: true);
     }
 
     protected override void Start()

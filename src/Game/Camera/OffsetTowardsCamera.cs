@@ -9,10 +9,9 @@ public class OffsetTowardsCamera : Behaviour
 {
     private const float MinDirectionLength = 0.00001f;
 
-    private float _distance = 1.5f;
     private Transform? _pivot;
 
-    public float Distance { get => _distance; set => _distance = value; }
+    public float Distance { get; set; } = 1.5f;
     public Transform? Pivot => _pivot;
 
     public void SetPivot(Transform? pivot) => _pivot = pivot;
@@ -34,6 +33,6 @@ public class OffsetTowardsCamera : Behaviour
             return;
         }
 
-        Transform.Position = PlaceTowards(_pivot.Position, camera.Transform.Position, _distance);
+        Transform.Position = PlaceTowards(_pivot.Position, camera.Transform.Position, Distance);
     }
 }

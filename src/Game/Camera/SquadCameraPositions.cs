@@ -10,44 +10,41 @@ namespace Squadforge.Game.CameraRig;
 /// </summary>
 public class SquadCameraPositions : Behaviour
 {
-    private Squad? _squad;
-    private CameraTargetGroup? _targetGroup;
-    private Transform? _squadArea;
     private Action? _fillGroup;
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
-    public CameraTargetGroup? TargetGroup { get => _targetGroup; set => _targetGroup = value; }
+    public Squad? Squad { get; set; }
+    public CameraTargetGroup? TargetGroup { get; set; }
 
     /// <summary>What the camera frames while the squad is empty.</summary>
-    public Transform? SquadArea { get => _squadArea; set => _squadArea = value; }
+    public Transform? SquadArea { get; set; }
 
     public void FillGroup()
     {
-        if (_targetGroup == null)
+        if (TargetGroup == null)
         {
             return;
         }
 
-        _targetGroup.Clear();
-        if (_squad == null)
+        TargetGroup.Clear();
+        if (Squad == null)
         {
             AddSquadArea();
             return;
         }
 
-        var members = _squad.SquadMembers;
+        var members = Squad.SquadMembers;
         for (var i = 0; i < members.Count; i++)
         {
-            _targetGroup.AddMember(members[i].Transform, 1f, 0f);
+            TargetGroup.AddMember(members[i].Transform, 1f, 0f);
         }
 
-        var hero = _squad.Hero;
+        var hero = Squad.Hero;
         if (hero != null)
         {
-            _targetGroup.AddMember(hero.Transform, 1f, 0f);
+            TargetGroup.AddMember(hero.Transform, 1f, 0f);
         }
 
-        if (_targetGroup.Count == 0)
+        if (TargetGroup.Count == 0)
         {
             AddSquadArea();
         }
@@ -55,10 +52,10 @@ public class SquadCameraPositions : Behaviour
 
     protected override void Awake()
     {
-        if (_squad != null)
+        if (Squad != null)
         {
             _fillGroup = FillGroup;
-            _squad.OnAmountChanged += _fillGroup;
+            Squad.OnAmountChanged += _fillGroup;
         }
     }
 
@@ -67,17 +64,17 @@ public class SquadCameraPositions : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_squad != null && _fillGroup != null)
+        if (Squad != null && _fillGroup != null)
         {
-            _squad.OnAmountChanged -= _fillGroup;
+            Squad.OnAmountChanged -= _fillGroup;
         }
     }
 
     private void AddSquadArea()
     {
-        if (_squadArea != null)
+        if (SquadArea != null)
         {
-            _targetGroup!.AddMember(_squadArea, 1f, 0f);
+            TargetGroup!.AddMember(SquadArea, 1f, 0f);
         }
     }
 }

@@ -5,13 +5,12 @@ namespace Squadforge.Game.Combat;
 /// <summary>The armour in force; every 200 points cancel a whole hit.</summary>
 public class Armour : Behaviour
 {
-    private int _baseValue;
     private int _value;
 
     public event Action? OnValueChanged;
 
     /// <summary>The armour without items; set in the editor.</summary>
-    public int BaseValue { get => _baseValue; set => _baseValue = value; }
+    public int BaseValue { get; set; }
 
     public int Value
     {
@@ -24,7 +23,7 @@ public class Armour : Behaviour
     }
 
     /// <summary>Back to the base value; the items' armour is added again afterwards.</summary>
-    public void Restore() => Value = _baseValue;
+    public void Restore() => Value = BaseValue;
 
     protected override void Awake() => Restore();
 }

@@ -14,17 +14,6 @@ public class Attacker : Behaviour
     /// <summary>Seconds after which a projectile that touched nothing goes back to its pool.</summary>
     public const float ProjectileLifetime = 1f;
 
-    private bool _useRubberDistance;
-    private float _rubberDistance;
-    private bool _applyBuffs;
-    private int _baseDamage;
-    private float _attackRange = 1.5f;
-    private float _lookSpeed = 1f;
-    private bool _resetPathOnStopAttacking;
-    private Prefab? _bulletPrefab;
-    private Health? _health;
-    private AnimationEventHandler? _animationEventHandler;
-    private NavAgent? _navMeshAgent;
     private Transform? _rubberTarget;
     private float _currentRubberDistance;
     private Transform? _currentBulletSpawnPoint;
@@ -42,17 +31,17 @@ public class Attacker : Behaviour
     public event Action? OnEndAttacking;
     public event Action? OnDamageChanged;
 
-    public bool UseRubberDistance { get => _useRubberDistance; set => _useRubberDistance = value; }
-    public float RubberDistance { get => _rubberDistance; set => _rubberDistance = value; }
-    public bool ApplyBuffs { get => _applyBuffs; set => _applyBuffs = value; }
-    public int BaseDamage { get => _baseDamage; set => _baseDamage = value; }
-    public float AttackRange { get => _attackRange; set => _attackRange = value; }
-    public float LookSpeed { get => _lookSpeed; set => _lookSpeed = value; }
-    public bool ResetPathOnStopAttacking { get => _resetPathOnStopAttacking; set => _resetPathOnStopAttacking = value; }
-    public Prefab? BulletPrefab { get => _bulletPrefab; set => _bulletPrefab = value; }
-    public Health? Health { get => _health; set => _health = value; }
-    public AnimationEventHandler? AnimationEventHandler { get => _animationEventHandler; set => _animationEventHandler = value; }
-    public NavAgent? NavMeshAgent { get => _navMeshAgent; set => _navMeshAgent = value; }
+    public bool UseRubberDistance { get; set; }
+    public float RubberDistance { get; set; }
+    public bool ApplyBuffs { get; set; }
+    public int BaseDamage { get; set; }
+    public float AttackRange { get; set; } = 1.5f;
+    public float LookSpeed { get; set; } = 1f;
+    public bool ResetPathOnStopAttacking { get; set; }
+    public Prefab? BulletPrefab { get; set; }
+    public Health? Health { get; set; }
+    public AnimationEventHandler? AnimationEventHandler { get; set; }
+    public NavAgent? NavMeshAgent { get; set; }
 
     public bool ShouldAttack => _shouldAttack;
     public bool IsAttacking => _isAttacking;
@@ -78,8 +67,8 @@ public class Attacker : Behaviour
     {
         get
         {
-            var sum = _baseDamage + _extraDamage;
-            var buff = _applyBuffs ? GlobalBuffs.Instance?.Buff : null;
+            var sum = BaseDamage + _extraDamage;
+            var buff = ApplyBuffs ? GlobalBuffs.Instance?.Buff : null;
             return buff == null ? sum : BuffType.Scale(sum, buff.DamageMultiplier);
         }
     }
@@ -90,14 +79,14 @@ public class Attacker : Behaviour
     /// <summary>Attack mode against <paramref name="squad"/>; a dead unit cannot start.</summary>
     public void StartAttacking(Squad squad)
     {
-        if (_health != null && _health.IsDead)
+        if (Health != null && Health.IsDead)
         {
             return;
         }
 
-        if (_navMeshAgent != null)
+        if (NavMeshAgent != null)
         {
-            _navMeshAgent.StoppingDistance = _currentAttackRange;
+            NavMeshAgent.StoppingDistance = _currentAttackRange;
         }
 
         // One subscription at a time: a squad we no longer fight must not stop the new fight.
@@ -109,14 +98,14 @@ public class Attacker : Behaviour
 
     public void StopAttackingCompletely()
     {
-        if (_navMeshAgent != null)
+        if (NavMeshAgent != null)
         {
-            if (_navMeshAgent.IsActiveAndEnabled && _resetPathOnStopAttacking)
+            if (NavMeshAgent.IsActiveAndEnabled && ResetPathOnStopAttacking)
             {
-                _navMeshAgent.ResetPath();
+                NavMeshAgent.ResetPath();
             }
 
-            _navMeshAgent.StoppingDistance = _baseStoppingDistance;
+            NavMeshAgent.StoppingDistance = _baseStoppingDistance;
         }
 
         _shouldAttack = false;
@@ -135,10 +124,10 @@ public class Attacker : Behaviour
     public void Restore()
     {
         ExtraDamage = 0;
-        _currentAttackRange = _attackRange;
+        _currentAttackRange = AttackRange;
     }
 
-    public void SetBaseDamage(int value) => _baseDamage = value;
+    public void SetBaseDamage(int value) => BaseDamage = value;
     public void SetRange(float value) => _currentAttackRange = value;
     public void SetRubberTarget(Transform? target) => _rubberTarget = target;
     public void SetSpawnBulletTransform(Transform? muzzle) => _currentBulletSpawnPoint = muzzle;
@@ -148,7 +137,7 @@ public class Attacker : Behaviour
     {
         if (template != null)
         {
-            _bulletPrefab = template;
+            BulletPrefab = template;
         }
     }
 
@@ -201,12 +190,12 @@ public class Attacker : Behaviour
     public void ShootBullet()
     {
         // Attack mode is not asked: a shot whose event comes just after the fight ended still flies.
-        if (_target == null || _bulletPrefab == null)
+        if (_target == null || BulletPrefab == null)
         {
             return;
         }
 
-        var bullet = GlobalObjectPools.Get(_bulletPrefab, ProjectileLifetime);
+        var bullet = GlobalObjectPools.Get(BulletPrefab, ProjectileLifetime);
         _projectileCache = bullet.GetComponent<Projectile>();
         if (_projectileCache == null)
         {
@@ -224,18 +213,18 @@ public class Attacker : Behaviour
     protected override void Awake()
     {
         ExtraDamage = 0;
-        _currentAttackRange = _attackRange;
-        _baseStoppingDistance = _navMeshAgent?.StoppingDistance ?? 0f;
+        _currentAttackRange = AttackRange;
+        _baseStoppingDistance = NavMeshAgent?.StoppingDistance ?? 0f;
         _onTargetSquadDead = OnTargetSquadDead;
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath += StopAttackingCompletely;
+            Health.OnDeath += StopAttackingCompletely;
         }
 
-        if (_animationEventHandler != null)
+        if (AnimationEventHandler != null)
         {
-            _animationEventHandler.OnDealDamageToTarget += DealDamageToTarget;
-            _animationEventHandler.OnRangedWeaponFired += ShootBullet;
+            AnimationEventHandler.OnDealDamageToTarget += DealDamageToTarget;
+            AnimationEventHandler.OnRangedWeaponFired += ShootBullet;
         }
     }
 
@@ -254,13 +243,13 @@ public class Attacker : Behaviour
 
         var position = Transform.Position;
         var targetPosition = _target.Transform.Position;
-        var agent = _navMeshAgent != null && _navMeshAgent.IsActiveAndEnabled ? _navMeshAgent : null;
+        var agent = NavMeshAgent != null && NavMeshAgent.IsActiveAndEnabled ? NavMeshAgent : null;
         agent?.SetDestination(targetPosition);
 
-        if (_useRubberDistance && _rubberTarget != null)
+        if (UseRubberDistance && _rubberTarget != null)
         {
             _currentRubberDistance = Vector3.Distance(position, _rubberTarget.Position);
-            if (_currentRubberDistance > _rubberDistance)
+            if (_currentRubberDistance > RubberDistance)
             {
                 agent?.ResetPath();
             }
@@ -282,7 +271,7 @@ public class Attacker : Behaviour
         var look = targetPosition - position;
         if (look.LengthSquared() > 1e-12f)
         {
-            var t = Mathf.Clamp01(Time.DeltaTime * _lookSpeed);
+            var t = Mathf.Clamp01(Time.DeltaTime * LookSpeed);
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Quat.LookRotation(look), t);
         }
     }
@@ -290,15 +279,15 @@ public class Attacker : Behaviour
     protected override void OnDestroy()
     {
         ForgetTargetSquad();
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath -= StopAttackingCompletely;
+            Health.OnDeath -= StopAttackingCompletely;
         }
 
-        if (_animationEventHandler != null)
+        if (AnimationEventHandler != null)
         {
-            _animationEventHandler.OnDealDamageToTarget -= DealDamageToTarget;
-            _animationEventHandler.OnRangedWeaponFired -= ShootBullet;
+            AnimationEventHandler.OnDealDamageToTarget -= DealDamageToTarget;
+            AnimationEventHandler.OnRangedWeaponFired -= ShootBullet;
         }
     }
 

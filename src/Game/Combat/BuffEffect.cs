@@ -8,11 +8,10 @@ namespace Squadforge.Game.Combat;
 public class BuffEffect : Behaviour
 {
     private readonly Dictionary<string, ParticleSystem> _effects = new(StringComparer.Ordinal);
-    private bool _useHeroEffects;
     private Action<BuffType>? _playEffect;
 
     /// <summary>Play the buff's hero effect instead of its regular one; set in the editor.</summary>
-    public bool UseHeroEffects { get => _useHeroEffects; set => _useHeroEffects = value; }
+    public bool UseHeroEffects { get; set; }
 
     /// <summary>The effect instances made so far, by template name.</summary>
     public IReadOnlyDictionary<string, ParticleSystem> Effects => _effects;
@@ -21,7 +20,7 @@ public class BuffEffect : Behaviour
     public void PlayEffect(BuffType buff)
     {
         StopAllEffects();
-        var template = _useHeroEffects ? buff.HeroEffect : buff.RegularEffect;
+        var template = UseHeroEffects ? buff.HeroEffect : buff.RegularEffect;
         if (template == null)
         {
             return;

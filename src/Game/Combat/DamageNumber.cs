@@ -20,27 +20,22 @@ public class DamageNumber : Behaviour
     private static readonly List<DamageNumber> Showing = new();
     private static Rect[] _shownRects = new Rect[16];
 
-    private CanvasGroup? _canvasGroup;
-    private Text? _value;
-    private float _fadeSpeed = 1f;
-    private float _moveUpSpeed = 2f;
-    private Canvas? _canvas;
     private bool _fading;
     private int _fadeStartFrame;
 
     static DamageNumber() => StaticState.Register(static () => Showing.Clear());
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
-    public Text? Value { get => _value; set => _value = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
+    public Text? Value { get; set; }
 
     /// <summary>Opacity lost per second; set in the editor.</summary>
-    public float FadeSpeed { get => _fadeSpeed; set => _fadeSpeed = value; }
+    public float FadeSpeed { get; set; } = 1f;
 
     /// <summary>Units per second the text rises, in its own local space.</summary>
-    public float MoveUpSpeed { get => _moveUpSpeed; set => _moveUpSpeed = value; }
+    public float MoveUpSpeed { get; set; } = 2f;
 
     /// <summary>The world canvas the number is drawn on; it is given the world camera when it has none.</summary>
-    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
+    public Canvas? Canvas { get; set; }
 
     public bool IsFading => _fading;
 
@@ -51,10 +46,10 @@ public class DamageNumber : Behaviour
     public void SetNumber(int number)
     {
         Showing.Remove(this);
-        if (_value != null)
+        if (Value != null)
         {
-            _value.Value = NumberText.Of(number);
-            _value.Transform.LocalPosition = ClearSpot();
+            Value.Value = NumberText.Of(number);
+            Value.Transform.LocalPosition = ClearSpot();
         }
 
         SetAlpha(1f);
@@ -73,7 +68,7 @@ public class DamageNumber : Behaviour
     {
         rect = default;
         screenPerUnit = 0f;
-        if (_value == null)
+        if (Value == null)
         {
             return false;
         }
@@ -90,17 +85,17 @@ public class DamageNumber : Behaviour
 
         var side = camera.WorldToScreenPoint(centre + right);
         screenPerUnit = new Vector2(side.X - screen.X, side.Y - screen.Y).Length();
-        var width = (_value.PreferredWidth + 2f * _value.OutlineWidth) * screenPerUnit;
-        var height = _value.FontSize * screenPerUnit;
+        var width = (Value.PreferredWidth + 2f * Value.OutlineWidth) * screenPerUnit;
+        var height = Value.FontSize * screenPerUnit;
         rect = new Rect(screen.X - width / 2f, screen.Y - height / 2f, width, height);
         return true;
     }
 
     protected override void OnEnable()
     {
-        if (_canvas != null && (_canvas.WorldCamera == null || !_canvas.WorldCamera.IsAlive))
+        if (Canvas != null && (Canvas.WorldCamera == null || !Canvas.WorldCamera.IsAlive))
         {
-            _canvas.WorldCamera = GlobalReferences.MainCamera;
+            Canvas.WorldCamera = GlobalReferences.MainCamera;
         }
     }
 
@@ -113,10 +108,10 @@ public class DamageNumber : Behaviour
         }
 
         var dt = Time.DeltaTime;
-        SetAlpha(Alpha - _fadeSpeed * dt);
-        if (_value != null)
+        SetAlpha(Alpha - FadeSpeed * dt);
+        if (Value != null)
         {
-            _value.Transform.LocalPosition += Vector3.UnitY * (_moveUpSpeed * dt);
+            Value.Transform.LocalPosition += Vector3.UnitY * (MoveUpSpeed * dt);
         }
 
         EndFadeIfGone();
@@ -128,7 +123,7 @@ public class DamageNumber : Behaviour
         Showing.Remove(this);
     }
 
-    private float Alpha => _canvasGroup?.Alpha ?? 0f;
+    private float Alpha => CanvasGroup?.Alpha ?? 0f;
 
     /// <summary>The text's start, in canvas units: over the hit unless other numbers are in the way there.</summary>
     private Vector3 ClearSpot()
@@ -143,7 +138,7 @@ public class DamageNumber : Behaviour
         for (var i = 0; i < Showing.Count; i++)
         {
             var other = Showing[i];
-            if (other._value == null || !other.TryGetScreenRect(camera, Flat(other._value.Transform.LocalPosition), out var rect, out _))
+            if (other.Value == null || !other.TryGetScreenRect(camera, Flat(other.Value.Transform.LocalPosition), out var rect, out _))
             {
                 continue;
             }
@@ -164,9 +159,9 @@ public class DamageNumber : Behaviour
 
     private void SetAlpha(float alpha)
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.Alpha = alpha;
+            CanvasGroup.Alpha = alpha;
         }
     }
 

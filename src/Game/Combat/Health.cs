@@ -14,13 +14,7 @@ public class Health : Behaviour
     /// <summary>Armour points that cancel a whole hit.</summary>
     public const float ArmourForNoDamage = 200f;
 
-    private Armour? _armour;
-    private bool _applyBuffs;
     private int _maxHealth;
-    private Prefab? _damageNumberPrefab;
-    private Transform? _hitTransform;
-    private float _releaseDamageNumberAfter = 4f;
-    private ParticleSystem? _healParticles;
     private DamageNumber? _damageNumberCache;
     private OffsetTowardsCamera? _offsetTowardsCameraCache;
     private int _current;
@@ -33,12 +27,12 @@ public class Health : Behaviour
     /// <summary>Raised once per life, when the unit dies.</summary>
     public event Action? OnDeath;
 
-    public Armour? Armour { get => _armour; set => _armour = value; }
-    public bool ApplyBuffs { get => _applyBuffs; set => _applyBuffs = value; }
-    public Prefab? DamageNumberPrefab { get => _damageNumberPrefab; set => _damageNumberPrefab = value; }
-    public Transform? HitTransform { get => _hitTransform; set => _hitTransform = value; }
-    public float ReleaseDamageNumberAfter { get => _releaseDamageNumberAfter; set => _releaseDamageNumberAfter = value; }
-    public ParticleSystem? HealParticles { get => _healParticles; set => _healParticles = value; }
+    public Armour? Armour { get; set; }
+    public bool ApplyBuffs { get; set; }
+    public Prefab? DamageNumberPrefab { get; set; }
+    public Transform? HitTransform { get; set; }
+    public float ReleaseDamageNumberAfter { get; set; } = 4f;
+    public ParticleSystem? HealParticles { get; set; }
 
     public bool IsDead { get; set; }
 
@@ -54,7 +48,7 @@ public class Health : Behaviour
         get
         {
             var sum = _maxHealth + _extraMaxHealth;
-            var buff = _applyBuffs ? GlobalBuffs.Instance?.Buff : null;
+            var buff = ApplyBuffs ? GlobalBuffs.Instance?.Buff : null;
             return buff == null ? sum : BuffType.Scale(sum, buff.MaxHealthMultiplier);
         }
     }
@@ -103,9 +97,9 @@ public class Health : Behaviour
 
     public void TakeDamage(int damage)
     {
-        if (_armour != null)
+        if (Armour != null)
         {
-            damage = DamageAfterArmour(damage, _armour.Value);
+            damage = DamageAfterArmour(damage, Armour.Value);
         }
 
         Current = _current - damage;
@@ -117,7 +111,7 @@ public class Health : Behaviour
     public void HealToFull()
     {
         Current = MaxHealth;
-        _healParticles?.Play();
+        HealParticles?.Play();
     }
 
     /// <summary>Back to full and alive, without the items' bonus (they are applied again afterwards).</summary>
@@ -141,7 +135,7 @@ public class Health : Behaviour
     /// <summary>A new global buff: units that apply buffs are healed to their new maximum.</summary>
     public void EnableBuff(BuffType buff)
     {
-        if (_applyBuffs)
+        if (ApplyBuffs)
         {
             Current = MaxHealth;
         }
@@ -158,13 +152,13 @@ public class Health : Behaviour
 
     private void ShowDamageNumber(int damage)
     {
-        if (_damageNumberPrefab == null)
+        if (DamageNumberPrefab == null)
         {
             return;
         }
 
-        var number = GlobalObjectPools.Get(_damageNumberPrefab, _releaseDamageNumberAfter);
-        var hitPoint = _hitTransform ?? Transform;
+        var number = GlobalObjectPools.Get(DamageNumberPrefab, ReleaseDamageNumberAfter);
+        var hitPoint = HitTransform ?? Transform;
         _offsetTowardsCameraCache = number.GetComponent<OffsetTowardsCamera>();
         _offsetTowardsCameraCache?.SetPivot(hitPoint);
         // Placed where it will float before the number is set, so that it can start clear of the others.

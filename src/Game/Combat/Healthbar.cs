@@ -9,14 +9,7 @@ namespace Squadforge.Game.Combat;
 public class Healthbar : Behaviour
 {
     private Health? _health;
-    private Image? _foreground;
-    private Image? _background;
-    private CanvasGroup? _canvasGroup;
-    private float _alphaSpeed = 0.5f;
-    private int _maxHealthForAllLines = 500;
     private SceneObject[] _allLines = [];
-    private bool _spreadActiveLines;
-    private Canvas? _canvas;
 
     private Action? _showUI;
     private Action? _hide;
@@ -43,18 +36,18 @@ public class Healthbar : Behaviour
         }
     }
 
-    public Image? Foreground { get => _foreground; set => _foreground = value; }
-    public Image? Background { get => _background; set => _background = value; }
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
-    public float AlphaSpeed { get => _alphaSpeed; set => _alphaSpeed = value; }
-    public int MaxHealthForAllLines { get => _maxHealthForAllLines; set => _maxHealthForAllLines = value; }
+    public Image? Foreground { get; set; }
+    public Image? Background { get; set; }
+    public CanvasGroup? CanvasGroup { get; set; }
+    public float AlphaSpeed { get; set; } = 0.5f;
+    public int MaxHealthForAllLines { get; set; } = 500;
     public SceneObject[] AllLines { get => _allLines; set => _allLines = value ?? []; }
 
     /// <summary>Spread the active tick lines evenly over the bar (lines laid out by hand keep their places when clear).</summary>
-    public bool SpreadActiveLines { get => _spreadActiveLines; set => _spreadActiveLines = value; }
+    public bool SpreadActiveLines { get; set; }
 
     /// <summary>The world canvas of the bar; it is given the world camera when it has none.</summary>
-    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
+    public Canvas? Canvas { get; set; }
 
     /// <summary>Whether the bar is showing after a change (it fades out by itself).</summary>
     public bool IsShowing => _showing;
@@ -101,18 +94,18 @@ public class Healthbar : Behaviour
         }
 
         var max = _health.MaxHealth;
-        if (_foreground != null)
+        if (Foreground != null)
         {
-            _foreground.FillAmount = max == 0 ? 0f : (float)_health.Current / max;
+            Foreground.FillAmount = max == 0 ? 0f : (float)_health.Current / max;
         }
 
-        var count = LineCount(max, _maxHealthForAllLines, _allLines.Length);
+        var count = LineCount(max, MaxHealthForAllLines, _allLines.Length);
         for (var i = 0; i < _allLines.Length; i++)
         {
             _allLines[i].SetActive(i < count);
         }
 
-        if (_spreadActiveLines)
+        if (SpreadActiveLines)
         {
             Spread(Math.Clamp(count, 0, _allLines.Length));
         }
@@ -128,9 +121,9 @@ public class Healthbar : Behaviour
 
     protected override void OnEnable()
     {
-        if (_canvas != null && (_canvas.WorldCamera == null || !_canvas.WorldCamera.IsAlive))
+        if (Canvas != null && (Canvas.WorldCamera == null || !Canvas.WorldCamera.IsAlive))
         {
-            _canvas.WorldCamera = GlobalReferences.MainCamera;
+            Canvas.WorldCamera = GlobalReferences.MainCamera;
         }
 
         SetAlpha(0f);
@@ -150,7 +143,7 @@ public class Healthbar : Behaviour
             return;
         }
 
-        var alpha = (_canvasGroup?.Alpha ?? 0f) - Time.DeltaTime * _alphaSpeed;
+        var alpha = (CanvasGroup?.Alpha ?? 0f) - Time.DeltaTime * AlphaSpeed;
         if (alpha > 0f)
         {
             SetAlpha(alpha);
@@ -228,17 +221,17 @@ public class Healthbar : Behaviour
 
     private void SetAlpha(float alpha)
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.Alpha = alpha;
+            CanvasGroup.Alpha = alpha;
         }
     }
 
     private void SetBackground(bool shown)
     {
-        if (_background != null)
+        if (Background != null)
         {
-            _background.Enabled = shown;
+            Background.Enabled = shown;
         }
     }
 

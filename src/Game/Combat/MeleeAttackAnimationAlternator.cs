@@ -15,9 +15,7 @@ public sealed class MeleeAttackAnimationAlternator : StateMachineBehaviour
     /// <summary>The setting of a controller entry that holds the first delay in seconds.</summary>
     public const string FirstDelaySetting = "_firstDelay";
 
-    private float _firstDelay;
-
-    public float FirstDelay { get => _firstDelay; set => _firstDelay = value; }
+    public float FirstDelay { get; set; }
 
     /// <summary>Made from a controller entry; its "_firstDelay" (seconds, not negative) is required.</summary>
     public static MeleeAttackAnimationAlternator FromSettings(BehaviourSettings settings)
@@ -64,7 +62,7 @@ public sealed class MeleeAttackAnimationAlternator : StateMachineBehaviour
             animator.SetFloat(Hash.AttackDelay, useLeft ? leftDelay : rightDelay);
         }
 
-        var wait = animator.GetBool(Hash.FirstDelay) ? animator.GetFloat(Hash.AttackDelay) : _firstDelay;
+        var wait = animator.GetBool(Hash.FirstDelay) ? animator.GetFloat(Hash.AttackDelay) : FirstDelay;
         DelayedAnimatorTrigger.Schedule(animator, Hash.Attack, wait);
         animator.SetBool(Hash.FirstDelay, true);
     }

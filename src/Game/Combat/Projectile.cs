@@ -12,9 +12,6 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     /// <summary>How far above the target's feet the projectile aims.</summary>
     public const float AimHeight = 0.5f;
 
-    private float _speed;
-    private Rigidbody? _rigidbody;
-    private ParticleSystem? _particles;
     private int _damage;
     private Health? _healthCache;
     private Transform? _target;
@@ -23,11 +20,11 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     private Quaternion _particlesLocalRotation;
 
     /// <summary>World units a second; set in the editor.</summary>
-    public float Speed { get => _speed; set => _speed = value; }
-    public Rigidbody? Rigidbody { get => _rigidbody; set => _rigidbody = value; }
+    public float Speed { get; set; }
+    public Rigidbody? Rigidbody { get; set; }
 
     /// <summary>The hit effect played on contact, if any.</summary>
-    public ParticleSystem? Particles { get => _particles; set => _particles = value; }
+    public ParticleSystem? Particles { get; set; }
 
     public int Damage => _damage;
     public Transform? Target => _target;
@@ -50,27 +47,27 @@ public class Projectile : Behaviour, ITriggerEnterHandler
 
     protected override void Awake()
     {
-        if (_particles != null && _particles.Transform != Transform && _particles.Transform.IsChildOf(Transform))
+        if (Particles != null && Particles.Transform != Transform && Particles.Transform.IsChildOf(Transform))
         {
-            _particlesHome = _particles.Transform.Parent;
-            _particlesLocalPosition = _particles.Transform.LocalPosition;
-            _particlesLocalRotation = _particles.Transform.LocalRotation;
+            _particlesHome = Particles.Transform.Parent;
+            _particlesLocalPosition = Particles.Transform.LocalPosition;
+            _particlesLocalRotation = Particles.Transform.LocalRotation;
         }
     }
 
     protected override void OnEnable()
     {
         // Back from the pool: the hit effect that was left behind at the last contact comes home once it is done.
-        if (_particles != null && _particlesHome != null && _particles.Transform.Parent != _particlesHome && !_particles.IsEffectAlive)
+        if (Particles != null && _particlesHome != null && Particles.Transform.Parent != _particlesHome && !Particles.IsEffectAlive)
         {
-            _particles.Transform.SetParent(_particlesHome, worldPositionStays: false);
-            _particles.Transform.SetLocalPositionAndRotation(_particlesLocalPosition, _particlesLocalRotation);
+            Particles.Transform.SetParent(_particlesHome, worldPositionStays: false);
+            Particles.Transform.SetLocalPositionAndRotation(_particlesLocalPosition, _particlesLocalRotation);
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (_target == null || _rigidbody == null)
+        if (_target == null || Rigidbody == null)
         {
             return;
         }
@@ -83,7 +80,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         }
 
         Physics.SyncTransforms();
-        _rigidbody.MovePosition(Transform.Position + Transform.Forward * (_speed * Time.FixedDeltaTime));
+        Rigidbody.MovePosition(Transform.Position + Transform.Forward * (Speed * Time.FixedDeltaTime));
     }
 
     /// <summary>
@@ -92,7 +89,7 @@ public class Projectile : Behaviour, ITriggerEnterHandler
     /// </summary>
     private void PlayHitEffect()
     {
-        if (_particles == null)
+        if (Particles == null)
         {
             return;
         }
@@ -101,11 +98,11 @@ public class Projectile : Behaviour, ITriggerEnterHandler
         {
             var position = _particlesHome.TransformPoint(_particlesLocalPosition);
             var rotation = _particlesHome.Rotation * _particlesLocalRotation;
-            _particles.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-            _particles.Transform.SetPositionAndRotation(position, rotation);
+            Particles.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+            Particles.Transform.SetPositionAndRotation(position, rotation);
         }
 
-        _particles.Play();
+        Particles.Play();
     }
 
     private void Release()

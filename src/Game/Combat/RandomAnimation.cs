@@ -9,9 +9,7 @@ public sealed class RandomAnimation : StateMachineBehaviour
     /// <summary>The setting of a controller entry that holds the number of clips.</summary>
     public const string ClipAmountSetting = "_clipAmount";
 
-    private int _clipAmount;
-
-    public int ClipAmount { get => _clipAmount; set => _clipAmount = value; }
+    public int ClipAmount { get; set; }
 
     /// <summary>Made from a controller entry; its "_clipAmount" (1 or more) is required.</summary>
     public static RandomAnimation FromSettings(BehaviourSettings settings)
@@ -34,7 +32,7 @@ public sealed class RandomAnimation : StateMachineBehaviour
     {
         if (animator.GetBool(Hash.IsRandom))
         {
-            animator.SetInteger(Hash.Random, Rng.Range(0, _clipAmount));
+            animator.SetInteger(Hash.Random, Rng.Range(0, ClipAmount));
         }
     }
 }

@@ -23,18 +23,6 @@ public class Weapon : Behaviour
     private static readonly WaitForSeconds PushWait = new(0.1f);
     private static readonly Vector3 ThrowDirection = new(0f, 1f, -1f);
 
-    private bool _isShield;
-    private Rigidbody? _rigidbody;
-    private Prefab? _meleeHitParticlePrefab;
-    private Prefab? _shootParticlePrefab;
-    private Transform? _bulletSpawnPoint;
-    private Transform? _meleeHitParticlePoint;
-    private ParticleSystem? _attackEffect;
-    private float _attackEffectDuration = 0.3f;
-    private Prefab? _projectilePrefab;
-    private TrailRenderer? _trail;
-    private ParticleSystem? _constantEffect;
-
     private readonly Action _playTrail;
     private readonly Action _playShootParticle;
     private readonly Action _playMeleeHitParticle;
@@ -55,25 +43,25 @@ public class Weapon : Behaviour
         _playShootParticle = PlayShootParticle;
         _playMeleeHitParticle = PlayMeleeHitParticle;
         _enablePhysics = EnablePhysics;
-        _trailStep = new TimedStep(this, static w => w._trail?.SceneObject.SetActive(true), static w => w._trail?.SceneObject.SetActive(false));
-        _attackEffectStep = new TimedStep(this, static w => w._attackEffect?.Play(), static w => w._attackEffect?.Stop());
+        _trailStep = new TimedStep(this, static w => w.Trail?.SceneObject.SetActive(true), static w => w.Trail?.SceneObject.SetActive(false));
+        _attackEffectStep = new TimedStep(this, static w => w.AttackEffect?.Play(), static w => w.AttackEffect?.Stop());
         _pushStep = new TimedStep(this, null, static w => w.Push());
     }
 
     /// <summary>Weapons that have fallen from dead units; the idle phase clears them.</summary>
     public static List<Weapon> AllPhysicalWeapons => _allPhysicalWeapons;
 
-    public bool IsShield { get => _isShield; set => _isShield = value; }
-    public Rigidbody? Rigidbody { get => _rigidbody; set => _rigidbody = value; }
-    public Prefab? MeleeHitParticlePrefab { get => _meleeHitParticlePrefab; set => _meleeHitParticlePrefab = value; }
-    public Prefab? ShootParticlePrefab { get => _shootParticlePrefab; set => _shootParticlePrefab = value; }
-    public Transform? BulletSpawnPoint { get => _bulletSpawnPoint; set => _bulletSpawnPoint = value; }
-    public Transform? MeleeHitParticlePoint { get => _meleeHitParticlePoint; set => _meleeHitParticlePoint = value; }
-    public ParticleSystem? AttackEffect { get => _attackEffect; set => _attackEffect = value; }
-    public float AttackEffectDuration { get => _attackEffectDuration; set => _attackEffectDuration = value; }
-    public Prefab? ProjectilePrefab { get => _projectilePrefab; set => _projectilePrefab = value; }
-    public TrailRenderer? Trail { get => _trail; set => _trail = value; }
-    public ParticleSystem? ConstantEffect { get => _constantEffect; set => _constantEffect = value; }
+    public bool IsShield { get; set; }
+    public Rigidbody? Rigidbody { get; set; }
+    public Prefab? MeleeHitParticlePrefab { get; set; }
+    public Prefab? ShootParticlePrefab { get; set; }
+    public Transform? BulletSpawnPoint { get; set; }
+    public Transform? MeleeHitParticlePoint { get; set; }
+    public ParticleSystem? AttackEffect { get; set; }
+    public float AttackEffectDuration { get; set; } = 0.3f;
+    public Prefab? ProjectilePrefab { get; set; }
+    public TrailRenderer? Trail { get; set; }
+    public ParticleSystem? ConstantEffect { get; set; }
 
     /// <summary>The spawner that made this model, if any.</summary>
     public WeaponModelSpawner? WeaponModelSpawner => _weaponModelSpawner;
@@ -89,7 +77,7 @@ public class Weapon : Behaviour
     /// <summary>Shows the swing trail for a second, cutting short every running step of this weapon.</summary>
     public void PlayTrail()
     {
-        if (_trail == null)
+        if (Trail == null)
         {
             return;
         }
@@ -101,29 +89,29 @@ public class Weapon : Behaviour
     public void PlayShootParticle()
     {
         TurnOnAttackEffect();
-        if (_bulletSpawnPoint != null && _shootParticlePrefab != null)
+        if (BulletSpawnPoint != null && ShootParticlePrefab != null)
         {
-            PlayPooled(_shootParticlePrefab, _bulletSpawnPoint);
+            PlayPooled(ShootParticlePrefab, BulletSpawnPoint);
         }
     }
 
     public void PlayMeleeHitParticle()
     {
-        if (_meleeHitParticlePoint != null && _meleeHitParticlePrefab != null)
+        if (MeleeHitParticlePoint != null && MeleeHitParticlePrefab != null)
         {
-            PlayPooled(_meleeHitParticlePrefab, _meleeHitParticlePoint);
+            PlayPooled(MeleeHitParticlePrefab, MeleeHitParticlePoint);
         }
     }
 
     /// <summary>Lets the weapon fall loose: detached in place, a free body, thrown up and back from the unit's facing after a moment.</summary>
     public void EnablePhysics()
     {
-        _constantEffect?.Stop();
+        ConstantEffect?.Stop();
         Transform.SetParent(null, worldPositionStays: true);
-        if (_rigidbody != null)
+        if (Rigidbody != null)
         {
-            _rigidbody.DetectCollisions = true;
-            _rigidbody.IsKinematic = false;
+            Rigidbody.DetectCollisions = true;
+            Rigidbody.IsKinematic = false;
         }
 
         StartRoutine(_pushStep.Begin(PushWait));
@@ -139,15 +127,15 @@ public class Weapon : Behaviour
     /// <summary>Plays the attack effect for its duration; a new shot restarts it.</summary>
     public void TurnOnAttackEffect()
     {
-        if (_attackEffect == null)
+        if (AttackEffect == null)
         {
             return;
         }
 
         StopRoutine(_attackEffectCoroutine);
-        if (_attackEffectWait == null || _attackEffectWait.Seconds != _attackEffectDuration)
+        if (_attackEffectWait == null || _attackEffectWait.Seconds != AttackEffectDuration)
         {
-            _attackEffectWait = new WaitForSeconds(_attackEffectDuration);
+            _attackEffectWait = new WaitForSeconds(AttackEffectDuration);
         }
 
         _attackEffectCoroutine = StartRoutine(_attackEffectStep.Begin(_attackEffectWait));
@@ -156,7 +144,7 @@ public class Weapon : Behaviour
     /// <summary>Mirrors a shield for the left hand: its model moves to the other side and turns about its own vertical axis.</summary>
     public void InvertModel()
     {
-        if (!_isShield || Transform.ChildCount == 0)
+        if (!IsShield || Transform.ChildCount == 0)
         {
             return;
         }
@@ -176,10 +164,10 @@ public class Weapon : Behaviour
 
     protected override void OnEnable()
     {
-        if (_rigidbody != null)
+        if (Rigidbody != null)
         {
-            _rigidbody.DetectCollisions = false;
-            _rigidbody.IsKinematic = true;
+            Rigidbody.DetectCollisions = false;
+            Rigidbody.IsKinematic = true;
         }
     }
 
@@ -195,14 +183,14 @@ public class Weapon : Behaviour
 
     private void Push()
     {
-        if (_rigidbody == null)
+        if (Rigidbody == null)
         {
             return;
         }
 
         var facing = _explosionOrigin != null ? _explosionOrigin.Rotation : Quaternion.Identity;
-        _rigidbody.AddForce(ThrowForce * Vector3.Transform(ThrowDirection, facing));
-        _rigidbody.AddTorque(ThrowTorque * Vector3.UnitX);
+        Rigidbody.AddForce(ThrowForce * Vector3.Transform(ThrowDirection, facing));
+        Rigidbody.AddTorque(ThrowTorque * Vector3.UnitX);
     }
 
     /// <summary>

@@ -16,23 +16,6 @@ public class HeroCard : Behaviour
 {
     public const string StatFormat = "{0}\n{1}\n{2}";
 
-    private RawImage? _renderImageLocked;
-    private RawImage? _renderImageUnlocked;
-    private CanvasGroup? _canvasGroup;
-    private CanvasGroup? _lockedGroup;
-    private CanvasGroup? _unlockedGroup;
-    private Image? _lockedIcon;
-    private Image? _unlockedIcon;
-    private Text? _statValues;
-    private ParticleSystem? _particleSystem;
-    private Transform? _entireLock;
-    private Transform? _topLock;
-    private float _moveLockBy = 30f;
-    private float _lockMoveDuration = 0.5f;
-    private float _scaleLockDuration = 1f;
-    private float _swapGroupDuration = 0.5f;
-    private float _delayBeforeOpenLock = 1f;
-    private float _delayBeforeScale = 0.5f;
     private HeroType? _myHeroType;
     private Sequence _unlockSequence;
     private Action? _onComplete;
@@ -43,45 +26,35 @@ public class HeroCard : Behaviour
     /// <summary>An unlock animation reached its last step.</summary>
     public static event Action? OnUnlockAnimationCompleted;
 
-    public RawImage? RenderImageLocked { get => _renderImageLocked; set => _renderImageLocked = value; }
+    public RawImage? RenderImageLocked { get; set; }
 
-    public RawImage? RenderImageUnlocked { get => _renderImageUnlocked; set => _renderImageUnlocked = value; }
+    public RawImage? RenderImageUnlocked { get; set; }
 
     /// <summary>The whole card.</summary>
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
-    public CanvasGroup? LockedGroup { get => _lockedGroup; set => _lockedGroup = value; }
+    public CanvasGroup? LockedGroup { get; set; }
 
-    public CanvasGroup? UnlockedGroup { get => _unlockedGroup; set => _unlockedGroup = value; }
+    public CanvasGroup? UnlockedGroup { get; set; }
 
-    public Image? LockedIcon { get => _lockedIcon; set => _lockedIcon = value; }
+    public Image? LockedIcon { get; set; }
 
-    public Image? UnlockedIcon { get => _unlockedIcon; set => _unlockedIcon = value; }
+    public Image? UnlockedIcon { get; set; }
 
     /// <summary>Health, damage and buff text on three lines.</summary>
-    public Text? StatValues { get => _statValues; set => _statValues = value; }
+    public Text? StatValues { get; set; }
 
     /// <summary>Played when the padlock disappears.</summary>
-    public ParticleSystem? ParticleSystem { get => _particleSystem; set => _particleSystem = value; }
+    public ParticleSystem? ParticleSystem { get; set; }
 
     /// <summary>The padlock.</summary>
-    public Transform? EntireLock { get => _entireLock; set => _entireLock = value; }
+    public Transform? EntireLock { get; set; }
 
     /// <summary>The padlock's shackle.</summary>
-    public Transform? TopLock { get => _topLock; set => _topLock = value; }
+    public Transform? TopLock { get; set; }
 
-    /// <summary>How far the shackle rises, in local units.</summary>
-    public float MoveLockBy { get => _moveLockBy; set => _moveLockBy = value; }
-
-    public float LockMoveDuration { get => _lockMoveDuration; set => _lockMoveDuration = value; }
-
-    public float ScaleLockDuration { get => _scaleLockDuration; set => _scaleLockDuration = value; }
-
-    public float SwapGroupDuration { get => _swapGroupDuration; set => _swapGroupDuration = value; }
-
-    public float DelayBeforeOpenLock { get => _delayBeforeOpenLock; set => _delayBeforeOpenLock = value; }
-
-    public float DelayBeforeScale { get => _delayBeforeScale; set => _delayBeforeScale = value; }
+    /// <summary>The timings of the unlock animation.</summary>
+    public HeroCardSettings Settings { get; set; } = HeroCardSettings.Default;
 
     public HeroType? HeroType => _myHeroType;
 
@@ -93,31 +66,31 @@ public class HeroCard : Behaviour
     {
         ArgumentNullException.ThrowIfNull(hero);
         _myHeroType = hero;
-        if (_unlockedIcon != null)
+        if (UnlockedIcon != null)
         {
-            _unlockedIcon.Sprite = hero.CardIcon;
-            _unlockedIcon.SetNativeSize();
+            UnlockedIcon.Sprite = hero.CardIcon;
+            UnlockedIcon.SetNativeSize();
         }
 
-        if (_lockedIcon != null)
+        if (LockedIcon != null)
         {
-            _lockedIcon.Sprite = hero.LockedCardIcon;
-            _lockedIcon.SetNativeSize();
+            LockedIcon.Sprite = hero.LockedCardIcon;
+            LockedIcon.SetNativeSize();
         }
 
-        if (_statValues != null)
+        if (StatValues != null)
         {
-            _statValues.Value = string.Format(CultureInfo.InvariantCulture, StatFormat, hero.Health, hero.Damage, hero.BuffDescription);
+            StatValues.Value = string.Format(CultureInfo.InvariantCulture, StatFormat, hero.Health, hero.Damage, hero.BuffDescription);
         }
 
-        if (_renderImageLocked != null)
+        if (RenderImageLocked != null)
         {
-            _renderImageLocked.Texture = hero.RenderTexture;
+            RenderImageLocked.Texture = hero.RenderTexture;
         }
 
-        if (_renderImageUnlocked != null)
+        if (RenderImageUnlocked != null)
         {
-            _renderImageUnlocked.Texture = hero.RenderTexture;
+            RenderImageUnlocked.Texture = hero.RenderTexture;
         }
     }
 
@@ -139,8 +112,8 @@ public class HeroCard : Behaviour
     public void Lock()
     {
         KillUnlock();
-        Toggle(_lockedGroup, true);
-        Toggle(_unlockedGroup, false);
+        Toggle(LockedGroup, true);
+        Toggle(UnlockedGroup, false);
         ResetPadlock();
     }
 
@@ -148,8 +121,8 @@ public class HeroCard : Behaviour
     public void Unlock()
     {
         KillUnlock();
-        Toggle(_lockedGroup, false);
-        Toggle(_unlockedGroup, true);
+        Toggle(LockedGroup, false);
+        Toggle(UnlockedGroup, true);
     }
 
     /// <summary>
@@ -161,28 +134,28 @@ public class HeroCard : Behaviour
         KillUnlock();
         ResetPadlock();
         _onComplete = onComplete;
-        var sequence = Tweens.Sequence().AppendInterval(_delayBeforeOpenLock);
-        if (_topLock != null)
+        var sequence = Tweens.Sequence().AppendInterval(Settings.DelayBeforeOpenLock);
+        if (TopLock != null)
         {
-            sequence.Append(_topLock.DoLocalMoveY(_topLock.LocalPosition.Y + _moveLockBy, _lockMoveDuration).SetEase(Ease.InBack));
+            sequence.Append(TopLock.DoLocalMoveY(TopLock.LocalPosition.Y + Settings.MoveLockBy, Settings.LockMoveDuration).SetEase(Ease.InBack));
         }
         else
         {
-            sequence.AppendInterval(_lockMoveDuration);
+            sequence.AppendInterval(Settings.LockMoveDuration);
         }
 
-        sequence.AppendInterval(_delayBeforeScale);
-        if (_entireLock != null)
+        sequence.AppendInterval(Settings.DelayBeforeScale);
+        if (EntireLock != null)
         {
-            sequence.Append(_entireLock.DoScale(0f, _scaleLockDuration).SetEase(Ease.InBack));
+            sequence.Append(EntireLock.DoScale(0f, Settings.ScaleLockDuration).SetEase(Ease.InBack));
         }
         else
         {
-            sequence.AppendInterval(_scaleLockDuration);
+            sequence.AppendInterval(Settings.ScaleLockDuration);
         }
 
         sequence.AppendCallback(this, static s => ((HeroCard)s!).SwapLooks());
-        sequence.AppendInterval(_swapGroupDuration);
+        sequence.AppendInterval(Settings.SwapGroupDuration);
         sequence.AppendCallback(this, static s => ((HeroCard)s!).FinishUnlock());
         _unlockSequence = sequence.SetTarget(this);
     }
@@ -191,19 +164,19 @@ public class HeroCard : Behaviour
 
     private void SwapLooks()
     {
-        _particleSystem?.Play();
-        if (_lockedGroup != null)
+        ParticleSystem?.Play();
+        if (LockedGroup != null)
         {
-            Tweens.Kill(_lockedGroup);
-            _lockedGroup.DoFade(0f, _swapGroupDuration).SetEase(Ease.OutQuint);
-            MyHelper.ToggleInteraction(_lockedGroup, false);
+            Tweens.Kill(LockedGroup);
+            LockedGroup.DoFade(0f, Settings.SwapGroupDuration).SetEase(Ease.OutQuint);
+            MyHelper.ToggleInteraction(LockedGroup, false);
         }
 
-        if (_unlockedGroup != null)
+        if (UnlockedGroup != null)
         {
-            Tweens.Kill(_unlockedGroup);
-            _unlockedGroup.DoFade(1f, _swapGroupDuration).SetEase(Ease.OutQuint);
-            MyHelper.ToggleInteraction(_unlockedGroup, true);
+            Tweens.Kill(UnlockedGroup);
+            UnlockedGroup.DoFade(1f, Settings.SwapGroupDuration).SetEase(Ease.OutQuint);
+            MyHelper.ToggleInteraction(UnlockedGroup, true);
         }
 
         OnUnlockAnimationCompleted?.Invoke();
@@ -226,16 +199,16 @@ public class HeroCard : Behaviour
 
     private void ResetPadlock()
     {
-        if (_entireLock != null)
+        if (EntireLock != null)
         {
-            Tweens.Kill(_entireLock);
-            _entireLock.LocalScale = System.Numerics.Vector3.One;
+            Tweens.Kill(EntireLock);
+            EntireLock.LocalScale = System.Numerics.Vector3.One;
         }
 
-        if (_topLock != null)
+        if (TopLock != null)
         {
-            Tweens.Kill(_topLock);
-            _topLock.LocalPosition = _topLockRest ??= _topLock.LocalPosition;
+            Tweens.Kill(TopLock);
+            TopLock.LocalPosition = _topLockRest ??= TopLock.LocalPosition;
         }
     }
 

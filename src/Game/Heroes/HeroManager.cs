@@ -20,14 +20,13 @@ public class HeroManager : Singleton<HeroManager>
     public const string MilestoneCondition = "milestone";
     public const string NoFactoryMessage = "HeroManager has no unit factory to create the hero with.";
 
-    private SquadMemberFactory? _squadMemberFactory;
     private HeroType[] _orderOfUnlock = [];
 
     /// <summary>Progress was added: from the value before to the sum before the cap at 1.</summary>
     public event Action<float, float>? OnUnlockPercentAdded;
 
     /// <summary>Builds the hero unit and the display models.</summary>
-    public SquadMemberFactory? SquadMemberFactory { get => _squadMemberFactory; set => _squadMemberFactory = value; }
+    public SquadMemberFactory? SquadMemberFactory { get; set; }
 
     /// <summary>The order in which heroes unlock by progress.</summary>
     public HeroType[] OrderOfUnlock { get => _orderOfUnlock; set => _orderOfUnlock = value ?? []; }
@@ -122,14 +121,14 @@ public class HeroManager : Singleton<HeroManager>
             return;
         }
 
-        if (_squadMemberFactory == null)
+        if (SquadMemberFactory == null)
         {
             Log.Warning(NoFactoryMessage);
             return;
         }
 
         ReleaseCreatedHero();
-        CreatedHero = _squadMemberFactory.CreateHero(type);
+        CreatedHero = SquadMemberFactory.CreateHero(type);
     }
 
     /// <summary>The hero survived a fight: back to full health.</summary>
@@ -140,20 +139,20 @@ public class HeroManager : Singleton<HeroManager>
             return;
         }
 
-        _squadMemberFactory?.Squad?.Hero?.Health?.HealToFull();
+        SquadMemberFactory?.Squad?.Hero?.Health?.HealToFull();
     }
 
     /// <summary>A display model of <paramref name="heroType"/> for the hero menu, remembered so equipment changes re-dress it.</summary>
     public SceneObject? CreateHeroView(HeroType heroType)
     {
         ArgumentNullException.ThrowIfNull(heroType);
-        if (_squadMemberFactory == null)
+        if (SquadMemberFactory == null)
         {
             Log.Warning(NoFactoryMessage);
             return null;
         }
 
-        var view = _squadMemberFactory.CreateHeroView(heroType);
+        var view = SquadMemberFactory.CreateHeroView(heroType);
         if (view != null)
         {
             AllCreatedHeroViews.Add(view);
@@ -201,7 +200,7 @@ public class HeroManager : Singleton<HeroManager>
         var unit = hero.GetComponent<SquadMember>();
         if (unit != null)
         {
-            _squadMemberFactory?.Squad?.RemoveHero(unit);
+            SquadMemberFactory?.Squad?.RemoveHero(unit);
         }
 
         if (hero.ActiveSelf)

@@ -43,18 +43,18 @@ public partial class HeroMenu
     /// <summary>The left arrow works unless the first hero is shown, the right one unless the last is.</summary>
     public void UpdateArrows()
     {
-        _leftButton?.SetInteractable(_heroTypeIndex > 0);
-        _rightButton?.SetInteractable(_heroTypeIndex < _allHeroTypes.Length - 1);
+        LeftButton?.SetInteractable(_heroTypeIndex > 0);
+        RightButton?.SetInteractable(_heroTypeIndex < _allHeroTypes.Length - 1);
     }
 
     /// <summary>Name, health, damage and buff text of <paramref name="hero"/>.</summary>
     public void UpdateStats(HeroType hero)
     {
         ArgumentNullException.ThrowIfNull(hero);
-        SetText(_name, hero.Name);
-        SetText(_hpValue, NumberLabel(hero.Health));
-        SetText(_damageValue, NumberLabel(hero.Damage));
-        SetText(_specialValue, hero.BuffDescription);
+        SetText(NameText, hero.Name);
+        SetText(HpValue, NumberLabel(hero.Health));
+        SetText(DamageValue, NumberLabel(hero.Damage));
+        SetText(SpecialValue, hero.BuffDescription);
     }
 
     /// <summary>The shown hero's dot is the selected one.</summary>
@@ -62,7 +62,7 @@ public partial class HeroMenu
     {
         for (var i = 0; i < _circles.Length; i++)
         {
-            _circles[i].Sprite = i == _heroTypeIndex ? _selectedCircle : _unselectedCircle;
+            _circles[i].Sprite = i == _heroTypeIndex ? SelectedCircle : UnselectedCircle;
         }
     }
 
@@ -75,8 +75,8 @@ public partial class HeroMenu
 
         _blockArrows = true;
         var old = _heroTypeIndex;
-        var outTo = step > 0 ? _leftCardPosition : _rightCardPosition;
-        var inFrom = step > 0 ? _rightCardPosition : _leftCardPosition;
+        var outTo = step > 0 ? LeftCardPosition : RightCardPosition;
+        var inFrom = step > 0 ? RightCardPosition : LeftCardPosition;
         if (old < _heroCards.Length)
         {
             var oldCard = _heroCards[old];
@@ -84,7 +84,7 @@ public partial class HeroMenu
             Tweens.Kill(oldCard.Transform);
             if (outTo != null)
             {
-                oldCard.Transform.DoMove(outTo.Position, _duration).SetEase(Ease.InOutBack).OnComplete(new SlideEnd(this, old), static s => ((SlideEnd)s!).Arrived());
+                oldCard.Transform.DoMove(outTo.Position, Duration).SetEase(Ease.InOutBack).OnComplete(new SlideEnd(this, old), static s => ((SlideEnd)s!).Arrived());
             }
             else
             {
@@ -108,14 +108,14 @@ public partial class HeroMenu
                 card.Transform.Position = inFrom.Position;
             }
 
-            if (_cardHolder != null)
+            if (CardHolder != null)
             {
-                card.Transform.DoMove(_cardHolder.Position, _duration).SetEase(Ease.InOutBack);
+                card.Transform.DoMove(CardHolder.Position, Duration).SetEase(Ease.InOutBack);
             }
 
             if (card.CanvasGroup != null)
             {
-                card.CanvasGroup.DoFade(1f, _duration);
+                card.CanvasGroup.DoFade(1f, Duration);
             }
         }
 
@@ -150,7 +150,7 @@ public partial class HeroMenu
         _circles = new Image[n];
         for (var i = 0; i < n; i++)
         {
-            var card = _heroCardPrefab?.Instantiate(_cardHolder).GetComponent<HeroCard>();
+            var card = HeroCardPrefab?.Instantiate(CardHolder).GetComponent<HeroCard>();
             if (card == null)
             {
                 throw new InvalidOperationException($"The hero menu on '{SceneObject.Name}' needs a card template with a HeroCard.");
@@ -166,13 +166,13 @@ public partial class HeroMenu
             Park(card);
             _heroCards[i] = card;
 
-            var dot = _circlePrefab?.Instantiate(_circlesHolder).GetComponent<Image>();
+            var dot = CirclePrefab?.Instantiate(CirclesHolder).GetComponent<Image>();
             if (dot == null)
             {
                 throw new InvalidOperationException($"The hero menu on '{SceneObject.Name}' needs a dot template with an Image.");
             }
 
-            dot.Sprite = i == _heroTypeIndex ? _selectedCircle : _unselectedCircle;
+            dot.Sprite = i == _heroTypeIndex ? SelectedCircle : UnselectedCircle;
             _circles[i] = dot;
         }
 
@@ -193,9 +193,9 @@ public partial class HeroMenu
     private void Park(HeroCard card)
     {
         Tweens.Kill(card.Transform);
-        if (_rightCardPosition != null)
+        if (RightCardPosition != null)
         {
-            card.Transform.Position = _rightCardPosition.Position;
+            card.Transform.Position = RightCardPosition.Position;
         }
 
         SetCardAlpha(card, 0f);

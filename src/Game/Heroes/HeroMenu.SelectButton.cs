@@ -46,16 +46,16 @@ public partial class HeroMenu
         else
         {
             SetButton(SelectButtonState.NeedToWatchMultipleAds, string.Format(CultureInfo.InvariantCulture, WatchedLabelFormat, watched, needed), ad: true, pressable: _adLoaded);
-            _adWatchedProgressBar?.SetActive(true);
-            if (_adWatchedProgressImage != null)
+            AdWatchedProgressBar?.SetActive(true);
+            if (AdWatchedProgressImage != null)
             {
-                _adWatchedProgressImage.FillAmount = needed > 0 ? (float)watched / needed : 0f;
+                AdWatchedProgressImage.FillAmount = needed > 0 ? (float)watched / needed : 0f;
             }
         }
 
         if (_adLoaded)
         {
-            _pinkAdGlimmer?.SetActive(true);
+            PinkAdGlimmer?.SetActive(true);
             MyAdsManager.RewardOffer(hero.AdRewardType);
         }
     }
@@ -123,15 +123,15 @@ public partial class HeroMenu
     private void SetButton(SelectButtonState state, string label, bool ad, bool pressable)
     {
         _currentSelectState = state;
-        if (_selectButtonText != null)
+        if (SelectButtonText != null)
         {
-            _selectButtonText.Value = label;
+            SelectButtonText.Value = label;
         }
 
-        _selectButton?.SetSprite(ad ? _pinkButton : _greenButton);
-        _selectButton?.SetInteractable(pressable);
-        _adIcon?.SetActive(ad);
-        _pinkAdGlimmer?.SetActive(false);
-        _adWatchedProgressBar?.SetActive(false);
+        SelectButton?.SetSprite(ad ? PinkButton : GreenButton);
+        SelectButton?.SetInteractable(pressable);
+        AdIcon?.SetActive(ad);
+        PinkAdGlimmer?.SetActive(false);
+        AdWatchedProgressBar?.SetActive(false);
     }
 }

@@ -15,10 +15,10 @@ public partial class HeroMenu
         var manager = HeroManager.Instance;
         if (manager != null && manager.HeroUnlockNotification)
         {
-            if (_notification != null)
+            if (Notification != null)
             {
-                Tweens.Kill(_notification);
-                _notification.DoFade(1f, _duration);
+                Tweens.Kill(Notification);
+                Notification.DoFade(1f, Duration);
             }
 
             SelectNewHero();
@@ -51,27 +51,27 @@ public partial class HeroMenu
             _playUnlockOnOpen = card != null;
         }
 
-        if (_notification != null)
+        if (Notification != null)
         {
-            Tweens.Kill(_notification);
-            _notification.DoFade(0f, _duration);
+            Tweens.Kill(Notification);
+            Notification.DoFade(0f, Duration);
         }
 
-        if (_windowCanvasGroup != null)
+        if (WindowCanvasGroup != null)
         {
-            Tweens.Kill(_windowCanvasGroup);
-            _windowCanvasGroup.DoFade(1f, _duration).SetEase(Ease.InExpo).OnComplete(this, static s => ((HeroMenu)s!).OnWindowShown());
+            Tweens.Kill(WindowCanvasGroup);
+            WindowCanvasGroup.DoFade(1f, Duration).SetEase(Ease.InExpo).OnComplete(this, static s => ((HeroMenu)s!).OnWindowShown());
         }
         else
         {
             OnWindowShown();
         }
 
-        if (_backgroundCanvasGroup != null)
+        if (BackgroundCanvasGroup != null)
         {
-            Tweens.Kill(_backgroundCanvasGroup);
-            _backgroundCanvasGroup.DoFade(1f, _duration);
-            MyHelper.ToggleInteraction(_backgroundCanvasGroup, true);
+            Tweens.Kill(BackgroundCanvasGroup);
+            BackgroundCanvasGroup.DoFade(1f, Duration);
+            MyHelper.ToggleInteraction(BackgroundCanvasGroup, true);
         }
 
         if (!_subscribedToAds)
@@ -89,18 +89,18 @@ public partial class HeroMenu
         SetHeroCameras(-1);
         _isActive = false;
         SetMainCamera(true);
-        if (_windowCanvasGroup != null)
+        if (WindowCanvasGroup != null)
         {
-            Tweens.Kill(_windowCanvasGroup);
-            _windowCanvasGroup.DoFade(0f, _duration).SetEase(Ease.InExpo);
-            MyHelper.ToggleInteraction(_windowCanvasGroup, false);
+            Tweens.Kill(WindowCanvasGroup);
+            WindowCanvasGroup.DoFade(0f, Duration).SetEase(Ease.InExpo);
+            MyHelper.ToggleInteraction(WindowCanvasGroup, false);
         }
 
-        if (_backgroundCanvasGroup != null)
+        if (BackgroundCanvasGroup != null)
         {
-            Tweens.Kill(_backgroundCanvasGroup);
-            _backgroundCanvasGroup.DoFade(0f, _duration);
-            MyHelper.ToggleInteraction(_backgroundCanvasGroup, false);
+            Tweens.Kill(BackgroundCanvasGroup);
+            BackgroundCanvasGroup.DoFade(0f, Duration);
+            MyHelper.ToggleInteraction(BackgroundCanvasGroup, false);
         }
 
         DropAdSubscription();
@@ -135,11 +135,11 @@ public partial class HeroMenu
         }
 
         _heroesButtonShown = true;
-        if (_heroesButton != null)
+        if (HeroesButton != null)
         {
-            Tweens.Kill(_heroesButton.Transform);
-            _heroesButton.Transform.DoScale(1f, _duration);
-            _heroesButton.SetInteractable(true);
+            Tweens.Kill(HeroesButton.Transform);
+            HeroesButton.Transform.DoScale(1f, Duration);
+            HeroesButton.SetInteractable(true);
         }
     }
 
@@ -152,28 +152,28 @@ public partial class HeroMenu
         }
 
         _heroesButtonShown = false;
-        if (_heroesButton != null)
+        if (HeroesButton != null)
         {
-            Tweens.Kill(_heroesButton.Transform);
-            _heroesButton.Transform.DoScale(0f, _duration);
-            _heroesButton.SetInteractable(false);
+            Tweens.Kill(HeroesButton.Transform);
+            HeroesButton.Transform.DoScale(0f, Duration);
+            HeroesButton.SetInteractable(false);
         }
     }
 
     /// <summary>Lets the window take input again (the hero tutorial locks it while it points elsewhere).</summary>
     public void EnableWindowInteraction()
     {
-        if (_windowCanvasGroup != null)
+        if (WindowCanvasGroup != null)
         {
-            MyHelper.ToggleInteraction(_windowCanvasGroup, true);
+            MyHelper.ToggleInteraction(WindowCanvasGroup, true);
         }
     }
 
     public void DisableWindowInteraction()
     {
-        if (_windowCanvasGroup != null)
+        if (WindowCanvasGroup != null)
         {
-            MyHelper.ToggleInteraction(_windowCanvasGroup, false);
+            MyHelper.ToggleInteraction(WindowCanvasGroup, false);
         }
     }
 
@@ -191,9 +191,9 @@ public partial class HeroMenu
             PlayShownUnlock();
         }
 
-        if (_windowCanvasGroup != null)
+        if (WindowCanvasGroup != null)
         {
-            MyHelper.ToggleInteraction(_windowCanvasGroup, true);
+            MyHelper.ToggleInteraction(WindowCanvasGroup, true);
         }
 
         SetMainCamera(false);

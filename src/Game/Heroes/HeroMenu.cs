@@ -24,37 +24,7 @@ public partial class HeroMenu : Behaviour
     private Camera[] _heroCameras = [];
     private ParticleSystem?[] _unlockEffects = [];
     private Transform[] _heroOrigins = [];
-    private Prefab? _heroCardPrefab;
-    private Transform? _cardHolder;
-    private Transform? _leftCardPosition;
-    private Transform? _rightCardPosition;
-    private Sprite? _selectedCircle;
-    private Sprite? _unselectedCircle;
-    private Prefab? _circlePrefab;
-    private Transform? _circlesHolder;
-    private SceneObject? _adIcon;
-    private Image? _notification;
-    private LevelStateMachine? _levelStateMachine;
-    private Button? _backgroundQuit;
-    private CanvasGroup? _backgroundCanvasGroup;
-    private CanvasGroup? _windowCanvasGroup;
-    private MyButton? _quitButton;
-    private MyButton? _heroesButton;
-    private MyButton? _leftButton;
-    private MyButton? _rightButton;
-    private MyButton? _selectButton;
-    private Text? _selectButtonText;
-    private float _duration = 0.3f;
     private HeroType[] _allHeroTypes = [];
-    private Text? _name;
-    private Text? _hpValue;
-    private Text? _damageValue;
-    private Text? _specialValue;
-    private Sprite? _greenButton;
-    private Sprite? _pinkButton;
-    private SceneObject? _pinkAdGlimmer;
-    private SceneObject? _adWatchedProgressBar;
-    private Image? _adWatchedProgressImage;
     private Image[] _circles = [];
     private HeroCard[] _heroCards = [];
     private int _heroTypeIndex;
@@ -115,76 +85,76 @@ public partial class HeroMenu : Behaviour
     /// <summary>Where each hero's display model stands, in the order of <see cref="AllHeroTypes"/>.</summary>
     public Transform[] HeroOrigins { get => _heroOrigins; set => _heroOrigins = value ?? []; }
 
-    public Prefab? HeroCardPrefab { get => _heroCardPrefab; set => _heroCardPrefab = value; }
+    public Prefab? HeroCardPrefab { get; set; }
 
     /// <summary>Where the shown card rests.</summary>
-    public Transform? CardHolder { get => _cardHolder; set => _cardHolder = value; }
+    public Transform? CardHolder { get; set; }
 
-    public Transform? LeftCardPosition { get => _leftCardPosition; set => _leftCardPosition = value; }
+    public Transform? LeftCardPosition { get; set; }
 
-    public Transform? RightCardPosition { get => _rightCardPosition; set => _rightCardPosition = value; }
+    public Transform? RightCardPosition { get; set; }
 
-    public Sprite? SelectedCircle { get => _selectedCircle; set => _selectedCircle = value; }
+    public Sprite? SelectedCircle { get; set; }
 
-    public Sprite? UnselectedCircle { get => _unselectedCircle; set => _unselectedCircle = value; }
+    public Sprite? UnselectedCircle { get; set; }
 
     /// <summary>A position dot: an object with an image.</summary>
-    public Prefab? CirclePrefab { get => _circlePrefab; set => _circlePrefab = value; }
+    public Prefab? CirclePrefab { get; set; }
 
-    public Transform? CirclesHolder { get => _circlesHolder; set => _circlesHolder = value; }
+    public Transform? CirclesHolder { get; set; }
 
     /// <summary>The advertisement mark on the select button.</summary>
-    public SceneObject? AdIcon { get => _adIcon; set => _adIcon = value; }
+    public SceneObject? AdIcon { get; set; }
 
     /// <summary>The notification mark on the heroes button.</summary>
-    public Image? Notification { get => _notification; set => _notification = value; }
+    public Image? Notification { get; set; }
 
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>The dimmed background's own button; the menu leaves it alone (the scene decides whether it closes the menu).</summary>
-    public Button? BackgroundQuit { get => _backgroundQuit; set => _backgroundQuit = value; }
+    public Button? BackgroundQuit { get; set; }
 
-    public CanvasGroup? BackgroundCanvasGroup { get => _backgroundCanvasGroup; set => _backgroundCanvasGroup = value; }
+    public CanvasGroup? BackgroundCanvasGroup { get; set; }
 
-    public CanvasGroup? WindowCanvasGroup { get => _windowCanvasGroup; set => _windowCanvasGroup = value; }
+    public CanvasGroup? WindowCanvasGroup { get; set; }
 
-    public MyButton? QuitButton { get => _quitButton; set => _quitButton = value; }
+    public MyButton? QuitButton { get; set; }
 
-    public MyButton? HeroesButton { get => _heroesButton; set => _heroesButton = value; }
+    public MyButton? HeroesButton { get; set; }
 
-    public MyButton? LeftButton { get => _leftButton; set => _leftButton = value; }
+    public MyButton? LeftButton { get; set; }
 
-    public MyButton? RightButton { get => _rightButton; set => _rightButton = value; }
+    public MyButton? RightButton { get; set; }
 
-    public MyButton? SelectButton { get => _selectButton; set => _selectButton = value; }
+    public MyButton? SelectButton { get; set; }
 
-    public Text? SelectButtonText { get => _selectButtonText; set => _selectButtonText = value; }
+    public Text? SelectButtonText { get; set; }
 
     /// <summary>Length of every fade, slide and scale of the menu.</summary>
-    public float Duration { get => _duration; set => _duration = value; }
+    public float Duration { get; set; } = 0.3f;
 
     /// <summary>The heroes shown, in menu order (the unlock order first, so a new hero is found by its unlock index).</summary>
     public HeroType[] AllHeroTypes { get => _allHeroTypes; set => _allHeroTypes = value ?? []; }
 
-    public Text? NameText { get => _name; set => _name = value; }
+    public Text? NameText { get; set; }
 
-    public Text? HpValue { get => _hpValue; set => _hpValue = value; }
+    public Text? HpValue { get; set; }
 
-    public Text? DamageValue { get => _damageValue; set => _damageValue = value; }
+    public Text? DamageValue { get; set; }
 
-    public Text? SpecialValue { get => _specialValue; set => _specialValue = value; }
+    public Text? SpecialValue { get; set; }
 
     /// <summary>The select button's plain look.</summary>
-    public Sprite? GreenButton { get => _greenButton; set => _greenButton = value; }
+    public Sprite? GreenButton { get; set; }
 
     /// <summary>The select button's advertisement look.</summary>
-    public Sprite? PinkButton { get => _pinkButton; set => _pinkButton = value; }
+    public Sprite? PinkButton { get; set; }
 
-    public SceneObject? PinkAdGlimmer { get => _pinkAdGlimmer; set => _pinkAdGlimmer = value; }
+    public SceneObject? PinkAdGlimmer { get; set; }
 
-    public SceneObject? AdWatchedProgressBar { get => _adWatchedProgressBar; set => _adWatchedProgressBar = value; }
+    public SceneObject? AdWatchedProgressBar { get; set; }
 
-    public Image? AdWatchedProgressImage { get => _adWatchedProgressImage; set => _adWatchedProgressImage = value; }
+    public Image? AdWatchedProgressImage { get; set; }
 
     public IReadOnlyList<Image> Circles => _circles;
 
@@ -228,16 +198,16 @@ public partial class HeroMenu : Behaviour
     protected override void Awake()
     {
         Level.OnLevelReady += _showHeroesButton;
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged += _checkState;
+            LevelStateMachine.OnStateChanged += _checkState;
         }
 
-        Subscribe(_quitButton, _deactivate);
-        Subscribe(_heroesButton, _activate);
-        Subscribe(_leftButton, _selectPrevHero);
-        Subscribe(_rightButton, _selectNextHero);
-        Subscribe(_selectButton, _selectHeroWithAd);
+        Subscribe(QuitButton, _deactivate);
+        Subscribe(HeroesButton, _activate);
+        Subscribe(LeftButton, _selectPrevHero);
+        Subscribe(RightButton, _selectNextHero);
+        Subscribe(SelectButton, _selectHeroWithAd);
         BuildCardsAndDots();
     }
 
@@ -259,16 +229,16 @@ public partial class HeroMenu : Behaviour
     protected override void OnDestroy()
     {
         Level.OnLevelReady -= _showHeroesButton;
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged -= _checkState;
+            LevelStateMachine.OnStateChanged -= _checkState;
         }
 
-        Unsubscribe(_quitButton, _deactivate);
-        Unsubscribe(_heroesButton, _activate);
-        Unsubscribe(_leftButton, _selectPrevHero);
-        Unsubscribe(_rightButton, _selectNextHero);
-        Unsubscribe(_selectButton, _selectHeroWithAd);
+        Unsubscribe(QuitButton, _deactivate);
+        Unsubscribe(HeroesButton, _activate);
+        Unsubscribe(LeftButton, _selectPrevHero);
+        Unsubscribe(RightButton, _selectNextHero);
+        Unsubscribe(SelectButton, _selectHeroWithAd);
         DropAdSubscription();
         if (_isActive)
         {

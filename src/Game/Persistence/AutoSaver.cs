@@ -19,27 +19,25 @@ public sealed class AutoSaver : Behaviour
 {
     public const float DefaultMinInterval = 1f;
 
-    private LevelManagerController? _levelManagerController;
     private LevelManagerBase? _source;
     private Inventory? _mainInventory;
     private Inventory? _heroInventory;
     private Equipment? _mainEquipment;
     private Equipment? _heroEquipment;
     private Squad? _squad;
-    private float _minInterval = DefaultMinInterval;
     private float _lastSave = float.NegativeInfinity;
     private bool _changed;
 
     /// <summary>Where the level results come from; set in the editor.</summary>
-    public LevelManagerController? LevelManagerController { get => _levelManagerController; set => _levelManagerController = value; }
+    public LevelManagerController? LevelManagerController { get; set; }
 
     /// <summary>Unscaled seconds that must pass between two saves for changes of possessions.</summary>
-    public float MinInterval { get => _minInterval; set => _minInterval = value; }
+    public float MinInterval { get; set; } = DefaultMinInterval;
 
     protected override void Start()
     {
-        _levelManagerController?.Initialize();
-        _source = _levelManagerController?.Current;
+        LevelManagerController?.Initialize();
+        _source = LevelManagerController?.Current;
         if (_source != null)
         {
             _source.OnLevelCompleted += SaveNow;
@@ -70,7 +68,7 @@ public sealed class AutoSaver : Behaviour
 
     protected override void Update()
     {
-        if (!_changed || ItemBuffer.Item != null || Time.UnscaledNow - _lastSave < _minInterval)
+        if (!_changed || ItemBuffer.Item != null || Time.UnscaledNow - _lastSave < MinInterval)
         {
             return;
         }

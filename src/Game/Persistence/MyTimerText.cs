@@ -8,14 +8,12 @@ namespace Squadforge.Game.Persistence;
 /// <summary>Writes the remaining time of one timer ("minutes:seconds") into a text once a second while it runs.</summary>
 public sealed class MyTimerText : Behaviour
 {
-    private MyTimer? _myTimer;
-    private Text? _text;
     private Text? _extraTextToUpdate;
     private WaitForSeconds? _secondWait;
     private RoutineHandle _loop;
 
-    public MyTimer? MyTimer { get => _myTimer; set => _myTimer = value; }
-    public Text? Text { get => _text; set => _text = value; }
+    public MyTimer? MyTimer { get; set; }
+    public Text? Text { get; set; }
 
     public void StartUpdating()
     {
@@ -33,9 +31,9 @@ public sealed class MyTimerText : Behaviour
 
         StopRoutine(_loop);
         _loop = default;
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Value = string.Empty;
+            Text.Value = string.Empty;
         }
     }
 
@@ -51,10 +49,10 @@ public sealed class MyTimerText : Behaviour
 
     protected override void Awake()
     {
-        if (_myTimer != null)
+        if (MyTimer != null)
         {
-            _myTimer.OnStart += StartUpdating;
-            _myTimer.OnEnd += StopUpdating;
+            MyTimer.OnStart += StartUpdating;
+            MyTimer.OnEnd += StopUpdating;
         }
 
         _secondWait = new WaitForSeconds(1f);
@@ -62,24 +60,24 @@ public sealed class MyTimerText : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_myTimer != null)
+        if (MyTimer != null)
         {
-            _myTimer.OnStart -= StartUpdating;
-            _myTimer.OnEnd -= StopUpdating;
+            MyTimer.OnStart -= StartUpdating;
+            MyTimer.OnEnd -= StopUpdating;
         }
     }
 
     private void Write()
     {
-        if (_myTimer == null)
+        if (MyTimer == null)
         {
             return;
         }
 
-        var value = Format(_myTimer.GetFullTime());
-        if (_text != null)
+        var value = Format(MyTimer.GetFullTime());
+        if (Text != null)
         {
-            _text.Value = value;
+            Text.Value = value;
         }
 
         if (_extraTextToUpdate != null)

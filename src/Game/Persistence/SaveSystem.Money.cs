@@ -16,7 +16,7 @@ public partial class SaveSystem
     /// <summary>Adds the saved balances (the starting money when none was saved) to what the currency store holds.</summary>
     public void LoadMoney()
     {
-        ResourceHandler.AddResource(Enums.ResourceType.Money, SavedCounters.ReadInt(SaveKeys.MyMoney, _startingCurrency), autoSave: false, Vector3.Zero, fly: false);
+        ResourceHandler.AddResource(Enums.ResourceType.Money, SavedCounters.ReadInt(SaveKeys.MyMoney, StartingCurrency), autoSave: false, Vector3.Zero, fly: false);
         ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, SavedCounters.ReadInt(SaveKeys.MyDefeatToken, 0), autoSave: false, Vector3.Zero, fly: false);
     }
 }

@@ -47,14 +47,14 @@ public partial class SaveSystem
     public void LoadPlayerSquad()
     {
         SquadRestores++;
-        var squad = _squadMemberFactory?.Squad ?? GlobalReferences.PlayerSquad;
+        var squad = SquadMemberFactory?.Squad ?? GlobalReferences.PlayerSquad;
         if (squad != null && squad.CurrentAmount > 0)
         {
             squad.Restore();
         }
 
         var count = SavedCounters.ReadInt(SaveKeys.SquadMemberCount, 0);
-        if (count > 0 && (_squadMemberFactory == null || squad == null))
+        if (count > 0 && (SquadMemberFactory == null || squad == null))
         {
             Log.Warning("SaveSystem has no unit factory; the saved squad is not rebuilt.");
             count = 0;
@@ -64,7 +64,7 @@ public partial class SaveSystem
         {
             var data = LoadSquadMember(i);
             var before = squad!.CurrentAmount;
-            _squadMemberFactory!.CreateSquadMemberWithItems(data.Head, data.Left, data.Right, data.Body, data.SpawnPoint, data.DefeatCost);
+            SquadMemberFactory!.CreateSquadMemberWithItems(data.Head, data.Left, data.Right, data.Body, data.SpawnPoint, data.DefeatCost);
             if (squad.CurrentAmount > before)
             {
                 // The factory adds a placed unit's cost to what the pooled object's record still held

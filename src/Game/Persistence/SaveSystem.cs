@@ -18,10 +18,6 @@ namespace Squadforge.Game.Persistence;
 /// </summary>
 public partial class SaveSystem : Singleton<SaveSystem>
 {
-    private LevelStateMachine? _levelStateMachine;
-    private int _startingCurrency = 200;
-    private SquadMemberFactory? _squadMemberFactory;
-    private Tutorial? _tutorial;
     private Item[] _allItems = [];
     private Transform[] _allSpawnPoints = [];
     private HeroType[] _allHeroTypes = [];
@@ -35,16 +31,16 @@ public partial class SaveSystem : Singleton<SaveSystem>
     public static event Action? OnLoaded;
 
     /// <summary>Tells whether a fight is under way, during which the squad part keeps the fight-start squad.</summary>
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>Money credited when the store holds no saved money; set from content.</summary>
-    public int StartingCurrency { get => _startingCurrency; set => _startingCurrency = value; }
+    public int StartingCurrency { get; set; } = 200;
 
     /// <summary>Rebuilds the saved units.</summary>
-    public SquadMemberFactory? SquadMemberFactory { get => _squadMemberFactory; set => _squadMemberFactory = value; }
+    public SquadMemberFactory? SquadMemberFactory { get; set; }
 
     /// <summary>The first tutorial: nothing but the fight-start squad is saved until it is passed.</summary>
-    public Tutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
+    public Tutorial? Tutorial { get; set; }
 
     /// <summary>The catalogue in which saved item names are looked up.</summary>
     public Item[] AllItems { get => _allItems; set => _allItems = value ?? []; }
@@ -77,7 +73,7 @@ public partial class SaveSystem : Singleton<SaveSystem>
     /// </summary>
     public void Save()
     {
-        if (!_isLoaded || (_tutorial != null && !_tutorial.IsTutorialPassed))
+        if (!_isLoaded || (Tutorial != null && !Tutorial.IsTutorialPassed))
         {
             return;
         }
@@ -89,7 +85,7 @@ public partial class SaveSystem : Singleton<SaveSystem>
             SaveInventory(GlobalReferences.HeroInventory, SaveKeys.HeroName);
             SaveEquipment(GlobalReferences.MainEquipment, SaveKeys.MainName);
             SaveEquipment(GlobalReferences.HeroEquipment, SaveKeys.HeroName);
-            if (_levelStateMachine?.CurrentState is not Fight)
+            if (LevelStateMachine?.CurrentState is not Fight)
             {
                 SavePlayerSquad();
             }

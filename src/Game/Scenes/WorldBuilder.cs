@@ -126,10 +126,13 @@ public static partial class WorldBuilder
         var point = new SceneObject("MainCameraPoint", rigObject.Transform);
         point.Transform.LocalRotation = Quat.Euler(Pitch, 0f, 0f);
         var cameraPoint = point.AddComponent<CameraPoint>();
-        cameraPoint.TargetFov = FieldOfView;
-        cameraPoint.Offset = Vector3.Zero;
-        cameraPoint.RotationOffset = Quaternion.Identity;
-        cameraPoint.CullingMask = GameLayers.World;
+        cameraPoint.Settings = new CameraPointSettings
+        {
+            TargetFov = FieldOfView,
+            Offset = Vector3.Zero,
+            RotationOffset = Quaternion.Identity,
+            CullingMask = GameLayers.World,
+        };
 
         var cameraObject = new SceneObject("MainCamera", point.Transform);
         var camera = cameraObject.AddComponent<Camera>();

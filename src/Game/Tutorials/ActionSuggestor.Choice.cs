@@ -13,26 +13,26 @@ public sealed partial class ActionSuggestor
     /// </summary>
     public bool IsAnyWindowActive() =>
         MyAdsManager.IsShowingAds
-        || _adLootboxTutorial is { IsActive: true }
-        || _unitEquipmentTutorial is { IsActive: true }
+        || AdLootboxTutorial is { IsActive: true }
+        || UnitEquipmentTutorial is { IsActive: true }
         || AdBonusWindow.Instance is { IsActive: true }
         || AdLootboxWindow.Instance is { IsOpened: true }
         || HeroMenu.IsActive;
 
-    public Inventory? GetActiveInventory() => SwapInventoryButton.IsMainActive ? _mainInventory : _heroInventory;
+    public Inventory? GetActiveInventory() => SwapInventoryButton.IsMainActive ? MainInventory : HeroInventory;
 
     public EquipmentUI? GetActiveEquipmentUI()
     {
         if (SquadMemberItemChanger.UnitEquipmentActive)
         {
-            return _unitEquipmentUI;
+            return UnitEquipmentUI;
         }
 
-        return SwapInventoryButton.IsMainActive ? _equipmentUI : _heroEquipmentUI;
+        return SwapInventoryButton.IsMainActive ? EquipmentUI : HeroEquipmentUI;
     }
 
     public Equipment? GetActiveEquipment() =>
-        SquadMemberItemChanger.UnitEquipmentActive ? _unitEquipment : GetActiveEquipmentUI()?.Equipment;
+        SquadMemberItemChanger.UnitEquipmentActive ? UnitEquipment : GetActiveEquipmentUI()?.Equipment;
 
     /// <summary>The hint for the situation as it is now, the first that applies of merge, buy, equip, create and fight.</summary>
     public Hint ChooseHint()
@@ -47,9 +47,9 @@ public sealed partial class ActionSuggestor
             return Hint.Drag(HintKind.Merge, item.Transform, partner.Transform);
         }
 
-        if (_shop != null && _shop.CanBeBought())
+        if (Shop != null && Shop.CanBeBought())
         {
-            return Hint.Tap(HintKind.Buy, _lootboxButtonTransform);
+            return Hint.Tap(HintKind.Buy, LootboxButtonTransform);
         }
 
         if (TrySuggestToEquip(out var equip))
@@ -59,10 +59,10 @@ public sealed partial class ActionSuggestor
 
         if (IsReadyToCreate())
         {
-            return Hint.Tap(HintKind.Create, _createButtonTransform);
+            return Hint.Tap(HintKind.Create, CreateButtonTransform);
         }
 
-        return _fightButton != null && _fightButton.ButtonShown ? Hint.Tap(HintKind.Fight, _fightButtonTransform) : Hint.None;
+        return FightButton != null && FightButton.ButtonShown ? Hint.Tap(HintKind.Fight, FightButtonTransform) : Hint.None;
     }
 
     /// <summary>
@@ -120,7 +120,7 @@ public sealed partial class ActionSuggestor
     public bool TrySuggestToEquip(out Hint hint)
     {
         hint = Hint.None;
-        if (_squad != null && _squad.CurrentAmount >= _squad.MaxAmount && SwapInventoryButton.IsMainActive)
+        if (Squad != null && Squad.CurrentAmount >= Squad.MaxAmount && SwapInventoryButton.IsMainActive)
         {
             return false;
         }
@@ -176,12 +176,12 @@ public sealed partial class ActionSuggestor
     /// <summary>A soldier can be made now: the main tab is shown, the new soldier wears something and the squad has room.</summary>
     public bool IsReadyToCreate()
     {
-        if (!SwapInventoryButton.IsMainActive || _squad == null || _squad.CurrentAmount >= _squad.MaxAmount)
+        if (!SwapInventoryButton.IsMainActive || Squad == null || Squad.CurrentAmount >= Squad.MaxAmount)
         {
             return false;
         }
 
-        var equipment = _equipmentUI?.Equipment;
+        var equipment = EquipmentUI?.Equipment;
         if (equipment == null)
         {
             return false;

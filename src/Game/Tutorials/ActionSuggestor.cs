@@ -16,23 +16,6 @@ namespace Squadforge.Game.Tutorials;
 /// </summary>
 public sealed partial class ActionSuggestor : Behaviour
 {
-    private EquipmentUI? _unitEquipmentUI;
-    private Equipment? _unitEquipment;
-    private LevelManagerController? _levelManager;
-    private Inventory? _mainInventory;
-    private Inventory? _heroInventory;
-    private Squad? _squad;
-    private EquipmentUI? _equipmentUI;
-    private EquipmentUI? _heroEquipmentUI;
-    private Shop? _shop;
-    private Transform? _lootboxButtonTransform;
-    private Transform? _createButtonTransform;
-    private Transform? _fightButtonTransform;
-    private FightButton? _fightButton;
-    private HeroTutorial? _tutorial;
-    private AdLootboxTutorial? _adLootboxTutorial;
-    private UnitEquipmentTutorial? _unitEquipmentTutorial;
-    private float _delayBeforeSuggest = 6f;
     private ItemBehaviour? _itemBehaviourCache;
     private bool _suggestLaunched;
     private bool _shouldUpdate;
@@ -58,43 +41,43 @@ public sealed partial class ActionSuggestor : Behaviour
         _processItemAdded = ProcessItemAdded;
     }
 
-    public EquipmentUI? UnitEquipmentUI { get => _unitEquipmentUI; set => _unitEquipmentUI = value; }
+    public EquipmentUI? UnitEquipmentUI { get; set; }
 
-    public Equipment? UnitEquipment { get => _unitEquipment; set => _unitEquipment = value; }
+    public Equipment? UnitEquipment { get; set; }
 
-    public LevelManagerController? LevelManager { get => _levelManager; set => _levelManager = value; }
+    public LevelManagerController? LevelManager { get; set; }
 
-    public Inventory? MainInventory { get => _mainInventory; set => _mainInventory = value; }
+    public Inventory? MainInventory { get; set; }
 
-    public Inventory? HeroInventory { get => _heroInventory; set => _heroInventory = value; }
+    public Inventory? HeroInventory { get; set; }
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
+    public Squad? Squad { get; set; }
 
-    public EquipmentUI? EquipmentUI { get => _equipmentUI; set => _equipmentUI = value; }
+    public EquipmentUI? EquipmentUI { get; set; }
 
-    public EquipmentUI? HeroEquipmentUI { get => _heroEquipmentUI; set => _heroEquipmentUI = value; }
+    public EquipmentUI? HeroEquipmentUI { get; set; }
 
-    public Shop? Shop { get => _shop; set => _shop = value; }
+    public Shop? Shop { get; set; }
 
-    public Transform? LootboxButtonTransform { get => _lootboxButtonTransform; set => _lootboxButtonTransform = value; }
+    public Transform? LootboxButtonTransform { get; set; }
 
-    public Transform? CreateButtonTransform { get => _createButtonTransform; set => _createButtonTransform = value; }
+    public Transform? CreateButtonTransform { get; set; }
 
-    public Transform? FightButtonTransform { get => _fightButtonTransform; set => _fightButtonTransform = value; }
+    public Transform? FightButtonTransform { get; set; }
 
-    public FightButton? FightButton { get => _fightButton; set => _fightButton = value; }
+    public FightButton? FightButton { get; set; }
 
     /// <summary>The hero tutorial: hints begin when it is passed.</summary>
-    public HeroTutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
+    public HeroTutorial? Tutorial { get; set; }
 
     /// <summary>Hints wait while it runs.</summary>
-    public AdLootboxTutorial? AdLootboxTutorial { get => _adLootboxTutorial; set => _adLootboxTutorial = value; }
+    public AdLootboxTutorial? AdLootboxTutorial { get; set; }
 
     /// <summary>Hints wait while it runs.</summary>
-    public UnitEquipmentTutorial? UnitEquipmentTutorial { get => _unitEquipmentTutorial; set => _unitEquipmentTutorial = value; }
+    public UnitEquipmentTutorial? UnitEquipmentTutorial { get; set; }
 
     /// <summary>Seconds without a touch before a hint.</summary>
-    public float DelayBeforeSuggest { get => _delayBeforeSuggest; set => _delayBeforeSuggest = value; }
+    public float DelayBeforeSuggest { get; set; } = 6f;
 
     /// <summary>The item the last equip hint pointed at.</summary>
     public ItemBehaviour? ItemBehaviourCache => _itemBehaviourCache;
@@ -122,18 +105,18 @@ public sealed partial class ActionSuggestor : Behaviour
             _adLootboxWindow.OnOpened += _stopSuggestions;
         }
 
-        if (_mainInventory != null)
+        if (MainInventory != null)
         {
-            _mainInventory.OnItemAdded += _processItemAdded;
+            MainInventory.OnItemAdded += _processItemAdded;
         }
 
-        if (_tutorial != null)
+        if (Tutorial != null)
         {
-            _tutorial.OnTutorialPassed += _startUpdate;
+            Tutorial.OnTutorialPassed += _startUpdate;
         }
 
-        _levelManager?.Initialize();
-        _subscribedSource = _levelManager?.Current;
+        LevelManager?.Initialize();
+        _subscribedSource = LevelManager?.Current;
         if (_subscribedSource != null)
         {
             _subscribedSource.OnLevelLoaded += _startUpdateIfTutorialPassed;
@@ -153,14 +136,14 @@ public sealed partial class ActionSuggestor : Behaviour
             _adLootboxWindow.OnOpened -= _stopSuggestions;
         }
 
-        if (_mainInventory != null)
+        if (MainInventory != null)
         {
-            _mainInventory.OnItemAdded -= _processItemAdded;
+            MainInventory.OnItemAdded -= _processItemAdded;
         }
 
-        if (_tutorial != null)
+        if (Tutorial != null)
         {
-            _tutorial.OnTutorialPassed -= _startUpdate;
+            Tutorial.OnTutorialPassed -= _startUpdate;
         }
 
         if (_subscribedSource != null)
@@ -227,7 +210,7 @@ public sealed partial class ActionSuggestor : Behaviour
     {
         _suggestLaunched = true;
         _waiting = true;
-        _waitLeft = _delayBeforeSuggest;
+        _waitLeft = DelayBeforeSuggest;
     }
 
     /// <summary>Shows the most useful action now; with nothing to show, the next idle frame waits again.</summary>

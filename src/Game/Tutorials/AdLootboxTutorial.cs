@@ -20,8 +20,6 @@ public sealed class AdLootboxTutorial : FeatureTutorial
 
     private static AdLootboxTutorial? _instance;
 
-    private SwapInventoryButton? _swapInventoryButton;
-    private InventoryUI? _heroInventoryUI;
     private InventorySlot? _lootboxSlot;
     private Action? _heroTabSwitched;
     private Action? _lootboxTapped;
@@ -41,13 +39,13 @@ public sealed class AdLootboxTutorial : FeatureTutorial
     /// <summary>From the start to the finish; the idle hints wait meanwhile.</summary>
     public bool IsActive { get; private set; }
 
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
     /// <summary>The hero grid's view, whose slots are searched for the lootbox (they are collected as the scene wakes).</summary>
-    public InventoryUI? HeroInventoryUI { get => _heroInventoryUI; set => _heroInventoryUI = value; }
+    public InventoryUI? HeroInventoryUI { get; set; }
 
     /// <summary>The hero inventory's slots.</summary>
-    public IReadOnlyList<InventorySlot> AllHeroSlots => _heroInventoryUI?.Slots ?? [];
+    public IReadOnlyList<InventorySlot> AllHeroSlots => HeroInventoryUI?.Slots ?? [];
 
     /// <summary>The slot the last run pointed at.</summary>
     public InventorySlot? LootboxSlot => _lootboxSlot;
@@ -108,9 +106,9 @@ public sealed class AdLootboxTutorial : FeatureTutorial
                 _window.OnOpened -= _windowOpened;
             }
 
-            if (_swapInventoryButton != null)
+            if (SwapInventoryButton != null)
             {
-                _swapInventoryButton.OnHeroTabSwitched -= _heroTabSwitched;
+                SwapInventoryButton.OnHeroTabSwitched -= _heroTabSwitched;
             }
         }
 
@@ -161,9 +159,9 @@ public sealed class AdLootboxTutorial : FeatureTutorial
         }
 
         InventorySlot.OnAdLootboxTapped += _lootboxTapped;
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnHeroTabSwitched += _heroTabSwitched;
+            SwapInventoryButton.OnHeroTabSwitched += _heroTabSwitched;
         }
     }
 

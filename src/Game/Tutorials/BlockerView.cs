@@ -18,12 +18,7 @@ public sealed class BlockerView : Behaviour
 
     private static BlockerView? _instance;
 
-    private Image? _image;
-    private CanvasGroup? _canvasGroup;
-    private float _showDuration = 0.25f;
-    private float _hideDuration = 0.25f;
     private MemberIris[] _allMemberIrises = [];
-    private BlockerCutOut? _cutOut;
     private readonly List<SceneObject> _highlights = [];
     private bool _stepShown;
     private bool _block;
@@ -34,17 +29,17 @@ public sealed class BlockerView : Behaviour
     public static BlockerView? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
     /// <summary>The full-screen image that catches the pointer.</summary>
-    public Image? Image { get => _image; set => _image = value; }
+    public Image? Image { get; set; }
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
-    public float ShowDuration { get => _showDuration; set => _showDuration = value; }
+    public float ShowDuration { get; set; } = 0.25f;
 
-    public float HideDuration { get => _hideDuration; set => _hideDuration = value; }
+    public float HideDuration { get; set; } = 0.25f;
 
     public MemberIris[] AllMemberIrises { get => _allMemberIrises; set => _allMemberIrises = value ?? []; }
 
-    public BlockerCutOut? CutOut { get => _cutOut; set => _cutOut = value; }
+    public BlockerCutOut? CutOut { get; set; }
 
     /// <summary>How long a step may show nothing the pointer can reach before the blocker lets the pointer through.</summary>
     public const float UnreachableGrace = 1.5f;
@@ -52,7 +47,7 @@ public sealed class BlockerView : Behaviour
     public const string UnreachableWarning = "The tutorial step shows nothing that can be pressed; the blocker lets the pointer through.";
 
     /// <summary>The group catches input (interactable and blocking raycasts).</summary>
-    public bool IsBlocking => _canvasGroup != null && _canvasGroup.Interactable && _canvasGroup.BlocksRaycasts && SceneObject.ActiveInHierarchy;
+    public bool IsBlocking => CanvasGroup != null && CanvasGroup.Interactable && CanvasGroup.BlocksRaycasts && SceneObject.ActiveInHierarchy;
 
     public void ToggleAlpha(bool show)
     {
@@ -68,24 +63,24 @@ public sealed class BlockerView : Behaviour
 
     public void Show()
     {
-        if (_canvasGroup == null)
+        if (CanvasGroup == null)
         {
             return;
         }
 
-        Tweens.Kill(_canvasGroup);
-        _canvasGroup.DoFade(1f, _showDuration);
+        Tweens.Kill(CanvasGroup);
+        CanvasGroup.DoFade(1f, ShowDuration);
     }
 
     public void Hide()
     {
-        if (_canvasGroup == null)
+        if (CanvasGroup == null)
         {
             return;
         }
 
-        Tweens.Kill(_canvasGroup);
-        _canvasGroup.DoFade(0f, _hideDuration);
+        Tweens.Kill(CanvasGroup);
+        CanvasGroup.DoFade(0f, HideDuration);
     }
 
     public void ToggleBlock(bool block)
@@ -97,17 +92,17 @@ public sealed class BlockerView : Behaviour
 
     public void EnableImage()
     {
-        if (_image != null)
+        if (Image != null)
         {
-            _image.Enabled = true;
+            Image.Enabled = true;
         }
     }
 
     public void DisableImage()
     {
-        if (_image != null)
+        if (Image != null)
         {
-            _image.Enabled = false;
+            Image.Enabled = false;
         }
     }
 
@@ -122,7 +117,7 @@ public sealed class BlockerView : Behaviour
 
         _stepShown = true;
         _unreachableTime = 0f;
-        _cutOut?.SetTargets(objects);
+        CutOut?.SetTargets(objects);
     }
 
     public void ClearHighlights()
@@ -135,7 +130,7 @@ public sealed class BlockerView : Behaviour
             ApplyBlock(true);
         }
 
-        _cutOut?.ClearTargets();
+        CutOut?.ClearTargets();
     }
 
     /// <summary>The highlight that follows the formation place <paramref name="spawnPoint"/>, or none with a warning.</summary>
@@ -201,10 +196,10 @@ public sealed class BlockerView : Behaviour
 
     private void ApplyBlock(bool block)
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.Interactable = block;
-            _canvasGroup.BlocksRaycasts = block;
+            CanvasGroup.Interactable = block;
+            CanvasGroup.BlocksRaycasts = block;
         }
     }
 

@@ -7,7 +7,7 @@ public sealed partial class HandUI
 {
     private void Play(Gesture gesture, Vector3 start, Vector3 end, int taps)
     {
-        if (_tutorialHandImage == null || _tutorialHandCanvas == null || _tutorialTapCanvas == null)
+        if (TutorialHandImage == null || _tutorialHandCanvas == null || TutorialTapCanvas == null)
         {
             return;
         }
@@ -34,16 +34,16 @@ public sealed partial class HandUI
                 s = MoveHand(s, end);
                 s = Taps(s, taps);
                 s = HideHand(s);
-                Loop(s, _handFadeDuration);
+                Loop(s, Settings.HandFadeDuration);
                 break;
             case Gesture.HoldAndMoveBetweenTargets:
                 s = Warp(s, start);
                 s = ShowHand(s);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(_handScaleValue, _handScaleDuration));
+                s = s.Append(TutorialHandImage.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration));
                 s = MoveHand(s, end);
-                s = s.Append(_tutorialHandImage.Transform.DoScale(1f, _handScaleDuration));
+                s = s.Append(TutorialHandImage.Transform.DoScale(1f, Settings.HandScaleDuration));
                 s = HideHand(s);
-                Loop(s, _handFadeDuration);
+                Loop(s, Settings.HandFadeDuration);
                 break;
             case Gesture.TapAtTarget:
                 s = Warp(s, end);
@@ -64,45 +64,45 @@ public sealed partial class HandUI
 
     private Sequence Init()
     {
-        Tweens.Kill(_tutorialHandImage!.Transform);
-        _tutorialHandImage.Transform.LocalScale = Vector3.One;
+        Tweens.Kill(TutorialHandImage!.Transform);
+        TutorialHandImage.Transform.LocalScale = Vector3.One;
         _handSequence.Kill();
         _handSequence = Tweens.Sequence();
         Tweens.Kill(_tutorialHandCanvas!);
-        Tweens.Kill(_tutorialTapCanvas!);
+        Tweens.Kill(TutorialTapCanvas!);
         return _handSequence
             .Append(_tutorialHandCanvas!.DoFade(0f, 0f))
-            .Append(_tutorialTapCanvas!.DoFade(0f, 0f));
+            .Append(TutorialTapCanvas!.DoFade(0f, 0f));
     }
 
     private Sequence Warp(Sequence s, Vector3 to) => s.Append(Transform.DoMove(to, 0f));
 
     private Sequence ShowHand(Sequence s) => s
-        .Append(_tutorialHandCanvas!.DoFade(1f, _handFadeDuration))
-        .AppendInterval(_delayBeforeAction);
+        .Append(_tutorialHandCanvas!.DoFade(1f, Settings.HandFadeDuration))
+        .AppendInterval(Settings.DelayBeforeAction);
 
     private Sequence MoveHand(Sequence s, Vector3 to) => s
-        .Append(Transform.DoMove(to, _handMoveDuration))
+        .Append(Transform.DoMove(to, Settings.HandMoveDuration))
         .SetEase(Ease.Linear)
-        .AppendInterval(_delayBetweenAction);
+        .AppendInterval(Settings.DelayBetweenAction);
 
     private Sequence Taps(Sequence s, int count)
     {
         for (var i = 0; i < count; i++)
         {
-            s = s.Append(_tutorialHandImage!.Transform.DoScale(_handScaleValue, _handScaleDuration))
-                .Append(_tutorialTapCanvas!.DoFade(1f, _tapFadeDuration))
-                .Append(_tutorialTapCanvas!.DoFade(0f, _tapFadeDuration))
-                .Append(_tutorialHandImage!.Transform.DoScale(1f, _handScaleDuration));
+            s = s.Append(TutorialHandImage!.Transform.DoScale(Settings.HandScaleValue, Settings.HandScaleDuration))
+                .Append(TutorialTapCanvas!.DoFade(1f, Settings.TapFadeDuration))
+                .Append(TutorialTapCanvas!.DoFade(0f, Settings.TapFadeDuration))
+                .Append(TutorialHandImage!.Transform.DoScale(1f, Settings.HandScaleDuration));
         }
 
         return s;
     }
 
     private Sequence HideHand(Sequence s) => s
-        .Append(_tutorialHandCanvas!.DoFade(0f, _handFadeDuration))
-        .AppendInterval(_delayBetweenAction);
+        .Append(_tutorialHandCanvas!.DoFade(0f, Settings.HandFadeDuration))
+        .AppendInterval(Settings.DelayBetweenAction);
 
     private void Loop(Sequence s, float extra) =>
-        _handSequence = s.AppendInterval(_delayBetweenRestartSequence + extra).SetLoops(-1, LoopType.Restart);
+        _handSequence = s.AppendInterval(Settings.DelayBetweenRestartSequence + extra).SetLoops(-1, LoopType.Restart);
 }

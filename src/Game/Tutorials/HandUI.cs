@@ -18,19 +18,8 @@ public sealed partial class HandUI : Singleton<HandUI>
     private static Transform? _startPoint;
     private static Transform? _target;
 
-    private Image? _tutorialHandImage;
-    private CanvasGroup? _commonCanvas;
     private CanvasGroup? _tutorialHandCanvas;
-    private CanvasGroup? _tutorialTapCanvas;
     private CanvasGroup? _currentCanvas;
-    private float _delayBeforeAction = 0.35f;
-    private float _handScaleDuration = 0.4f;
-    private float _tapFadeDuration = 0.05f;
-    private float _handScaleValue = 0.7f;
-    private float _handFadeDuration = 0.3f;
-    private float _delayBetweenAction = 0.1f;
-    private float _delayBetweenRestartSequence = 0.1f;
-    private float _handMoveDuration = 0.7f;
     private Sequence _handSequence;
     private Gesture _lastGesture;
     private Vector3 _lastStart;
@@ -53,9 +42,9 @@ public sealed partial class HandUI : Singleton<HandUI>
         MoveToTarget,
     }
 
-    public Image? TutorialHandImage { get => _tutorialHandImage; set => _tutorialHandImage = value; }
+    public Image? TutorialHandImage { get; set; }
 
-    public CanvasGroup? CommonCanvas { get => _commonCanvas; set => _commonCanvas = value; }
+    public CanvasGroup? CommonCanvas { get; set; }
 
     public CanvasGroup? TutorialHandCanvas
     {
@@ -67,25 +56,12 @@ public sealed partial class HandUI : Singleton<HandUI>
         }
     }
 
-    public CanvasGroup? TutorialTapCanvas { get => _tutorialTapCanvas; set => _tutorialTapCanvas = value; }
+    public CanvasGroup? TutorialTapCanvas { get; set; }
 
     public static CanvasGroup? CurrentCanvas => Instance?._currentCanvas;
 
-    public float DelayBeforeAction { get => _delayBeforeAction; set => _delayBeforeAction = value; }
-
-    public float HandScaleDuration { get => _handScaleDuration; set => _handScaleDuration = value; }
-
-    public float TapFadeDuration { get => _tapFadeDuration; set => _tapFadeDuration = value; }
-
-    public float HandScaleValue { get => _handScaleValue; set => _handScaleValue = value; }
-
-    public float HandFadeDuration { get => _handFadeDuration; set => _handFadeDuration = value; }
-
-    public float DelayBetweenAction { get => _delayBetweenAction; set => _delayBetweenAction = value; }
-
-    public float DelayBetweenRestartSequence { get => _delayBetweenRestartSequence; set => _delayBetweenRestartSequence = value; }
-
-    public float HandMoveDuration { get => _handMoveDuration; set => _handMoveDuration = value; }
+    /// <summary>The gestures' timings; a new value applies from the next gesture on.</summary>
+    public HandUISettings Settings { get; set; } = HandUISettings.Default;
 
     /// <summary>The running gesture (inactive when none).</summary>
     public Sequence HandSequence => _handSequence;
@@ -181,10 +157,10 @@ public sealed partial class HandUI : Singleton<HandUI>
         }
 
         hand.FadeOut();
-        if (hand._tutorialTapCanvas != null)
+        if (hand.TutorialTapCanvas != null)
         {
-            Tweens.Kill(hand._tutorialTapCanvas);
-            hand._tutorialTapCanvas.DoFade(0f, StopFadeDuration).OnComplete(hand, static s => ((HandUI)s!)._handSequence.Pause());
+            Tweens.Kill(hand.TutorialTapCanvas);
+            hand.TutorialTapCanvas.DoFade(0f, StopFadeDuration).OnComplete(hand, static s => ((HandUI)s!)._handSequence.Pause());
         }
         else
         {
@@ -194,9 +170,9 @@ public sealed partial class HandUI : Singleton<HandUI>
 
     public void SwitchCommonCanvas(bool show)
     {
-        if (_commonCanvas != null)
+        if (CommonCanvas != null)
         {
-            _commonCanvas.Alpha = show ? 1f : 0f;
+            CommonCanvas.Alpha = show ? 1f : 0f;
         }
     }
 
@@ -213,9 +189,9 @@ public sealed partial class HandUI : Singleton<HandUI>
             _tutorialHandCanvas.Alpha = 0f;
         }
 
-        if (_tutorialTapCanvas != null)
+        if (TutorialTapCanvas != null)
         {
-            _tutorialTapCanvas.Alpha = 0f;
+            TutorialTapCanvas.Alpha = 0f;
         }
     }
 
@@ -241,10 +217,10 @@ public sealed partial class HandUI : Singleton<HandUI>
             _tutorialHandCanvas.DoFade(0f, StopFadeDuration);
         }
 
-        if (_tutorialTapCanvas != null)
+        if (TutorialTapCanvas != null)
         {
-            Tweens.Kill(_tutorialTapCanvas);
-            _tutorialTapCanvas.DoFade(0f, StopFadeDuration);
+            Tweens.Kill(TutorialTapCanvas);
+            TutorialTapCanvas.DoFade(0f, StopFadeDuration);
         }
     }
 }

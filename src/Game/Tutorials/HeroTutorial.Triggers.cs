@@ -54,11 +54,11 @@ public sealed partial class HeroTutorial
         }
     }
 
-    private bool MenuShown() => HeroMenu.IsActive && (_heroMenu?.WindowCanvasGroup?.Interactable ?? true);
+    private bool MenuShown() => HeroMenu.IsActive && (HeroMenu?.WindowCanvasGroup?.Interactable ?? true);
 
     private bool AnyUnlockPlaying()
     {
-        var cards = _heroMenu?.HeroCards;
+        var cards = HeroMenu?.HeroCards;
         if (cards == null)
         {
             return false;
@@ -98,9 +98,9 @@ public sealed partial class HeroTutorial
         HeroMenu.OnActivate += _menuActivated;
         HeroCard.OnUnlockAnimationCompleted += _unlockCompleted;
         HeroMenu.OnSelect += _heroSelected;
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnHeroTabSwitched += _heroTabSwitched;
+            SwapInventoryButton.OnHeroTabSwitched += _heroTabSwitched;
         }
 
         Equipment.OnEquip += _equipped;
@@ -118,9 +118,9 @@ public sealed partial class HeroTutorial
         HeroMenu.OnActivate -= _menuActivated;
         HeroCard.OnUnlockAnimationCompleted -= _unlockCompleted;
         HeroMenu.OnSelect -= _heroSelected;
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnHeroTabSwitched -= _heroTabSwitched;
+            SwapInventoryButton.OnHeroTabSwitched -= _heroTabSwitched;
         }
 
         Equipment.OnEquip -= _equipped;
@@ -149,7 +149,7 @@ public sealed partial class HeroTutorial
         to = null;
         var inventory = GlobalReferences.HeroInventory;
         var equipment = GlobalReferences.HeroEquipment;
-        if (inventory == null || equipment == null || _heroInventoryUI == null || _heroEquipmentUI == null)
+        if (inventory == null || equipment == null || HeroInventoryUI == null || HeroEquipmentUI == null)
         {
             return false;
         }
@@ -174,8 +174,8 @@ public sealed partial class HeroTutorial
                 for (var p = 0; p < parts.Count; p++)
                 {
                     if (equipment.PeekItem(parts[p]) == null && equipment.IsCompatible(parts[p], item.Item)
-                        && _heroInventoryUI.TryGetSlotWithPosition(new InventoryPosition(x, y), out from)
-                        && (to = _heroEquipmentUI.GetSlot(parts[p])) != null)
+                        && HeroInventoryUI.TryGetSlotWithPosition(new InventoryPosition(x, y), out from)
+                        && (to = HeroEquipmentUI.GetSlot(parts[p])) != null)
                     {
                         return true;
                     }

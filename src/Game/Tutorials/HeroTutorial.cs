@@ -27,10 +27,6 @@ public sealed partial class HeroTutorial : FeatureTutorial
 
     private static HeroTutorial? _instance;
 
-    private SwapInventoryButton? _swapInventoryButton;
-    private HeroMenu? _heroMenu;
-    private InventoryUI? _heroInventoryUI;
-    private EquipmentUI? _heroEquipmentUI;
     private Action? _menuActivated;
     private Action? _unlockCompleted;
     private Action? _heroSelected;
@@ -52,16 +48,16 @@ public sealed partial class HeroTutorial : FeatureTutorial
 
     protected override int ExpectedSteps => StepCount;
 
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
     /// <summary>The hero menu: its select button is the third step's target, and its closing sends the player back to step 0.</summary>
-    public HeroMenu? HeroMenu { get => _heroMenu; set => _heroMenu = value; }
+    public HeroMenu? HeroMenu { get; set; }
 
     /// <summary>The hero grid's view: the equip step points from one of its slots.</summary>
-    public InventoryUI? HeroInventoryUI { get => _heroInventoryUI; set => _heroInventoryUI = value; }
+    public InventoryUI? HeroInventoryUI { get; set; }
 
     /// <summary>The hero equipment's view: the equip step points at one of its slots.</summary>
-    public EquipmentUI? HeroEquipmentUI { get => _heroEquipmentUI; set => _heroEquipmentUI = value; }
+    public EquipmentUI? HeroEquipmentUI { get; set; }
 
     /// <summary>Starts the tutorial from its first step unless it is passed.</summary>
     public void StartTutorial()

@@ -14,14 +14,13 @@ public sealed partial class Tutorial
     public const string SkippedMessage = "Tutorial step {0} ('{1}') cannot be done any more and is passed over.";
     public const string DroppedMessage = "The level ended during the tutorial; it starts again from its first step with the next level load.";
 
-    private int _startingMoney;
     private int _runs;
     private float _stuckTime;
     private LevelManagerBase? _levelSource;
     private Action? _levelLost;
 
     /// <summary>The money a new player starts with; a tutorial started again tops the balance up to it.</summary>
-    public int StartingMoney { get => _startingMoney; set => _startingMoney = value; }
+    public int StartingMoney { get; set; }
 
     /// <summary>
     /// Readies the scene for a run from step 0. A run after an earlier one in this session (the level was
@@ -37,12 +36,12 @@ public sealed partial class Tutorial
             return;
         }
 
-        _inventory?.Clear();
-        _equipment?.Clear();
+        Inventory?.Clear();
+        Equipment?.Clear();
         var money = ResourceHandler.GetResourceCount(Enums.ResourceType.Money);
-        if (money < _startingMoney)
+        if (money < StartingMoney)
         {
-            ResourceHandler.AddResource(Enums.ResourceType.Money, _startingMoney - money, autoSave: false, fly: false);
+            ResourceHandler.AddResource(Enums.ResourceType.Money, StartingMoney - money, autoSave: false, fly: false);
         }
     }
 
@@ -69,9 +68,9 @@ public sealed partial class Tutorial
         blocker?.ToggleBlock(false);
         blocker?.Hide();
         ReleaseOverrides();
-        if (_fightButton != null)
+        if (FightButton != null)
         {
-            _fightButton.ManualControl = false;
+            FightButton.ManualControl = false;
         }
     }
 
@@ -158,7 +157,7 @@ public sealed partial class Tutorial
         Trigger.Upgrade => GridHoldsPair(),
         Trigger.Equip => GridHolds(static i => i.Type is Item.SlotType.Head or Item.SlotType.OneHanded or Item.SlotType.TwoHanded or Item.SlotType.Body),
         Trigger.Create => !InPreparation() || (EquipmentHoldsAny() && SquadHasRoom()),
-        Trigger.Fight => !InPreparation() || (_fightButton != null && _fightButton.CanFight),
+        Trigger.Fight => !InPreparation() || (FightButton != null && FightButton.CanFight),
         _ => true,
     };
 
@@ -167,16 +166,16 @@ public sealed partial class Tutorial
 
     private bool GridHolds(Func<Item, bool> what)
     {
-        if (_inventory == null)
+        if (Inventory == null)
         {
             return false;
         }
 
-        for (var y = 0; y < _inventory.Height; y++)
+        for (var y = 0; y < Inventory.Height; y++)
         {
-            for (var x = 0; x < _inventory.Width; x++)
+            for (var x = 0; x < Inventory.Width; x++)
             {
-                if (_inventory.PeekItem(x, y)?.Item is { } item && what(item))
+                if (Inventory.PeekItem(x, y)?.Item is { } item && what(item))
                 {
                     return true;
                 }
@@ -188,16 +187,16 @@ public sealed partial class Tutorial
 
     private bool GridHoldsPair()
     {
-        if (_inventory == null)
+        if (Inventory == null)
         {
             return false;
         }
 
-        for (var y = 0; y < _inventory.Height; y++)
+        for (var y = 0; y < Inventory.Height; y++)
         {
-            for (var x = 0; x < _inventory.Width; x++)
+            for (var x = 0; x < Inventory.Width; x++)
             {
-                var a = _inventory.PeekItem(x, y);
+                var a = Inventory.PeekItem(x, y);
                 if (a?.Item == null)
                 {
                     continue;
@@ -215,11 +214,11 @@ public sealed partial class Tutorial
 
     private bool PairsInGrid(ItemBehaviour a)
     {
-        for (var y = 0; y < _inventory!.Height; y++)
+        for (var y = 0; y < Inventory!.Height; y++)
         {
-            for (var x = 0; x < _inventory.Width; x++)
+            for (var x = 0; x < Inventory.Width; x++)
             {
-                var b = _inventory.PeekItem(x, y);
+                var b = Inventory.PeekItem(x, y);
                 if (b != null && b != a && a.Item!.CanBeMergedWith(b.Item))
                 {
                     return true;
@@ -232,14 +231,14 @@ public sealed partial class Tutorial
 
     private bool PairsWithEquipment(ItemBehaviour a)
     {
-        if (_equipment == null)
+        if (Equipment == null)
         {
             return false;
         }
 
         for (var p = 0; p < 4; p++)
         {
-            if (a.Item!.CanBeMergedWith(_equipment.PeekItem((Equipment.Part)p)?.Item))
+            if (a.Item!.CanBeMergedWith(Equipment.PeekItem((Equipment.Part)p)?.Item))
             {
                 return true;
             }
@@ -250,14 +249,14 @@ public sealed partial class Tutorial
 
     private bool EquipmentHoldsAny()
     {
-        if (_equipment == null)
+        if (Equipment == null)
         {
             return false;
         }
 
         for (var p = 0; p < 4; p++)
         {
-            if (_equipment.PeekItem((Equipment.Part)p) != null)
+            if (Equipment.PeekItem((Equipment.Part)p) != null)
             {
                 return true;
             }
@@ -266,5 +265,5 @@ public sealed partial class Tutorial
         return false;
     }
 
-    private bool SquadHasRoom() => _fightButton?.Squad is not { } squad || squad.CurrentAmount < squad.MaxAmount;
+    private bool SquadHasRoom() => FightButton?.Squad is not { } squad || squad.CurrentAmount < squad.MaxAmount;
 }

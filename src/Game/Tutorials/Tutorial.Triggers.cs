@@ -34,9 +34,9 @@ public sealed partial class Tutorial
         _equipped = Equipped;
         _created = Created;
         _fightStarted = FightStarted;
-        if (_lootBoxButton != null)
+        if (LootBoxButton != null)
         {
-            _lootBoxButton.OnClick += _lootboxPressed;
+            LootBoxButton.OnClick += _lootboxPressed;
         }
 
         ItemBehaviour.OnGlobalReroll += _rerolled;
@@ -64,9 +64,9 @@ public sealed partial class Tutorial
             return;
         }
 
-        if (_lootBoxButton != null)
+        if (LootBoxButton != null)
         {
-            _lootBoxButton.OnClick -= _lootboxPressed;
+            LootBoxButton.OnClick -= _lootboxPressed;
         }
 
         ItemBehaviour.OnGlobalReroll -= _rerolled;
@@ -132,21 +132,21 @@ public sealed partial class Tutorial
 
     private void BlockPurchase()
     {
-        if (_buyLootboxButton != null)
+        if (BuyLootboxButton != null)
         {
-            _buyLootboxButton.IsBlockedOverride = true;
+            BuyLootboxButton.IsBlockedOverride = true;
         }
     }
 
     private void UnblockPurchase()
     {
-        if (_buyLootboxButton != null)
+        if (BuyLootboxButton != null)
         {
-            _buyLootboxButton.IsBlockedOverride = false;
+            BuyLootboxButton.IsBlockedOverride = false;
         }
     }
 
-    private void ShowFightButton() => _fightButton?.Show();
+    private void ShowFightButton() => FightButton?.Show();
 
-    private void HideFightButton() => _fightButton?.Hide();
+    private void HideFightButton() => FightButton?.Hide();
 }

@@ -19,12 +19,6 @@ public sealed partial class Tutorial : Behaviour
     public const string ContentName = "first";
     public const int StepCount = 19;
 
-    private BuyLootboxButton? _buyLootboxButton;
-    private bool _startFromTutorial;
-    private MyButton? _lootBoxButton;
-    private Inventory? _inventory;
-    private Equipment? _equipment;
-    private FightButton? _fightButton;
     private TutorialStep[] _steps = [];
     private bool _wired;
     private bool _running;
@@ -32,19 +26,19 @@ public sealed partial class Tutorial : Behaviour
     public event Action? OnTutorialPassed;
 
     /// <summary>The shop's purchase button, blocked between the lootbox steps.</summary>
-    public BuyLootboxButton? BuyLootboxButton { get => _buyLootboxButton; set => _buyLootboxButton = value; }
+    public BuyLootboxButton? BuyLootboxButton { get; set; }
 
     /// <summary>Whether a new player begins with this tutorial.</summary>
-    public bool StartFromTutorial { get => _startFromTutorial; set => _startFromTutorial = value; }
+    public bool StartFromTutorial { get; set; }
 
     /// <summary>The button whose press completes the lootbox steps.</summary>
-    public MyButton? LootBoxButton { get => _lootBoxButton; set => _lootBoxButton = value; }
+    public MyButton? LootBoxButton { get; set; }
 
-    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Inventory? Inventory { get; set; }
 
-    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+    public Equipment? Equipment { get; set; }
 
-    public FightButton? FightButton { get => _fightButton; set => _fightButton = value; }
+    public FightButton? FightButton { get; set; }
 
     public TutorialStep[] Steps { get => _steps; set => _steps = value ?? []; }
 
@@ -55,7 +49,7 @@ public sealed partial class Tutorial : Behaviour
     /// The tutorial is done: "TutorialPassed" holds 1. A game set up without the tutorial counts it as
     /// passed, or it would never save.
     /// </summary>
-    public bool IsTutorialPassed => !_startFromTutorial || Prefs.GetInt(SaveKey, 0) == 1;
+    public bool IsTutorialPassed => !StartFromTutorial || Prefs.GetInt(SaveKey, 0) == 1;
 
     /// <summary>The tutorial is between its first step's start and its finish.</summary>
     public bool IsRunning => _running;
@@ -80,7 +74,7 @@ public sealed partial class Tutorial : Behaviour
     /// <summary>Starts the tutorial from its first step unless it is passed or switched off.</summary>
     public void StartTutorial()
     {
-        if (IsTutorialPassed || !_startFromTutorial || _steps.Length == 0)
+        if (IsTutorialPassed || !StartFromTutorial || _steps.Length == 0)
         {
             return;
         }
@@ -94,10 +88,10 @@ public sealed partial class Tutorial : Behaviour
             _steps[i].SetNextStep(i + 1 < _steps.Length ? _steps[i + 1] : null);
         }
 
-        if (_fightButton != null)
+        if (FightButton != null)
         {
-            _fightButton.ManualControl = true;
-            _fightButton.CanvasGroup?.Hide();
+            FightButton.ManualControl = true;
+            FightButton.CanvasGroup?.Hide();
         }
 
         Wire();
@@ -108,10 +102,10 @@ public sealed partial class Tutorial : Behaviour
 
     private void Finish()
     {
-        if (_fightButton != null)
+        if (FightButton != null)
         {
-            _fightButton.Hide();
-            _fightButton.ManualControl = false;
+            FightButton.Hide();
+            FightButton.ManualControl = false;
         }
 
         _steps[^1].OnComplete -= Finish;
@@ -125,12 +119,12 @@ public sealed partial class Tutorial : Behaviour
 
     private void ReleaseOverrides()
     {
-        if (_buyLootboxButton != null)
+        if (BuyLootboxButton != null)
         {
-            _buyLootboxButton.IsBlockedOverride = false;
-            if (_buyLootboxButton.Shop != null)
+            BuyLootboxButton.IsBlockedOverride = false;
+            if (BuyLootboxButton.Shop != null)
             {
-                _buyLootboxButton.Shop.ItemOverride = null;
+                BuyLootboxButton.Shop.ItemOverride = null;
             }
         }
     }

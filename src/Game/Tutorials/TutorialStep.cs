@@ -17,25 +17,13 @@ public sealed partial class TutorialStep
     public const string NoSlotMessage = "There was no slot!";
     public const float IrisFadeDuration = 0.25f;
 
-    private bool _showIrises;
     private MemberIris[] _memberIrisesToShow = [];
-    private bool _irisHasDuration;
-    private float _irisDuration = 1f;
-    private bool _showBlackoutAtStart = true;
-    private bool _showBlackoutAtComplete = true;
-    private bool _shouldOverrideShopItem;
-    private Item? _shopItem;
     private ItemSearchQuery[] _searchQueries = [];
     private SceneObject[] _uiElementsToShow = [];
-    private float _handStartDelay = 1f;
-    private float _delay = 1f;
-    private HandMovement _movement;
     private Transform? _from;
     private Transform? _to;
     private Transform? _givenFrom;
     private Transform? _givenTo;
-    private int _tapCount = 1;
-    private bool _disableBlocking;
     private InventorySlot[] _slotsToBlockDrag = [];
     private readonly List<SceneObject> _lifted = [];
     private readonly List<ItemBehaviour> _found = [];
@@ -54,42 +42,42 @@ public sealed partial class TutorialStep
     /// <summary>A name for logs and tests (the content entry it came from).</summary>
     public string Name { get; set; } = "";
 
-    public bool ShowIrises { get => _showIrises; set => _showIrises = value; }
+    public bool ShowIrises { get; set; }
 
     public IReadOnlyList<MemberIris> MemberIrisesToShow => _memberIrisesToShow;
 
-    public bool IrisHasDuration { get => _irisHasDuration; set => _irisHasDuration = value; }
+    public bool IrisHasDuration { get; set; }
 
-    public float IrisDuration { get => _irisDuration; set => _irisDuration = value; }
+    public float IrisDuration { get; set; } = 1f;
 
-    public bool ShowBlackoutAtStart { get => _showBlackoutAtStart; set => _showBlackoutAtStart = value; }
+    public bool ShowBlackoutAtStart { get; set; } = true;
 
-    public bool ShowBlackoutAtComplete { get => _showBlackoutAtComplete; set => _showBlackoutAtComplete = value; }
+    public bool ShowBlackoutAtComplete { get; set; } = true;
 
-    public bool ShouldOverrideShopItem { get => _shouldOverrideShopItem; set => _shouldOverrideShopItem = value; }
+    public bool ShouldOverrideShopItem { get; set; }
 
     /// <summary>The lootbox the shop sells while this step runs (when <see cref="ShouldOverrideShopItem"/>).</summary>
-    public Item? ShopItem { get => _shopItem; set => _shopItem = value; }
+    public Item? ShopItem { get; set; }
 
     public ItemSearchQuery[] SearchQueries { get => _searchQueries; set => _searchQueries = value ?? []; }
 
     public IReadOnlyList<SceneObject> UIElementsToShow => _uiElementsToShow;
 
-    public float HandStartDelay { get => _handStartDelay; set => _handStartDelay = value; }
+    public float HandStartDelay { get; set; } = 1f;
 
     /// <summary>The pause after completion before the next step starts (0: the next frame).</summary>
-    public float Delay { get => _delay; set => _delay = value; }
+    public float Delay { get; set; } = 1f;
 
-    public HandMovement Movement { get => _movement; set => _movement = value; }
+    public HandMovement Movement { get; set; }
 
     public Transform? From => _from;
 
     public Transform? To => _to;
 
-    public int TapCount { get => _tapCount; set => _tapCount = value; }
+    public int TapCount { get; set; } = 1;
 
     /// <summary>Hide the blocker while this step runs.</summary>
-    public bool DisableBlocking { get => _disableBlocking; set => _disableBlocking = value; }
+    public bool DisableBlocking { get; set; }
 
     public InventorySlot[] SlotsToBlockDrag { get => _slotsToBlockDrag; set => _slotsToBlockDrag = value ?? []; }
 
@@ -105,7 +93,7 @@ public sealed partial class TutorialStep
     public void SetMemberIrises(MemberIris[] irises)
     {
         _memberIrisesToShow = irises ?? [];
-        _showIrises = true;
+        ShowIrises = true;
     }
 
     public void SetFromTransform(Transform? from) => _givenFrom = _from = from;
@@ -129,16 +117,16 @@ public sealed partial class TutorialStep
             FindAndShow(_searchQueries[i]);
         }
 
-        if (_shouldOverrideShopItem && GlobalReferences.Shop is { } shop)
+        if (ShouldOverrideShopItem && GlobalReferences.Shop is { } shop)
         {
-            shop.ItemOverride = _shopItem;
+            shop.ItemOverride = ShopItem;
         }
 
         _isStarted = true;
         var blocker = BlockerView.Instance;
         if (blocker != null)
         {
-            blocker.SceneObject.SetActive(!_disableBlocking);
+            blocker.SceneObject.SetActive(!DisableBlocking);
             blocker.EnableImage();
         }
 
@@ -164,16 +152,16 @@ public sealed partial class TutorialStep
         if (blocker != null)
         {
             blocker.SetHighlights(_lifted);
-            blocker.ToggleAlpha(_showBlackoutAtStart);
+            blocker.ToggleAlpha(ShowBlackoutAtStart);
         }
 
-        if (_showIrises)
+        if (ShowIrises)
         {
             for (var i = 0; i < _memberIrisesToShow.Length; i++)
             {
-                if (_irisHasDuration)
+                if (IrisHasDuration)
                 {
-                    _memberIrisesToShow[i].ShowWithDuration(_irisDuration, IrisFadeDuration, IrisFadeDuration);
+                    _memberIrisesToShow[i].ShowWithDuration(IrisDuration, IrisFadeDuration, IrisFadeDuration);
                 }
                 else
                 {
@@ -193,9 +181,9 @@ public sealed partial class TutorialStep
         }
 
         Undo();
-        BlockerView.Instance?.ToggleAlpha(_showBlackoutAtComplete);
+        BlockerView.Instance?.ToggleAlpha(ShowBlackoutAtComplete);
 
-        if (_showIrises)
+        if (ShowIrises)
         {
             for (var i = 0; i < _memberIrisesToShow.Length; i++)
             {
@@ -385,7 +373,7 @@ public sealed partial class TutorialStep
 
     private IEnumerator HandRoutine()
     {
-        yield return new WaitForSeconds(_handStartDelay);
+        yield return new WaitForSeconds(HandStartDelay);
         if (!_isStarted)
         {
             yield break;
@@ -397,23 +385,23 @@ public sealed partial class TutorialStep
     internal void PlayHand()
     {
         // A gesture whose target is missing (a search that found nothing) points nowhere rather than at the screen's corner.
-        var needsFrom = _movement is HandMovement.MoveToTargetAndTap or HandMovement.TapAndMoveBetweenTargets or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
-        var needsTo = _movement is HandMovement.TapAndMoveBetweenTargets or HandMovement.TapAtTarget or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
+        var needsFrom = Movement is HandMovement.MoveToTargetAndTap or HandMovement.TapAndMoveBetweenTargets or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
+        var needsTo = Movement is HandMovement.TapAndMoveBetweenTargets or HandMovement.TapAtTarget or HandMovement.MoveToTarget or HandMovement.HoldAndMoveBetweenTargets;
         if ((needsFrom && _from == null) || (needsTo && _to == null))
         {
             return;
         }
 
-        switch (_movement)
+        switch (Movement)
         {
             case HandMovement.MoveToTargetAndTap:
-                HandUI.MoveToTargetAndTap(BlockerView.Instance?.Transform, _from, _tapCount);
+                HandUI.MoveToTargetAndTap(BlockerView.Instance?.Transform, _from, TapCount);
                 break;
             case HandMovement.TapAndMoveBetweenTargets:
-                HandUI.TapAndMoveBetweenTargets(_from, _to, _tapCount);
+                HandUI.TapAndMoveBetweenTargets(_from, _to, TapCount);
                 break;
             case HandMovement.TapAtTarget:
-                HandUI.TapAtTarget(_to, _tapCount);
+                HandUI.TapAtTarget(_to, TapCount);
                 break;
             case HandMovement.MoveToTarget:
                 HandUI.MoveToTarget(_from, _to);
@@ -426,7 +414,7 @@ public sealed partial class TutorialStep
 
     private IEnumerator NextStepRoutine()
     {
-        yield return new WaitForSeconds(_delay);
+        yield return new WaitForSeconds(Delay);
         _nextStep?.Start();
     }
 }

@@ -32,12 +32,12 @@ public sealed partial class UnitEquipmentTutorial
         equipmentSlot = null;
         unit = null;
         var inventory = GlobalReferences.MainInventory;
-        if (_squad == null || inventory == null || _inventoryUI == null || _unitEquipmentUI == null)
+        if (Squad == null || inventory == null || InventoryUI == null || UnitEquipmentUI == null)
         {
             return false;
         }
 
-        var members = _squad.SquadMembers;
+        var members = Squad.SquadMembers;
         for (var i = 0; i < members.Count; i++)
         {
             var record = members[i].GetComponent<SquadMemberSaveData>();
@@ -46,7 +46,7 @@ public sealed partial class UnitEquipmentTutorial
                 continue;
             }
 
-            if (_inventoryUI.TryGetSlotWithPosition(position, out inventorySlot) && (equipmentSlot = _unitEquipmentUI.GetSlot(part)) != null)
+            if (InventoryUI.TryGetSlotWithPosition(position, out inventorySlot) && (equipmentSlot = UnitEquipmentUI.GetSlot(part)) != null)
             {
                 unit = members[i];
                 return true;
@@ -88,9 +88,9 @@ public sealed partial class UnitEquipmentTutorial
     {
         InventorySlot? slot = null;
         var inventory = GlobalReferences.MainInventory;
-        if (_lootbox != null && inventory != null && inventory.ContainsItem(_lootbox, out _))
+        if (Lootbox != null && inventory != null && inventory.ContainsItem(Lootbox, out _))
         {
-            _inventoryUI?.TryGetSlotWithItem(_lootbox, out slot);
+            InventoryUI?.TryGetSlotWithItem(Lootbox, out slot);
         }
 
         Fill(OpenStep, Centre(slot), Centre(slot), slot?.SceneObject);
@@ -99,7 +99,7 @@ public sealed partial class UnitEquipmentTutorial
     /// <summary>After the opening: the soldier to tap, the item to put on it and where, all on the same soldier.</summary>
     private void Second()
     {
-        if (GlobalReferences.Shop is { } shop && ReferenceEquals(shop.ItemOverride, _lootbox))
+        if (GlobalReferences.Shop is { } shop && ReferenceEquals(shop.ItemOverride, Lootbox))
         {
             shop.ItemOverride = null;
         }
@@ -117,16 +117,16 @@ public sealed partial class UnitEquipmentTutorial
         Steps[SelectStep].SetMemberIrises(irises);
         Fill(EquipStep, Centre(inventorySlot), Centre(equipmentSlot), inventorySlot!.SceneObject, equipmentSlot!.SceneObject);
         Steps[EquipStep].SetMemberIrises(irises);
-        var apply = _applyButton?.Transform;
-        Fill(CreateStep, apply, apply, _applyButton);
+        var apply = ApplyButton?.Transform;
+        Fill(CreateStep, apply, apply, ApplyButton);
         Steps[CreateStep].SetMemberIrises(irises);
         _itemBehaviourCache = GlobalReferences.MainInventory?.PeekItem(inventorySlot.X, inventorySlot.Y);
     }
 
     private MemberIris[] Irises(SquadMember unit)
     {
-        var blocker = _blockerView ?? BlockerView.Instance;
-        var area = _squad?.SquadArea;
+        var blocker = BlockerView ?? BlockerView.Instance;
+        var area = Squad?.SquadArea;
         if (blocker == null || area == null || !area.TryGetSpawnPoint(unit, out var place))
         {
             return [];
@@ -212,17 +212,17 @@ public sealed partial class UnitEquipmentTutorial
         _memberSelected = static () => _instance?.CompleteStep(SelectStep);
         _equipped = static () => _instance?.CompleteStep(EquipStep);
         _created = static () => _instance?.CompleteStep(CreateStep);
-        if (_lootBoxButton != null)
+        if (LootBoxButton != null)
         {
-            _lootBoxButton.OnClick += _lootboxPressed;
+            LootBoxButton.OnClick += _lootboxPressed;
         }
 
         InventorySlot.OnOpenLootbox += _lootboxOpened;
         Equipment.OnEquip += _equipped;
-        if (_itemChanger != null)
+        if (ItemChanger != null)
         {
-            _itemChanger.OnMemberSelected += _memberSelected;
-            _itemChanger.OnCreate += _created;
+            ItemChanger.OnMemberSelected += _memberSelected;
+            ItemChanger.OnCreate += _created;
         }
     }
 
@@ -234,17 +234,17 @@ public sealed partial class UnitEquipmentTutorial
         }
 
         _wired = false;
-        if (_lootBoxButton != null)
+        if (LootBoxButton != null)
         {
-            _lootBoxButton.OnClick -= _lootboxPressed;
+            LootBoxButton.OnClick -= _lootboxPressed;
         }
 
         InventorySlot.OnOpenLootbox -= _lootboxOpened;
         Equipment.OnEquip -= _equipped;
-        if (_itemChanger != null)
+        if (ItemChanger != null)
         {
-            _itemChanger.OnMemberSelected -= _memberSelected;
-            _itemChanger.OnCreate -= _created;
+            ItemChanger.OnMemberSelected -= _memberSelected;
+            ItemChanger.OnCreate -= _created;
         }
     }
 }

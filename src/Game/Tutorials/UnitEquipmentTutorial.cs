@@ -26,15 +26,6 @@ public sealed partial class UnitEquipmentTutorial : FeatureTutorial
 
     private static UnitEquipmentTutorial? _instance;
 
-    private BlockerView? _blockerView;
-    private MyButton? _lootBoxButton;
-    private Item? _lootbox;
-    private SquadMemberItemChanger? _itemChanger;
-    private Squad? _squad;
-    private Equipment? _unitEquipment;
-    private EquipmentUI? _unitEquipmentUI;
-    private InventoryUI? _inventoryUI;
-    private SceneObject? _applyButton;
     private SquadMember? _unit;
     private ItemBehaviour? _itemBehaviourCache;
 
@@ -49,35 +40,35 @@ public sealed partial class UnitEquipmentTutorial : FeatureTutorial
     /// <summary>From the start to the finish; the idle hints wait meanwhile.</summary>
     public bool IsActive { get; private set; }
 
-    public BlockerView? BlockerView { get => _blockerView; set => _blockerView = value; }
+    public BlockerView? BlockerView { get; set; }
 
     /// <summary>The shop's button; its press completes the buying step.</summary>
-    public MyButton? LootBoxButton { get => _lootBoxButton; set => _lootBoxButton = value; }
+    public MyButton? LootBoxButton { get; set; }
 
     /// <summary>The lootbox the player is expected to buy (the shop sells it during the buying step).</summary>
-    public Item? Lootbox { get => _lootbox; set => _lootbox = value; }
+    public Item? Lootbox { get; set; }
 
-    public SquadMemberItemChanger? ItemChanger { get => _itemChanger; set => _itemChanger = value; }
+    public SquadMemberItemChanger? ItemChanger { get; set; }
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
+    public Squad? Squad { get; set; }
 
     /// <summary>The unit editor's equipment and its view.</summary>
-    public Equipment? UnitEquipment { get => _unitEquipment; set => _unitEquipment = value; }
+    public Equipment? UnitEquipment { get; set; }
 
-    public EquipmentUI? UnitEquipmentUI { get => _unitEquipmentUI; set => _unitEquipmentUI = value; }
+    public EquipmentUI? UnitEquipmentUI { get; set; }
 
     /// <summary>The main grid's view: the lootbox and the item to put on are found in its slots.</summary>
-    public InventoryUI? InventoryUI { get => _inventoryUI; set => _inventoryUI = value; }
+    public InventoryUI? InventoryUI { get; set; }
 
     /// <summary>The unit editor's apply button, lifted for the last step.</summary>
-    public SceneObject? ApplyButton { get => _applyButton; set => _applyButton = value; }
+    public SceneObject? ApplyButton { get; set; }
 
     /// <summary>The soldier the last run chose to dress.</summary>
     public SquadMember? Unit => _unit;
 
     public void StartTutorial()
     {
-        if (_squad == null || _squad.CurrentAmount == 0 || IsTutorialPassed || IsRunning)
+        if (Squad == null || Squad.CurrentAmount == 0 || IsTutorialPassed || IsRunning)
         {
             return;
         }
@@ -157,7 +148,7 @@ public sealed partial class UnitEquipmentTutorial : FeatureTutorial
     private void Release()
     {
         IsActive = false;
-        if (GlobalReferences.Shop is { } shop && ReferenceEquals(shop.ItemOverride, _lootbox))
+        if (GlobalReferences.Shop is { } shop && ReferenceEquals(shop.ItemOverride, Lootbox))
         {
             shop.ItemOverride = null;
         }

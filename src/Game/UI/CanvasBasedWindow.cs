@@ -12,12 +12,6 @@ namespace Squadforge.Game.UI;
 /// </summary>
 public class CanvasBasedWindow : Behaviour
 {
-    private float _showDelay;
-    private float _fadeInDuration = 0.3f;
-    private float _fadeOutDuration = 0.3f;
-    private Canvas? _canvas;
-    private CanvasGroup? _canvasGroup;
-    private Transform? _popTarget;
     private RoutineHandle _delayed;
     private bool _hasDelayed;
     private bool _delayedIsInput;
@@ -26,20 +20,20 @@ public class CanvasBasedWindow : Behaviour
     /// <summary>Fires each time the window is shown (true) or hidden (false).</summary>
     public event Action<bool>? OnEnabled;
 
-    public float ShowDelay { get => _showDelay; set => _showDelay = value; }
+    public float ShowDelay { get; set; }
 
-    public float FadeInDuration { get => _fadeInDuration; set => _fadeInDuration = value; }
+    public float FadeInDuration { get; set; } = 0.3f;
 
-    public float FadeOutDuration { get => _fadeOutDuration; set => _fadeOutDuration = value; }
+    public float FadeOutDuration { get; set; } = 0.3f;
 
     /// <summary>The window's drawing layer, switched off while hidden; found on the object when unset.</summary>
-    public Canvas? Canvas { get => _canvas; set => _canvas = value; }
+    public Canvas? Canvas { get; set; }
 
     /// <summary>The window's opacity and input flags; found on the object when unset.</summary>
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
     /// <summary>An optional panel that pops in each time the window shows.</summary>
-    public Transform? PopTarget { get => _popTarget; set => _popTarget = value; }
+    public Transform? PopTarget { get; set; }
 
     public bool IsShown { get; private set; }
 
@@ -56,19 +50,19 @@ public class CanvasBasedWindow : Behaviour
     public virtual void Enable(bool value, float delay = -1f, float duration = -1f)
     {
         _showAsked = value;
-        if (value && _canvas != null)
+        if (value && Canvas != null)
         {
-            _canvas.Enabled = true;
+            Canvas.Enabled = true;
         }
 
         if (delay < 0f)
         {
-            delay = _showDelay;
+            delay = ShowDelay;
         }
 
         if (duration < 0f)
         {
-            duration = value ? _fadeInDuration : _fadeOutDuration;
+            duration = value ? FadeInDuration : FadeOutDuration;
         }
 
         // A hide also cancels a show still waiting for its delay, which would otherwise reopen the window.
@@ -101,29 +95,29 @@ public class CanvasBasedWindow : Behaviour
             StopDelayed();
         }
 
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.BlocksRaycasts = enabled;
-            _canvasGroup.Interactable = enabled;
+            CanvasGroup.BlocksRaycasts = enabled;
+            CanvasGroup.Interactable = enabled;
         }
     }
 
     protected override void Awake()
     {
-        _canvas ??= GetComponent<Canvas>();
-        _canvasGroup ??= GetComponent<CanvasGroup>();
-        ShowDelayWps = new WaitForSeconds(_showDelay);
-        FadeInDurationWps = new WaitForSeconds(_fadeInDuration);
-        FadeOutDurationWps = _fadeOutDuration == _fadeInDuration ? FadeInDurationWps : new WaitForSeconds(_fadeOutDuration);
+        Canvas ??= GetComponent<Canvas>();
+        CanvasGroup ??= GetComponent<CanvasGroup>();
+        ShowDelayWps = new WaitForSeconds(ShowDelay);
+        FadeInDurationWps = new WaitForSeconds(FadeInDuration);
+        FadeOutDurationWps = FadeOutDuration == FadeInDuration ? FadeInDurationWps : new WaitForSeconds(FadeOutDuration);
     }
 
     protected override void OnDisable() => _hasDelayed = false;
 
     protected override void OnDestroy()
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            Tweens.Kill(_canvasGroup);
+            Tweens.Kill(CanvasGroup);
         }
     }
 
@@ -131,25 +125,25 @@ public class CanvasBasedWindow : Behaviour
     {
         IsShown = value;
         var target = value ? 1f : 0f;
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            Tweens.Kill(_canvasGroup);
+            Tweens.Kill(CanvasGroup);
             if (duration > 0f)
             {
-                _canvasGroup.DoFade(target, duration).OnComplete(this, static w => ((CanvasBasedWindow)w!).SwitchLayerOffIfHidden());
+                CanvasGroup.DoFade(target, duration).OnComplete(this, static w => ((CanvasBasedWindow)w!).SwitchLayerOffIfHidden());
             }
             else
             {
-                _canvasGroup.Alpha = target;
+                CanvasGroup.Alpha = target;
                 SwitchLayerOffIfHidden();
             }
         }
 
-        if (value && _popTarget != null)
+        if (value && PopTarget != null)
         {
-            Tweens.Kill(_popTarget);
-            _popTarget.LocalScale = new System.Numerics.Vector3(0.7f);
-            _popTarget.DoScale(1f, MathF.Max(0.2f, duration + 0.15f)).SetEase(Ease.OutBack);
+            Tweens.Kill(PopTarget);
+            PopTarget.LocalScale = new System.Numerics.Vector3(0.7f);
+            PopTarget.DoScale(1f, MathF.Max(0.2f, duration + 0.15f)).SetEase(Ease.OutBack);
         }
 
         OnEnabled?.Invoke(value);
@@ -162,25 +156,25 @@ public class CanvasBasedWindow : Behaviour
     /// </summary>
     private void SwitchLayerOffIfHidden()
     {
-        if (!IsShown && !_showAsked && _canvas != null)
+        if (!IsShown && !_showAsked && Canvas != null)
         {
-            _canvas.Enabled = false;
+            Canvas.Enabled = false;
         }
     }
 
     private WaitForSeconds Wait(float seconds)
     {
-        if (seconds == _showDelay)
+        if (seconds == ShowDelay)
         {
             return ShowDelayWps;
         }
 
-        if (seconds == _fadeInDuration)
+        if (seconds == FadeInDuration)
         {
             return FadeInDurationWps;
         }
 
-        return seconds == _fadeOutDuration ? FadeOutDurationWps : new WaitForSeconds(seconds);
+        return seconds == FadeOutDuration ? FadeOutDurationWps : new WaitForSeconds(seconds);
     }
 
     private IEnumerator ApplyLater(bool value, float delay, float duration)

@@ -13,48 +13,41 @@ namespace Squadforge.Game.UI;
 /// </summary>
 public sealed class FightButton : Behaviour
 {
-    private Squad? _squad;
-    private LevelStateMachine? _levelStateMachine;
-    private float _alphaSpeed = 4f;
-    private float _showDelay;
-    private float _hideDelay = 1f;
-    private CanvasGroup? _canvasGroup;
-    private bool _hideButtonOnMerge;
     private bool _visibilityOverride = true;
     private Action<State>? _stateChanged;
     private Action? _update;
     private Action? _mergeStarted;
     private Action? _mergeEnded;
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
+    public Squad? Squad { get; set; }
 
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>The fades last 1 / this many seconds.</summary>
-    public float AlphaSpeed { get => _alphaSpeed; set => _alphaSpeed = value; }
+    public float AlphaSpeed { get; set; } = 4f;
 
-    public float ShowDelay { get => _showDelay; set => _showDelay = value; }
+    public float ShowDelay { get; set; }
 
-    public float HideDelay { get => _hideDelay; set => _hideDelay = value; }
+    public float HideDelay { get; set; } = 1f;
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
     /// <summary>Hide the button while a merge animation plays.</summary>
-    public bool HideButtonOnMerge { get => _hideButtonOnMerge; set => _hideButtonOnMerge = value; }
+    public bool HideButtonOnMerge { get; set; }
 
     /// <summary>While set, the button ignores the phases and the squad (the tutorial drives it).</summary>
     public bool ManualControl { get; set; }
 
-    public float AlphaDuration => _alphaSpeed > 0f ? 1f / _alphaSpeed : 0f;
+    public float AlphaDuration => AlphaSpeed > 0f ? 1f / AlphaSpeed : 0f;
 
     /// <summary>The squad has at least one member.</summary>
-    public bool CanFight => _squad != null && _squad.CurrentAmount > 0;
+    public bool CanFight => Squad != null && Squad.CurrentAmount > 0;
 
-    public bool ButtonShown => _levelStateMachine?.CurrentState is Idle or Create && CanFight && _visibilityOverride;
+    public bool ButtonShown => LevelStateMachine?.CurrentState is Idle or Create && CanFight && _visibilityOverride;
 
-    public void Show() => _canvasGroup?.Show(AlphaDuration, _showDelay);
+    public void Show() => CanvasGroup?.Show(AlphaDuration, ShowDelay);
 
-    public void Hide() => _canvasGroup?.Hide(AlphaDuration, _hideDelay);
+    public void Hide() => CanvasGroup?.Hide(AlphaDuration, HideDelay);
 
     public void UpdateButtonUI()
     {
@@ -83,7 +76,7 @@ public sealed class FightButton : Behaviour
     /// <summary>A merge animation began (hides the button when so configured).</summary>
     public void MergeStarted()
     {
-        if (_hideButtonOnMerge)
+        if (HideButtonOnMerge)
         {
             SetOverrideAndUpdateUI(false);
         }
@@ -91,7 +84,7 @@ public sealed class FightButton : Behaviour
 
     public void MergeEnded()
     {
-        if (_hideButtonOnMerge)
+        if (HideButtonOnMerge)
         {
             SetOverrideAndUpdateUI(true);
         }
@@ -99,17 +92,17 @@ public sealed class FightButton : Behaviour
 
     protected override void Awake()
     {
-        _canvasGroup ??= GetComponent<CanvasGroup>();
+        CanvasGroup ??= GetComponent<CanvasGroup>();
         _stateChanged = OnStateChanged;
         _update = UpdateButtonUI;
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged += _stateChanged;
+            LevelStateMachine.OnStateChanged += _stateChanged;
         }
 
-        if (_squad != null)
+        if (Squad != null)
         {
-            _squad.OnAmountChanged += _update;
+            Squad.OnAmountChanged += _update;
         }
 
         // Both views announce their merge jumps; whether the button steps aside for them is the
@@ -124,14 +117,14 @@ public sealed class FightButton : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged -= _stateChanged;
+            LevelStateMachine.OnStateChanged -= _stateChanged;
         }
 
-        if (_squad != null)
+        if (Squad != null)
         {
-            _squad.OnAmountChanged -= _update;
+            Squad.OnAmountChanged -= _update;
         }
 
         InventoryUI.OnMergeTweenStarted -= _mergeStarted;

@@ -20,16 +20,7 @@ public sealed class GameWindow : CanvasBasedWindow
 
     private static GameWindow? _instance;
 
-    private Text? _currentLevelText;
-    private Image? _progressImage;
-    private MyButton? _restartButton;
-    private MyButton? _settingsButton;
-    private GameplayPanel? _gameplayPanel;
     private Image[] _progressMarks = System.Array.Empty<Image>();
-    private Sprite? _fightMarkSprite;
-    private Sprite? _bossMarkSprite;
-    private Color _markColour = Color.White;
-    private Color _reachedMarkColour = Color.White;
     private int _shownLevel = -1;
     private int _encounters;
     private readonly List<int> _bossEncounters = new();
@@ -38,10 +29,10 @@ public sealed class GameWindow : CanvasBasedWindow
 
     public static GameWindow? Instance => _instance;
 
-    public Text? CurrentLevelText { get => _currentLevelText; set => _currentLevelText = value; }
+    public Text? CurrentLevelText { get; set; }
 
     /// <summary>A filled image showing the fraction of the level's fights won.</summary>
-    public Image? ProgressImage { get => _progressImage; set => _progressImage = value; }
+    public Image? ProgressImage { get; set; }
 
     /// <summary>
     /// One mark per fight along the progress bar, each the child of its node: mark i sits where the
@@ -50,20 +41,20 @@ public sealed class GameWindow : CanvasBasedWindow
     public Image[] ProgressMarks { get => _progressMarks; set => _progressMarks = value ?? System.Array.Empty<Image>(); }
 
     /// <summary>The mark of an ordinary fight and that of a boss fight.</summary>
-    public Sprite? FightMarkSprite { get => _fightMarkSprite; set => _fightMarkSprite = value; }
+    public Sprite? FightMarkSprite { get; set; }
 
-    public Sprite? BossMarkSprite { get => _bossMarkSprite; set => _bossMarkSprite = value; }
+    public Sprite? BossMarkSprite { get; set; }
 
     /// <summary>A mark's colour before and after its fight is won.</summary>
-    public Color MarkColour { get => _markColour; set => _markColour = value; }
+    public Color MarkColour { get; set; } = Color.White;
 
-    public Color ReachedMarkColour { get => _reachedMarkColour; set => _reachedMarkColour = value; }
+    public Color ReachedMarkColour { get; set; } = Color.White;
 
-    public MyButton? RestartButton { get => _restartButton; set => _restartButton = value; }
+    public MyButton? RestartButton { get; set; }
 
-    public MyButton? SettingsButton { get => _settingsButton; set => _settingsButton = value; }
+    public MyButton? SettingsButton { get; set; }
 
-    public GameplayPanel? GameplayPanel { get => _gameplayPanel; set => _gameplayPanel = value; }
+    public GameplayPanel? GameplayPanel { get; set; }
 
     /// <summary>The fights of the level as the progress bar was last set up.</summary>
     public int Encounters => _encounters;
@@ -75,13 +66,13 @@ public sealed class GameWindow : CanvasBasedWindow
         base.Enable(value, delay, duration);
         if (value)
         {
-            _settingsButton?.Show(immediate: true);
-            _restartButton?.Show(immediate: true);
+            SettingsButton?.Show(immediate: true);
+            RestartButton?.Show(immediate: true);
         }
         else
         {
-            _settingsButton?.Hide(immediate: true);
-            _restartButton?.Hide(immediate: true);
+            SettingsButton?.Hide(immediate: true);
+            RestartButton?.Hide(immediate: true);
         }
 
         if (IsActiveAndEnabled)
@@ -96,25 +87,25 @@ public sealed class GameWindow : CanvasBasedWindow
     public void UpdateLevelText()
     {
         var level = Statistics.PlayerLevel;
-        if (_currentLevelText == null || level == _shownLevel)
+        if (CurrentLevelText == null || level == _shownLevel)
         {
             return;
         }
 
         _shownLevel = level;
-        _currentLevelText.Value = string.Format(CultureInfo.InvariantCulture, LevelTextFormat, level);
+        CurrentLevelText.Value = string.Format(CultureInfo.InvariantCulture, LevelTextFormat, level);
     }
 
     /// <summary>Makes the level label fully visible, stopping any fade of it.</summary>
     public void ShowLevelText()
     {
-        if (_currentLevelText == null)
+        if (CurrentLevelText == null)
         {
             return;
         }
 
-        Tweens.Kill(_currentLevelText);
-        _currentLevelText.Color = _currentLevelText.Color.WithAlpha(1f);
+        Tweens.Kill(CurrentLevelText);
+        CurrentLevelText.Color = CurrentLevelText.Color.WithAlpha(1f);
     }
 
     public void SetupProgressBar(int encounters, IReadOnlyList<int> bossEncounters)
@@ -142,7 +133,7 @@ public sealed class GameWindow : CanvasBasedWindow
             node.AnchorMax = new System.Numerics.Vector2(x, 0.5f);
             node.AnchoredPosition = System.Numerics.Vector2.Zero;
             var boss = _bossEncounters.Contains(i);
-            mark.Sprite = boss ? _bossMarkSprite : _fightMarkSprite;
+            mark.Sprite = boss ? BossMarkSprite : FightMarkSprite;
             node.LocalScale = System.Numerics.Vector3.One * (boss ? BossNodeScale : 1f);
         }
 
@@ -151,25 +142,25 @@ public sealed class GameWindow : CanvasBasedWindow
 
     public void UpdateProgressBar(LevelProgress progress)
     {
-        if (_progressImage == null)
+        if (ProgressImage == null)
         {
             return;
         }
 
-        Tweens.Kill(_progressImage);
-        _progressImage.DoFillAmount(progress.Progress, ProgressFillDuration).SetEase(Ease.OutCubic);
+        Tweens.Kill(ProgressImage);
+        ProgressImage.DoFillAmount(progress.Progress, ProgressFillDuration).SetEase(Ease.OutCubic);
         ColourMarks((int)MathF.Round(progress.Progress * _encounters));
     }
 
     public void ResetProgressBar()
     {
-        if (_progressImage == null)
+        if (ProgressImage == null)
         {
             return;
         }
 
-        Tweens.Kill(_progressImage);
-        _progressImage.FillAmount = 0f;
+        Tweens.Kill(ProgressImage);
+        ProgressImage.FillAmount = 0f;
         ColourMarks(0);
     }
 
@@ -178,7 +169,7 @@ public sealed class GameWindow : CanvasBasedWindow
     {
         for (var i = 0; i < _progressMarks.Length; i++)
         {
-            _progressMarks[i].Color = i < won ? _reachedMarkColour : _markColour;
+            _progressMarks[i].Color = i < won ? ReachedMarkColour : MarkColour;
         }
     }
 

@@ -15,10 +15,6 @@ public sealed class HeroUnlockView : Behaviour
 {
     public const float ShowDuration = 0.3f;
 
-    private Image? _fillImage;
-    private Text? _percentText;
-    private float _fillDuration = 0.5f;
-    private CanvasGroup? _canvasGroup;
     private float _oldPercent;
     private float _newPercent;
     private HeroManager? _subscribed;
@@ -28,13 +24,13 @@ public sealed class HeroUnlockView : Behaviour
     /// <summary>Raised once the picture has filled to the new percentage.</summary>
     public event Action? OnFilled;
 
-    public Image? FillImage { get => _fillImage; set => _fillImage = value; }
+    public Image? FillImage { get; set; }
 
-    public Text? PercentText { get => _percentText; set => _percentText = value; }
+    public Text? PercentText { get; set; }
 
-    public float FillDuration { get => _fillDuration; set => _fillDuration = value; }
+    public float FillDuration { get; set; } = 0.5f;
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
     public float OldPercent => _oldPercent;
 
@@ -53,10 +49,10 @@ public sealed class HeroUnlockView : Behaviour
     public void SetUnlockIcon(HeroType hero)
     {
         OnFilled = null;
-        if (_fillImage != null)
+        if (FillImage != null)
         {
-            _fillImage.FillAmount = _oldPercent;
-            HeroUnlockPictureTemplate.Dress(_fillImage, hero);
+            FillImage.FillAmount = _oldPercent;
+            HeroUnlockPictureTemplate.Dress(FillImage, hero);
         }
 
         WritePercent(_oldPercent);
@@ -66,24 +62,24 @@ public sealed class HeroUnlockView : Behaviour
     {
         _fill.Kill();
         _count.Kill();
-        var from = _fillImage?.FillAmount ?? 0f;
-        _fill = Tweens.To(from, _newPercent, _fillDuration, this, static (s, v) => ((HeroUnlockView)s!).SetFill(v))
+        var from = FillImage?.FillAmount ?? 0f;
+        _fill = Tweens.To(from, _newPercent, FillDuration, this, static (s, v) => ((HeroUnlockView)s!).SetFill(v))
             .SetEase(Ease.OutCubic)
             .OnComplete(this, static s => ((HeroUnlockView)s!).Filled());
-        _count = Tweens.To(_oldPercent, _newPercent, _fillDuration, this, static (s, v) => ((HeroUnlockView)s!).WritePercent(v))
+        _count = Tweens.To(_oldPercent, _newPercent, FillDuration, this, static (s, v) => ((HeroUnlockView)s!).WritePercent(v))
             .SetEase(Ease.OutCubic);
     }
 
     public void Hide()
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            Tweens.Kill(_canvasGroup);
-            _canvasGroup.Alpha = 0f;
+            Tweens.Kill(CanvasGroup);
+            CanvasGroup.Alpha = 0f;
         }
     }
 
-    public void Show() => _canvasGroup?.DoFade(1f, ShowDuration);
+    public void Show() => CanvasGroup?.DoFade(1f, ShowDuration);
 
     protected override void Start()
     {
@@ -107,17 +103,17 @@ public sealed class HeroUnlockView : Behaviour
 
     private void SetFill(float value)
     {
-        if (_fillImage != null)
+        if (FillImage != null)
         {
-            _fillImage.FillAmount = Math.Clamp(value, 0f, 1f);
+            FillImage.FillAmount = Math.Clamp(value, 0f, 1f);
         }
     }
 
     private void WritePercent(float value)
     {
-        if (_percentText != null)
+        if (PercentText != null)
         {
-            _percentText.Value = FormatPercent(value);
+            PercentText.Value = FormatPercent(value);
         }
     }
 

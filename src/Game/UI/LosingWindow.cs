@@ -16,9 +16,6 @@ public sealed class LosingWindow : CanvasBasedWindow
     private const float SecondWait = 1.5f;
 
     private LoseMultiplierAdButton? _loseMultiplierAdButton;
-    private MyButton? _restartButton;
-    private Transform? _multiplier;
-    private Text? _fadedText;
     private Sequence _sequence;
 
     public LoseMultiplierAdButton? LoseMultiplierAdButton
@@ -39,13 +36,13 @@ public sealed class LosingWindow : CanvasBasedWindow
         }
     }
 
-    public MyButton? RestartButton { get => _restartButton; set => _restartButton = value; }
+    public MyButton? RestartButton { get; set; }
 
     /// <summary>The multiplier offer's object; without it the restart button pops in on its own.</summary>
-    public Transform? Multiplier { get => _multiplier; set => _multiplier = value; }
+    public Transform? Multiplier { get; set; }
 
     /// <summary>A soft hint under the title.</summary>
-    public Text? FadedText { get => _fadedText; set => _fadedText = value; }
+    public Text? FadedText { get; set; }
 
     public override void Enable(bool value, float delay = -1f, float duration = -1f)
     {
@@ -55,14 +52,14 @@ public sealed class LosingWindow : CanvasBasedWindow
             return;
         }
 
-        if (_multiplier != null)
+        if (Multiplier != null)
         {
-            _multiplier.LocalScale = System.Numerics.Vector3.Zero;
+            Multiplier.LocalScale = System.Numerics.Vector3.Zero;
         }
 
-        if (_restartButton != null)
+        if (RestartButton != null)
         {
-            _restartButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            RestartButton.Transform.LocalScale = System.Numerics.Vector3.Zero;
         }
 
         // Without the multiplier offer nothing else starts the sequence; the restart must still appear.
@@ -77,14 +74,14 @@ public sealed class LosingWindow : CanvasBasedWindow
     {
         _sequence.Kill();
         var sequence = Tweens.Sequence().AppendInterval(FirstWait);
-        if (_multiplier != null)
+        if (Multiplier != null)
         {
-            sequence = sequence.Append(_multiplier.DoScale(1f, PopDuration).SetEase(Ease.OutBack)).AppendInterval(SecondWait);
+            sequence = sequence.Append(Multiplier.DoScale(1f, PopDuration).SetEase(Ease.OutBack)).AppendInterval(SecondWait);
         }
 
-        if (_restartButton != null)
+        if (RestartButton != null)
         {
-            sequence = sequence.Append(_restartButton.Transform.DoScale(1f, PopDuration).SetEase(Ease.OutBack));
+            sequence = sequence.Append(RestartButton.Transform.DoScale(1f, PopDuration).SetEase(Ease.OutBack));
         }
 
         _sequence = sequence;

@@ -19,23 +19,19 @@ public sealed class MemberButton : Behaviour
     /// <summary>Reference units: wide and tall enough to cover a standing soldier.</summary>
     public static readonly Vector2 DefaultSize = new(140f, 220f);
 
-    private Button? _button;
-    private Graphic? _hitArea;
-    private CanvasBasedWindow? _window;
-    private float _offsetY = 90f;
     private SquadMember? _squadMember;
     private Action? _select;
 
-    public Button? Button { get => _button; set => _button = value; }
+    public Button? Button { get; set; }
 
     /// <summary>The transparent graphic that catches the taps, stretched over the button and clipped to the battlefield.</summary>
-    public Graphic? HitArea { get => _hitArea; set => _hitArea = value; }
+    public Graphic? HitArea { get; set; }
 
     /// <summary>The window the button belongs to: while it is hidden or fading, the button takes no taps.</summary>
-    public CanvasBasedWindow? Window { get => _window; set => _window = value; }
+    public CanvasBasedWindow? Window { get; set; }
 
     /// <summary>Reference units the button sits above the unit's feet.</summary>
-    public float OffsetY { get => _offsetY; set => _offsetY = value; }
+    public float OffsetY { get; set; } = 90f;
 
     public SquadMember? SquadMember => _squadMember;
 
@@ -59,10 +55,10 @@ public sealed class MemberButton : Behaviour
 
     protected override void Awake()
     {
-        if (_button != null)
+        if (Button != null)
         {
             _select = Select;
-            _button.OnClick += _select;
+            Button.OnClick += _select;
         }
     }
 
@@ -70,9 +66,9 @@ public sealed class MemberButton : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_button != null && _select != null)
+        if (Button != null && _select != null)
         {
-            _button.OnClick -= _select;
+            Button.OnClick -= _select;
         }
     }
 
@@ -80,10 +76,10 @@ public sealed class MemberButton : Behaviour
         member != null && member.IsAlive && member.SceneObject.ActiveInHierarchy && !member.IsDead;
 
     private bool WindowTakesInput =>
-        _window == null
-        || (_window.SceneObject.ActiveInHierarchy
-            && (_window.Canvas == null || _window.Canvas.Enabled)
-            && CanvasGroup.BlocksRaycastsAt(_window.SceneObject));
+        Window == null
+        || (Window.SceneObject.ActiveInHierarchy
+            && (Window.Canvas == null || Window.Canvas.Enabled)
+            && CanvasGroup.BlocksRaycastsAt(Window.SceneObject));
 
     private void Follow()
     {
@@ -107,7 +103,7 @@ public sealed class MemberButton : Behaviour
 
         var screen = world.WorldToScreenPoint(_squadMember!.Transform.Position);
         Transform.Position = gui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, canvas.PlaneDistance));
-        Transform.LocalPosition += Vector3.UnitY * _offsetY;
+        Transform.LocalPosition += Vector3.UnitY * OffsetY;
         SetTakesTaps(ClipToBattlefield(world, gui, canvas.PlaneDistance));
     }
 
@@ -117,7 +113,7 @@ public sealed class MemberButton : Behaviour
     /// </summary>
     private bool ClipToBattlefield(Camera world, Camera gui, float planeDistance)
     {
-        if (_hitArea?.Transform is not RectTransform area || Transform is not RectTransform rect)
+        if (HitArea?.Transform is not RectTransform area || Transform is not RectTransform rect)
         {
             return true;
         }
@@ -148,9 +144,9 @@ public sealed class MemberButton : Behaviour
 
     private void SetTakesTaps(bool value)
     {
-        if (_hitArea != null)
+        if (HitArea != null)
         {
-            _hitArea.RaycastTarget = value;
+            HitArea.RaycastTarget = value;
         }
     }
 }

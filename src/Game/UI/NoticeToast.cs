@@ -21,21 +21,17 @@ public sealed class NoticeToast : Behaviour
         FadingOut,
     }
 
-    private CanvasGroup? _canvasGroup;
-    private Text? _text;
-    private float _fadeDuration = 0.35f;
-    private float _holdDuration = 5f;
     private Phase _phase;
     private float _phaseTime;
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
-    public Text? Text { get => _text; set => _text = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
+    public Text? Text { get; set; }
 
     /// <summary>Seconds of each fade, in and out.</summary>
-    public float FadeDuration { get => _fadeDuration; set => _fadeDuration = value; }
+    public float FadeDuration { get; set; } = 0.35f;
 
     /// <summary>Seconds the toast stays fully shown.</summary>
-    public float HoldDuration { get => _holdDuration; set => _holdDuration = value; }
+    public float HoldDuration { get; set; } = 5f;
 
     /// <summary>Whether a notice is on screen (fading in, shown or fading out).</summary>
     public bool IsShowing => _phase != Phase.Idle;
@@ -43,15 +39,15 @@ public sealed class NoticeToast : Behaviour
     protected override void OnEnable()
     {
         _phase = Phase.Idle;
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.Alpha = 0f;
+            CanvasGroup.Alpha = 0f;
         }
     }
 
     protected override void Update()
     {
-        if (_canvasGroup == null || _text == null)
+        if (CanvasGroup == null || Text == null)
         {
             return;
         }
@@ -63,7 +59,7 @@ public sealed class NoticeToast : Behaviour
                 return;
             }
 
-            _text.Value = notice.Text;
+            Text.Value = notice.Text;
             Log.Info(ShownMessage + notice.Text);
             Enter(Phase.FadingIn);
         }
@@ -72,25 +68,25 @@ public sealed class NoticeToast : Behaviour
         switch (_phase)
         {
             case Phase.FadingIn:
-                _canvasGroup.Alpha = Fraction(_fadeDuration);
-                if (_phaseTime >= _fadeDuration)
+                CanvasGroup.Alpha = Fraction(FadeDuration);
+                if (_phaseTime >= FadeDuration)
                 {
                     Enter(Phase.Holding);
                 }
 
                 break;
             case Phase.Holding:
-                if (_phaseTime >= _holdDuration)
+                if (_phaseTime >= HoldDuration)
                 {
                     Enter(Phase.FadingOut);
                 }
 
                 break;
             case Phase.FadingOut:
-                _canvasGroup.Alpha = 1f - Fraction(_fadeDuration);
-                if (_phaseTime >= _fadeDuration)
+                CanvasGroup.Alpha = 1f - Fraction(FadeDuration);
+                if (_phaseTime >= FadeDuration)
                 {
-                    _canvasGroup.Alpha = 0f;
+                    CanvasGroup.Alpha = 0f;
                     _phase = Phase.Idle;
                 }
 

@@ -10,10 +10,6 @@ namespace Squadforge.Game.UI;
 /// </summary>
 public sealed class SceneUI : Behaviour
 {
-    private GameWindow? _gameWindow;
-    private VictoryWindow? _victoryWindow;
-    private LosingWindow? _losingWindow;
-    private LevelManagerController? _levelManagerController;
     private LevelManagerBase? _source;
     private Level? _progressLevel;
     private readonly Action<LevelProgress> _progressUpdated;
@@ -40,33 +36,33 @@ public sealed class SceneUI : Behaviour
 
     public event Action? OnCreateButtonClicked;
 
-    public GameWindow? GameWindow { get => _gameWindow; set => _gameWindow = value; }
+    public GameWindow? GameWindow { get; set; }
 
-    public VictoryWindow? VictoryWindow { get => _victoryWindow; set => _victoryWindow = value; }
+    public VictoryWindow? VictoryWindow { get; set; }
 
-    public LosingWindow? LosingWindow { get => _losingWindow; set => _losingWindow = value; }
+    public LosingWindow? LosingWindow { get; set; }
 
-    public LevelManagerController? LevelManagerController { get => _levelManagerController; set => _levelManagerController = value; }
+    public LevelManagerController? LevelManagerController { get; set; }
 
     /// <summary>Binds the buttons, remembers the controller, follows its level source and hides every window.</summary>
     public void Init(LevelManagerController controller)
     {
-        if (_gameWindow?.RestartButton != null)
+        if (GameWindow?.RestartButton != null)
         {
-            _gameWindow.RestartButton.OnClick += RestartInGameClicked;
+            GameWindow.RestartButton.OnClick += RestartInGameClicked;
         }
 
-        if (_losingWindow?.RestartButton != null)
+        if (LosingWindow?.RestartButton != null)
         {
-            _losingWindow.RestartButton.OnClick += RestartOnLoseClicked;
+            LosingWindow.RestartButton.OnClick += RestartOnLoseClicked;
         }
 
-        if (_victoryWindow?.ContinueButton != null)
+        if (VictoryWindow?.ContinueButton != null)
         {
-            _victoryWindow.ContinueButton.OnClick += ContinueClicked;
+            VictoryWindow.ContinueButton.OnClick += ContinueClicked;
         }
 
-        var panel = _gameWindow?.GameplayPanel;
+        var panel = GameWindow?.GameplayPanel;
         if (panel?.FightButton != null)
         {
             panel.FightButton.OnClick += FightClicked;
@@ -77,7 +73,7 @@ public sealed class SceneUI : Behaviour
             panel.CreateButton.OnClick += CreateClicked;
         }
 
-        _levelManagerController = controller;
+        LevelManagerController = controller;
         _source = controller.Current;
         if (_source != null)
         {
@@ -92,9 +88,9 @@ public sealed class SceneUI : Behaviour
     /// <summary>Activates or deactivates the objects of the three windows at once.</summary>
     public void SetActiveAllWindow(bool value)
     {
-        _gameWindow?.SceneObject.SetActive(value);
-        _victoryWindow?.SceneObject.SetActive(value);
-        _losingWindow?.SceneObject.SetActive(value);
+        GameWindow?.SceneObject.SetActive(value);
+        VictoryWindow?.SceneObject.SetActive(value);
+        LosingWindow?.SceneObject.SetActive(value);
     }
 
     protected override void OnDestroy()
@@ -111,26 +107,26 @@ public sealed class SceneUI : Behaviour
 
     private void HideAll()
     {
-        _gameWindow?.Enable(false, -1f, -1f);
-        _victoryWindow?.Enable(false, -1f, -1f);
-        _losingWindow?.Enable(false, -1f, -1f);
+        GameWindow?.Enable(false, -1f, -1f);
+        VictoryWindow?.Enable(false, -1f, -1f);
+        LosingWindow?.Enable(false, -1f, -1f);
     }
 
     private void LevelLoaded()
     {
-        _losingWindow?.Enable(false);
-        _victoryWindow?.Enable(false);
-        if (_gameWindow != null)
+        LosingWindow?.Enable(false);
+        VictoryWindow?.Enable(false);
+        if (GameWindow != null)
         {
-            _gameWindow.Enable(true);
-            _gameWindow.EnableInteractable(true, 0f);
+            GameWindow.Enable(true);
+            GameWindow.EnableInteractable(true, 0f);
         }
 
         var level = _source?.CurrentLevel;
         FollowProgress(level);
         if (level != null)
         {
-            _gameWindow?.SetupProgressBar(level.Encounters, level.BossEncounters);
+            GameWindow?.SetupProgressBar(level.Encounters, level.BossEncounters);
         }
 
         OnLevelLoaded?.Invoke();
@@ -140,16 +136,16 @@ public sealed class SceneUI : Behaviour
     {
         FollowProgress(null);
         OnLevelCompleted?.Invoke();
-        _gameWindow?.EnableInteractable(false, 0f);
+        GameWindow?.EnableInteractable(false, 0f);
 
-        _victoryWindow?.Enable(true);
+        VictoryWindow?.Enable(true);
     }
 
     private void LevelNotPassed()
     {
         FollowProgress(null);
-        _gameWindow?.Enable(false);
-        _losingWindow?.Enable(true);
+        GameWindow?.Enable(false);
+        LosingWindow?.Enable(true);
     }
 
     private void FollowProgress(Level? level)
@@ -166,7 +162,7 @@ public sealed class SceneUI : Behaviour
         }
     }
 
-    private void LevelProgressUpdated(LevelProgress progress) => _gameWindow?.UpdateProgressBar(progress);
+    private void LevelProgressUpdated(LevelProgress progress) => GameWindow?.UpdateProgressBar(progress);
 
     private void RestartInGameClicked() => OnRestartInGameClicked?.Invoke();
 

@@ -16,22 +16,17 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     public const string HoldLogLine = "ShowMediationDebugger";
     public const float HoldSeconds = 5f;
 
-    private RectTransform? _myRect;
-    private RectTransform? _expandRect;
-    private CanvasGroup? _expandCanvas;
-    private HideSettingsButton? _settingsButton;
-    private float _openDuration;
     private bool _isActivated;
     private float _holdTime;
     private bool _isPressed;
     private Tween _tweenCanvas;
     private Tween _tweenBottom;
 
-    public RectTransform? MyRect { get => _myRect; set => _myRect = value; }
-    public RectTransform? ExpandRect { get => _expandRect; set => _expandRect = value; }
-    public CanvasGroup? ExpandCanvas { get => _expandCanvas; set => _expandCanvas = value; }
-    public HideSettingsButton? SettingsButton { get => _settingsButton; set => _settingsButton = value; }
-    public float OpenDuration { get => _openDuration; set => _openDuration = value; }
+    public RectTransform? MyRect { get; set; }
+    public RectTransform? ExpandRect { get; set; }
+    public CanvasGroup? ExpandCanvas { get; set; }
+    public HideSettingsButton? SettingsButton { get; set; }
+    public float OpenDuration { get; set; }
 
     public bool IsActivated => _isActivated;
 
@@ -53,34 +48,34 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     /// <summary>Moves the panel and the following edge; a reversal continues from where they are.</summary>
     public void SwitchExpandMenu(bool active, bool force = false)
     {
-        if (_expandRect == null || _expandCanvas == null || _myRect == null)
+        if (ExpandRect == null || ExpandCanvas == null || MyRect == null)
         {
             return;
         }
 
-        var duration = force ? 0f : _openDuration;
-        var height = _expandRect.Rect.Height;
+        var duration = force ? 0f : OpenDuration;
+        var height = ExpandRect.Rect.Height;
 
         _tweenCanvas.Kill(complete: false);
-        _tweenCanvas = _expandCanvas.Transform.DoLocalMoveY(active ? 0f : height, duration)
+        _tweenCanvas = ExpandCanvas.Transform.DoLocalMoveY(active ? 0f : height, duration)
             .SetEase(Ease.OutExpo)
             .OnComplete(this, active ? EnableClickOnComplete : DisableClickOnComplete);
 
         _tweenBottom.Kill(complete: false);
-        _tweenBottom = Tweens.To(-_myRect.OffsetMin.Y, active ? height : 0f, duration, this, FollowBottom)
+        _tweenBottom = Tweens.To(-MyRect.OffsetMin.Y, active ? height : 0f, duration, this, FollowBottom)
             .SetEase(Ease.OutExpo);
     }
 
     /// <summary>The panel takes input exactly when <paramref name="value"/> is true.</summary>
     public void SetEnableClick(bool value)
     {
-        if (_expandCanvas == null)
+        if (ExpandCanvas == null)
         {
             return;
         }
 
-        _expandCanvas.Interactable = value;
-        _expandCanvas.BlocksRaycasts = value;
+        ExpandCanvas.Interactable = value;
+        ExpandCanvas.BlocksRaycasts = value;
     }
 
     public void OnPointerDown(PointerEventData eventData) => _isPressed = true;
@@ -92,9 +87,9 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     protected override void Awake()
     {
         base.Awake();
-        if (_settingsButton != null)
+        if (SettingsButton != null)
         {
-            _settingsButton.OnClick += CloseSettings;
+            SettingsButton.OnClick += CloseSettings;
         }
 
         StartRoutine(CloseOnceLaidOut());
@@ -119,9 +114,9 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_settingsButton != null)
+        if (SettingsButton != null)
         {
-            _settingsButton.OnClick -= CloseSettings;
+            SettingsButton.OnClick -= CloseSettings;
         }
 
         _tweenCanvas.Kill();
@@ -133,11 +128,11 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     private static void DisableClickOnComplete(object? self) => ((SettingsExpandButton)self!).SetEnableClick(false);
 
     private static void FollowBottom(object? self, float value) =>
-        ((SettingsExpandButton)self!)._myRect!.OffsetMin = new Vector2(0f, -value);
+        ((SettingsExpandButton)self!).MyRect!.OffsetMin = new Vector2(0f, -value);
 
     private IEnumerator CloseOnceLaidOut()
     {
-        while (_expandRect == null || _expandRect.Rect.Height == 0f)
+        while (ExpandRect == null || ExpandRect.Rect.Height == 0f)
         {
             yield return null;
         }

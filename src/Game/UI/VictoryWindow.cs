@@ -11,13 +11,11 @@ public sealed class VictoryWindow : CanvasBasedWindow
     public const string CompletedTextFormat = "LEVEL {0} COMPLETED";
     public const float UiToHideFade = 0.25f;
 
-    private MyButton? _continueButton;
-    private Text? _completedLevelNumberText;
     private CanvasGroup[] _uiToHide = System.Array.Empty<CanvasGroup>();
 
-    public MyButton? ContinueButton { get => _continueButton; set => _continueButton = value; }
+    public MyButton? ContinueButton { get; set; }
 
-    public Text? CompletedLevelNumberText { get => _completedLevelNumberText; set => _completedLevelNumberText = value; }
+    public Text? CompletedLevelNumberText { get; set; }
 
     /// <summary>Groups that fade out while the window shows (the in-game interface).</summary>
     public CanvasGroup[] UiToHide { get => _uiToHide; set => _uiToHide = value ?? System.Array.Empty<CanvasGroup>(); }
@@ -37,9 +35,9 @@ public sealed class VictoryWindow : CanvasBasedWindow
         }
 
         // The win has already advanced the counter: the level just completed is one below it.
-        if (_completedLevelNumberText != null)
+        if (CompletedLevelNumberText != null)
         {
-            _completedLevelNumberText.Value = string.Format(CultureInfo.InvariantCulture, CompletedTextFormat, Statistics.PlayerLevel - 1);
+            CompletedLevelNumberText.Value = string.Format(CultureInfo.InvariantCulture, CompletedTextFormat, Statistics.PlayerLevel - 1);
         }
     }
 }

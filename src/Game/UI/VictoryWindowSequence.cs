@@ -28,24 +28,11 @@ public sealed class VictoryWindowSequence : Behaviour
     public const float OfferDelay = 0.3f;
     public const float FullPercent = 0.99f;
 
-    private static int _totalReward;
-
-    private CanvasGroup? _moneyGroup;
-    private CanvasGroup? _gameWindow;
     private CanvasBasedWindow? _canvasBasedWindow;
-    private CanvasGroup? _firstWindow;
-    private CanvasGroup? _secondWindow;
-    private HeroUnlockView? _heroUnlockView;
-    private UnlockPercentAdButton? _rewardedHeroUnlockButton;
     private MyButton? _nextButton;
-    private float _tweenDuration = 0.3f;
-    private InterLevelProgressbar? _interLevelProgressbar;
-    private Transform? _defeatTokenFrom;
-    private Transform? _secondNextButton;
-    private LevelManagerController? _levelManagerController;
     private Sequence _steps;
 
-    static VictoryWindowSequence() => StaticState.Register(static () => _totalReward = 0);
+    static VictoryWindowSequence() => StaticState.Register(static () => TotalReward = 0);
 
     public event Action? OnFirstWindowShown;
     public event Action? OnFirstWindowHidden;
@@ -53,35 +40,35 @@ public sealed class VictoryWindowSequence : Behaviour
     public event Action? OnSecondWindowHidden;
 
     /// <summary>What the won level brings (its defeat tokens and money reward); stays until the next win.</summary>
-    public static int TotalReward { get => _totalReward; set => _totalReward = value; }
+    public static int TotalReward { get; set; }
 
     public bool SecondShown { get; private set; }
 
     /// <summary>Gives the level just won, whose hero items the first page shows.</summary>
-    public LevelManagerController? LevelManagerController { get => _levelManagerController; set => _levelManagerController = value; }
+    public LevelManagerController? LevelManagerController { get; set; }
 
-    public CanvasGroup? MoneyGroup { get => _moneyGroup; set => _moneyGroup = value; }
+    public CanvasGroup? MoneyGroup { get; set; }
 
     /// <summary>The in-game interface behind the victory screen.</summary>
-    public CanvasGroup? GameWindow { get => _gameWindow; set => _gameWindow = value; }
+    public CanvasGroup? GameWindow { get; set; }
 
-    public CanvasGroup? FirstWindow { get => _firstWindow; set => _firstWindow = value; }
+    public CanvasGroup? FirstWindow { get; set; }
 
-    public CanvasGroup? SecondWindow { get => _secondWindow; set => _secondWindow = value; }
+    public CanvasGroup? SecondWindow { get; set; }
 
-    public HeroUnlockView? HeroUnlockView { get => _heroUnlockView; set => _heroUnlockView = value; }
+    public HeroUnlockView? HeroUnlockView { get; set; }
 
     /// <summary>The extra-percent offer; scaled in between the filled picture and the continue button.</summary>
-    public UnlockPercentAdButton? RewardedHeroUnlockButton { get => _rewardedHeroUnlockButton; set => _rewardedHeroUnlockButton = value; }
+    public UnlockPercentAdButton? RewardedHeroUnlockButton { get; set; }
 
-    public float TweenDuration { get => _tweenDuration; set => _tweenDuration = value; }
+    public float TweenDuration { get; set; } = 0.3f;
 
-    public InterLevelProgressbar? InterLevelProgressbar { get => _interLevelProgressbar; set => _interLevelProgressbar = value; }
+    public InterLevelProgressbar? InterLevelProgressbar { get; set; }
 
     /// <summary>Where the flying tokens start.</summary>
-    public Transform? DefeatTokenFrom { get => _defeatTokenFrom; set => _defeatTokenFrom = value; }
+    public Transform? DefeatTokenFrom { get; set; }
 
-    public Transform? SecondNextButton { get => _secondNextButton; set => _secondNextButton = value; }
+    public Transform? SecondNextButton { get; set; }
 
     /// <summary>The first page's button; a click leads to the second page.</summary>
     public MyButton? NextButton
@@ -130,11 +117,11 @@ public sealed class VictoryWindowSequence : Behaviour
         }
 
         _steps.Kill();
-        _rewardedHeroUnlockButton?.Disable();
-        if (_gameWindow != null)
+        RewardedHeroUnlockButton?.Disable();
+        if (GameWindow != null)
         {
-            Tweens.Kill(_gameWindow);
-            _gameWindow.Alpha = 1f;
+            Tweens.Kill(GameWindow);
+            GameWindow.Alpha = 1f;
         }
 
         SecondShown = false;
@@ -149,22 +136,22 @@ public sealed class VictoryWindowSequence : Behaviour
         }
 
         OnFirstWindowHidden?.Invoke();
-        _moneyGroup?.DoFade(0f, GroupFade);
+        MoneyGroup?.DoFade(0f, GroupFade);
         SecondShown = true;
         OnSecondWindowShown?.Invoke();
-        if (_firstWindow != null)
+        if (FirstWindow != null)
         {
-            MyHelper.ToggleInteraction(_firstWindow, false);
-            _firstWindow.Alpha = 0f;
+            MyHelper.ToggleInteraction(FirstWindow, false);
+            FirstWindow.Alpha = 0f;
         }
 
-        if (_secondWindow != null)
+        if (SecondWindow != null)
         {
-            _secondWindow.DoFade(1f, GroupFade).OnComplete(_secondWindow, static g => MyHelper.ToggleInteraction((CanvasGroup)g!, true));
+            SecondWindow.DoFade(1f, GroupFade).OnComplete(SecondWindow, static g => MyHelper.ToggleInteraction((CanvasGroup)g!, true));
         }
 
         _steps.Kill();
-        _interLevelProgressbar?.PlayAnimation();
+        InterLevelProgressbar?.PlayAnimation();
         _steps = Tweens.Sequence().AppendInterval(BarWait).AppendCallback(this, static s => ((VictoryWindowSequence)s!).RevealHero());
     }
 
@@ -176,17 +163,17 @@ public sealed class VictoryWindowSequence : Behaviour
     public void Finish()
     {
         var heroes = HeroManager.Instance;
-        var offer = _rewardedHeroUnlockButton;
+        var offer = RewardedHeroUnlockButton;
         _steps.Kill();
         if (heroes == null || heroes.CurrentUnlockPercent > FullPercent || offer == null)
         {
             offer?.Disable();
-            _steps = Tweens.Sequence().Append(ScaleIn(_secondNextButton, ContinueDelay));
+            _steps = Tweens.Sequence().Append(ScaleIn(SecondNextButton, ContinueDelay));
             return;
         }
 
         offer.Enable();
-        _steps = Tweens.Sequence().Append(ScaleIn(offer.Transform, OfferDelay)).Append(ScaleIn(_secondNextButton, ContinueDelay));
+        _steps = Tweens.Sequence().Append(ScaleIn(offer.Transform, OfferDelay)).Append(ScaleIn(SecondNextButton, ContinueDelay));
     }
 
     protected override void OnDestroy()
@@ -198,33 +185,33 @@ public sealed class VictoryWindowSequence : Behaviour
 
     private void Open()
     {
-        SetScale(_secondNextButton, 0f);
+        SetScale(SecondNextButton, 0f);
 
         // The total comes first: the first page's multiplier offer writes it as soon as the page shows.
-        _totalReward = ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken) + Level.CurrentReward;
+        TotalReward = ResourceHandler.GetResourceCount(Enums.ResourceType.DefeatToken) + Level.CurrentReward;
         OnFirstWindowShown?.Invoke();
-        RewardedHeroItems.Instance?.ShowItems(_levelManagerController?.Current?.CurrentLevel?.HeroItems, null);
+        RewardedHeroItems.Instance?.ShowItems(LevelManagerController?.Current?.CurrentLevel?.HeroItems, null);
         ResourceHandler.RemoveResource(Enums.ResourceType.MoneyTotal);
-        ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, _totalReward, autoSave: false, Vector3.Zero, fly: false);
-        _gameWindow?.DoFade(0f, GroupFade);
+        ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, TotalReward, autoSave: false, Vector3.Zero, fly: false);
+        GameWindow?.DoFade(0f, GroupFade);
         SetUpHeroPicture();
-        SetScale(_rewardedHeroUnlockButton?.Transform, 0f);
+        SetScale(RewardedHeroUnlockButton?.Transform, 0f);
         SetScale(_nextButton?.Transform, 0f);
-        if (_firstWindow != null)
+        if (FirstWindow != null)
         {
-            MyHelper.ToggleCanvasGroup(_firstWindow, true);
+            MyHelper.ToggleCanvasGroup(FirstWindow, true);
         }
 
-        if (_secondWindow != null)
+        if (SecondWindow != null)
         {
-            Tweens.Kill(_secondWindow);
-            MyHelper.ToggleCanvasGroup(_secondWindow, false);
+            Tweens.Kill(SecondWindow);
+            MyHelper.ToggleCanvasGroup(SecondWindow, false);
         }
 
-        if (_moneyGroup != null)
+        if (MoneyGroup != null)
         {
-            Tweens.Kill(_moneyGroup);
-            _moneyGroup.Alpha = 1f;
+            Tweens.Kill(MoneyGroup);
+            MoneyGroup.Alpha = 1f;
         }
 
         SecondShown = false;
@@ -242,7 +229,7 @@ public sealed class VictoryWindowSequence : Behaviour
             return 0f;
         }
 
-        var from = _defeatTokenFrom?.Position ?? Vector3.Zero;
+        var from = DefeatTokenFrom?.Position ?? Vector3.Zero;
         ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, tokens, autoSave: false, from, fly: true);
         ResourceHandler.RemoveResource(Enums.ResourceType.DefeatToken);
         MainController.AddMoneyOnLose = true;
@@ -251,7 +238,7 @@ public sealed class VictoryWindowSequence : Behaviour
 
     private void SetUpHeroPicture()
     {
-        if (_heroUnlockView == null)
+        if (HeroUnlockView == null)
         {
             return;
         }
@@ -260,28 +247,28 @@ public sealed class VictoryWindowSequence : Behaviour
         var hero = heroes?.CurrentUnlockHero;
         if (heroes == null || heroes.AllUnlocked || hero == null)
         {
-            _heroUnlockView.SceneObject.SetActive(false);
+            HeroUnlockView.SceneObject.SetActive(false);
             return;
         }
 
-        _heroUnlockView.SceneObject.SetActive(true);
-        _heroUnlockView.SetUnlockIcon(hero);
-        _heroUnlockView.Hide();
+        HeroUnlockView.SceneObject.SetActive(true);
+        HeroUnlockView.SetUnlockIcon(hero);
+        HeroUnlockView.Hide();
     }
 
     private void RevealHero()
     {
         var heroes = HeroManager.Instance;
-        if (_heroUnlockView == null || heroes == null || heroes.AllUnlocked || !_heroUnlockView.SceneObject.ActiveSelf)
+        if (HeroUnlockView == null || heroes == null || heroes.AllUnlocked || !HeroUnlockView.SceneObject.ActiveSelf)
         {
-            _rewardedHeroUnlockButton?.Disable();
-            _steps = Tweens.Sequence().Append(ScaleIn(_secondNextButton, 0f));
+            RewardedHeroUnlockButton?.Disable();
+            _steps = Tweens.Sequence().Append(ScaleIn(SecondNextButton, 0f));
             return;
         }
 
-        _heroUnlockView.Show();
-        _heroUnlockView.OnFilled += Finish;
-        _heroUnlockView.FillPercent();
+        HeroUnlockView.Show();
+        HeroUnlockView.OnFilled += Finish;
+        HeroUnlockView.FillPercent();
     }
 
     private Tween ScaleIn(Transform? target, float delay)
@@ -292,7 +279,7 @@ public sealed class VictoryWindowSequence : Behaviour
         }
 
         Tweens.Kill(target);
-        return target.DoScale(1f, _tweenDuration).SetDelay(delay);
+        return target.DoScale(1f, TweenDuration).SetDelay(delay);
     }
 
     private static void SetScale(Transform? target, float scale)

@@ -19,11 +19,14 @@ public sealed class CameraPlacementTests : IDisposable
     {
         var point = new SceneObject("MainCameraPoint").AddComponent<CameraPoint>();
         point.Transform.SetPositionAndRotation(new Vector3(0f, 9f, -12f), Quat.Euler(35f, 0f, 0f));
-        point.TargetFov = 38f;
-        point.Offset = new Vector3(0f, 1f, 2f);
-        point.RotationOffset = Quat.Euler(5f, 0f, 0f);
-        point.CullingMask = 0b1010;
-        point.MoveTime = 0.5f;
+        point.Settings = new CameraPointSettings
+        {
+            TargetFov = 38f,
+            Offset = new Vector3(0f, 1f, 2f),
+            RotationOffset = Quat.Euler(5f, 0f, 0f),
+            CullingMask = 0b1010,
+            MoveTime = 0.5f,
+        };
         var camera = new SceneObject("WorldCamera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
 
@@ -56,7 +59,7 @@ public sealed class CameraPlacementTests : IDisposable
         controller.MainCameraPoint = point;
         controller.Activate();
         Assert.Same(point.Transform, camera.Transform.Parent);
-        Assert.Equal(point.TargetFov, camera.FieldOfView);
+        Assert.Equal(point.Settings.TargetFov, camera.FieldOfView);
     }
 
     [Theory]

@@ -73,6 +73,24 @@ public sealed class HandUITests : IDisposable
         Assert.InRange(Vector3.Distance(Hand.Transform.Position, to.Position), 0f, 0.01f);
     }
 
+    /// <summary>Settings given to the hand time the next gesture: fade, wait, move, pause, fade, pause, loop pause.</summary>
+    [Fact]
+    public void A_gesture_is_timed_by_the_hands_settings()
+    {
+        var from = Target("BuyLootboxButton");
+        var to = Target("CreateButton");
+        Hand.Settings = HandUISettings.Default with { HandFadeDuration = 0.5f, DelayBeforeAction = 0.25f, HandMoveDuration = 2f, DelayBetweenAction = 0.2f, DelayBetweenRestartSequence = 0.3f };
+        HandUI.MoveToTarget(from, to);
+
+        var round = 0.5f + 0.25f + 2f + 0.2f + 0.5f + 0.2f + 0.3f;
+        Assert.InRange(Hand.HandSequence.Duration, round - 0.001f, round + 0.001f);
+        _game.Seconds(0.75f + 1f);
+        var halfway = Vector3.Distance(Hand.Transform.Position, to.Position);
+        Assert.InRange(halfway, 0.05f * Vector3.Distance(from.Position, to.Position), float.MaxValue);
+        _game.Seconds(1.1f);
+        Assert.InRange(Vector3.Distance(Hand.Transform.Position, to.Position), 0f, 0.01f);
+    }
+
     [Fact]
     public void Stop_ends_the_gesture_and_fades_the_hand_and_restart_plays_it_again()
     {

@@ -25,13 +25,15 @@ public static class HeroCardTemplate
     private static readonly Color NightBottom = Color.FromHex("#262D42");
     private static readonly Color Silhouette = Color.FromHex("#141A2A");
 
-    public static Prefab Create() => new("HeroCard", static () =>
+    /// <summary>The card's template, its unlock animation timed by <paramref name="settings"/> (the default timings when null).</summary>
+    public static Prefab Create(HeroCardSettings? settings = null) => new("HeroCard", () =>
     {
         var rect = (RectTransform)RectTransform.CreateObject("HeroCard").Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = Size;
         var card = rect.SceneObject.AddComponent<HeroCard>();
+        card.Settings = settings ?? HeroCardSettings.Default;
         card.CanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
         card.CanvasGroup.Interactable = false;
         card.CanvasGroup.BlocksRaycasts = false;

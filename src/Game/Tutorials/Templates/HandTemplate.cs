@@ -18,7 +18,8 @@ public static class HandTemplate
     /// <summary>The fingertip of the turned-over icon, as a fraction of the picture.</summary>
     private static readonly Vector2 FingerTip = new(0.59f, 0.95f);
 
-    public static HandUI Build(RectTransform root)
+    /// <summary>The hand under <paramref name="root"/>, with <paramref name="settings"/> (the default timings when null).</summary>
+    public static HandUI Build(RectTransform root, HandUISettings? settings = null)
     {
         var rect = UiBuilder.Rect(Name, root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var common = rect.SceneObject.AddComponent<CanvasGroup>();
@@ -51,6 +52,7 @@ public static class HandTemplate
         hand.CommonCanvas = common;
         hand.TutorialHandCanvas = handGroup;
         hand.TutorialTapCanvas = tap;
+        hand.Settings = settings ?? HandUISettings.Default;
         return hand;
     }
 
