@@ -29,6 +29,7 @@ public sealed class AdBonusWindow : Behaviour
     private readonly Action<bool> _onAdClosed;
     private readonly Action<float> _onMultiplierChanged;
     private readonly AmountLabels _moreLabels = new(ClaimMoreFormat);
+    private readonly float _duration = 0.35f;
     private MultiplierBonusPanel? _multiplier;
     private Transform? _windowTransform;
     private CanvasGroup? _background;
@@ -36,7 +37,6 @@ public sealed class AdBonusWindow : Behaviour
     private MyButton? _claimLessButton;
     private MyButton? _claimMoreButton;
     private CanvasGroup? _claimMoreGroup;
-    private float _duration = 0.35f;
     private Text? _lessMoneyTextCenter;
     private Text? _lessMoneyText;
     private Text? _moreMoneyText;
@@ -82,8 +82,6 @@ public sealed class AdBonusWindow : Behaviour
 
     /// <summary>Fades the advertisement claim while no advertisement is ready.</summary>
     public CanvasGroup? ClaimMoreGroup { get => _claimMoreGroup; set => _claimMoreGroup = value; }
-
-    public float Duration { get => _duration; set => _duration = value; }
 
     public Text? LessMoneyTextCenter { get => _lessMoneyTextCenter; set => _lessMoneyTextCenter = value; }
 

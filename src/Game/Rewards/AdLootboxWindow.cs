@@ -34,6 +34,7 @@ public sealed class AdLootboxWindow : Behaviour
     private readonly Action<bool> _onAdClosed;
     private readonly Action _onTimerEnd;
     private readonly Action _watch;
+    private readonly float _duration = 0.35f;
     private Transform? _timerBG;
     private Transform? _adIcon;
     private MyButton? _backgroundButton;
@@ -44,7 +45,6 @@ public sealed class AdLootboxWindow : Behaviour
     private MyButton? _noThanksButton;
     private MyButton? _openNowButton;
     private CanvasGroup? _openNowGroup;
-    private float _duration = 0.35f;
     private SceneObject? _glimmer;
     private Image? _lootboxImage;
     private Action<bool>? _onAdWatched;
@@ -95,15 +95,10 @@ public sealed class AdLootboxWindow : Behaviour
     /// <summary>Fades the open-now button while it cannot be pressed.</summary>
     public CanvasGroup? OpenNowGroup { get => _openNowGroup; set => _openNowGroup = value; }
 
-    public float Duration { get => _duration; set => _duration = value; }
-
     public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
 
     /// <summary>Shows the picture of the lootbox the window is open for.</summary>
     public Image? LootboxImage { get => _lootboxImage; set => _lootboxImage = value; }
-
-    /// <summary>The timer of the lootbox the window is open for.</summary>
-    public MyTimer? LootboxTimer => _myTimerCache;
 
     /// <summary>
     /// Opens the window for <paramref name="lootbox"/>. <paramref name="onAdWatched"/> runs once:

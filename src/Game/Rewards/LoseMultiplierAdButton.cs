@@ -50,12 +50,6 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
 
     public Text? GetText { get => _getText; set => _getText = value; }
 
-    /// <summary>The coins the tokens of the lost level make: a fifth of them.</summary>
-    public int MoneyToAdd => _moneyToAdd;
-
-    /// <summary>What the advertisement adds on top of <see cref="MoneyToAdd"/> at the current multiplier.</summary>
-    public int ExtraMoneyFromAd => _extraMoneyFromAd;
-
     public float FinalMultiplier => _finalMultiplier;
 
     /// <summary>The coins a token balance makes at a multiplier: trunc(tokens / 5 × multiplier).</summary>

@@ -112,11 +112,7 @@ public sealed partial class MyTarnwick
         LoadRewardedAd();
     }
 
-    private void OnRewardedClicked()
-    {
-        _adsResult = Enums.AdsResult.Clicked;
-        MyAdsManager.RewardedClicked();
-    }
+    private void OnRewardedClicked() => _adsResult = Enums.AdsResult.Clicked;
 
     private void OnRewardedHidden()
     {

@@ -45,8 +45,6 @@ public sealed partial class MyTarnwick : Behaviour
     /// <summary>Shows the banner as soon as the network is initialised.</summary>
     public bool BannerAutoShow { get => _bannerAutoShow; set => _bannerAutoShow = value; }
 
-    public int BannerLoadCounter => _bannerLoadCounter;
-
     /// <summary>Failed interstitial loads in a row.</summary>
     public int RetryAttempt => _retryAttempt;
 

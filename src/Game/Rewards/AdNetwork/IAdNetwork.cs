@@ -42,8 +42,6 @@ public interface IAdNetwork
 
     event Action? BannerLoaded;
 
-    bool IsInitialized { get; }
-
     bool IsInterstitialReady { get; }
 
     bool IsRewardedReady { get; }
