@@ -6,6 +6,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
 

@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;

@@ -1,5 +1,6 @@
 using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;

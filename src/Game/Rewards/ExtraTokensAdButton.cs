@@ -5,6 +5,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;

@@ -5,6 +5,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 

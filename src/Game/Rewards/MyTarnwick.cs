@@ -2,7 +2,7 @@ using System.Collections;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 

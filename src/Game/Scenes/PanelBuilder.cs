@@ -5,7 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
-using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;

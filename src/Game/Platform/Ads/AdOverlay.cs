@@ -2,9 +2,8 @@ using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Rewards.AdNetwork;
 
-namespace Squadforge.Game.Rewards;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// The full-screen advertisement the simulated network shows, on its own canvas above every

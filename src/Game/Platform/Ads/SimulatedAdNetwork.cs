@@ -1,7 +1,7 @@
 using System.Collections;
 using Squadforge.Engine.Core;
 
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// An advertising network that runs inside the game, standing where the publisher's SDK stands:

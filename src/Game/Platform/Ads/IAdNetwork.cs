@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// The publisher's advertising network as the wrapper sees it: initialisation, loading, readiness
