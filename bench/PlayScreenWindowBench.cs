@@ -4,8 +4,7 @@ using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Bench;
 

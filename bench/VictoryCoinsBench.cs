@@ -3,7 +3,7 @@ using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
 

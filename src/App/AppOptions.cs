@@ -1,5 +1,5 @@
 using Squadforge.App.SaveSoak;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.App;
 

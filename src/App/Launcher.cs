@@ -4,7 +4,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.App;
 

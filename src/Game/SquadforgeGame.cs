@@ -4,7 +4,7 @@ using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Scenes.Demo;
 

@@ -5,7 +5,7 @@ using Squadforge.Engine.Platform;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Heroes;
-using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;

@@ -1,5 +1,5 @@
 using Squadforge.Game.Heroes;
-using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Heroes;

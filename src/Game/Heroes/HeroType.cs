@@ -1,6 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
-using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Heroes;
 

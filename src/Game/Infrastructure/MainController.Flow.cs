@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.Infrastructure;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
-using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.Items;
 

@@ -1,10 +1,10 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items.Effects;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.Items;
 

@@ -1,6 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Items;

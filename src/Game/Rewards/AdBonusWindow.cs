@@ -5,7 +5,7 @@ using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
-using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
 
@@ -15,32 +15,23 @@ namespace Squadforge.Game.Rewards;
 /// The window at a bonus stop: claim the stop's money, or watch a rewarded advertisement for the
 /// money times the multiplier the moving pointer is on. Either claim marks the level's bonus taken.
 /// </summary>
-public sealed class AdBonusWindow : Behaviour
+public sealed class AdBonusWindow : AdOfferWindow
 {
     public const string ClaimLessFormat = "Claim {0}";
     public const string ClaimMoreFormat = "Claim\n{0}";
     public const AdRewardType RewardType = AdRewardType.claim_more_money_encounter;
-    private const float FadeDuration = 0.3f;
-    private const float DisabledAlpha = 0.45f;
 
     private static AdBonusWindow? _instance;
 
-    private readonly Action<bool> _onAvailability;
-    private readonly Action<bool> _onAdClosed;
     private readonly Action<float> _onMultiplierChanged;
     private readonly AmountLabels _moreLabels = new(ClaimMoreFormat);
     private MultiplierBonusPanel? _multiplier;
-    private Transform? _windowTransform;
-    private CanvasGroup? _background;
-    private CanvasGroup? _canvasGroup;
     private MyButton? _claimLessButton;
     private MyButton? _claimMoreButton;
     private CanvasGroup? _claimMoreGroup;
-    private float _duration = 0.35f;
     private Text? _lessMoneyTextCenter;
     private Text? _lessMoneyText;
     private Text? _moreMoneyText;
-    private SceneObject? _glimmer;
     private int _lessMoney;
     private int _moreMoney;
     private SceneObject? _bonus;
@@ -52,9 +43,8 @@ public sealed class AdBonusWindow : Behaviour
     });
 
     public AdBonusWindow()
+        : base(RewardType)
     {
-        _onAvailability = OnAvailability;
-        _onAdClosed = OnAdClosed;
         _onMultiplierChanged = UpdateClaimMoreButton;
     }
 
@@ -70,12 +60,6 @@ public sealed class AdBonusWindow : Behaviour
 
     public MultiplierBonusPanel? Multiplier { get => _multiplier; set => _multiplier = value; }
 
-    public Transform? WindowTransform { get => _windowTransform; set => _windowTransform = value; }
-
-    public CanvasGroup? Background { get => _background; set => _background = value; }
-
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
-
     public MyButton? ClaimLessButton { get => _claimLessButton; set => _claimLessButton = value; }
 
     public MyButton? ClaimMoreButton { get => _claimMoreButton; set => _claimMoreButton = value; }
@@ -83,15 +67,11 @@ public sealed class AdBonusWindow : Behaviour
     /// <summary>Fades the advertisement claim while no advertisement is ready.</summary>
     public CanvasGroup? ClaimMoreGroup { get => _claimMoreGroup; set => _claimMoreGroup = value; }
 
-    public float Duration { get => _duration; set => _duration = value; }
-
     public Text? LessMoneyTextCenter { get => _lessMoneyTextCenter; set => _lessMoneyTextCenter = value; }
 
     public Text? LessMoneyText { get => _lessMoneyText; set => _lessMoneyText = value; }
 
     public Text? MoreMoneyText { get => _moreMoneyText; set => _moreMoneyText = value; }
-
-    public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
 
     /// <summary>The stop's own money, paid by the plain claim.</summary>
     public int LessMoney => _lessMoney;
@@ -110,14 +90,6 @@ public sealed class AdBonusWindow : Behaviour
         SetText(_lessMoneyTextCenter, "{0}", lessMoney);
         SetText(_lessMoneyText, ClaimLessFormat, lessMoney);
         SetText(_moreMoneyText, ClaimMoreFormat, lessMoney);
-        if (_background != null)
-        {
-            _background.Alpha = 0f;
-            _background.Interactable = true;
-            _background.BlocksRaycasts = true;
-            _background.DoFade(1f, FadeDuration);
-        }
-
         if (_claimMoreButton != null)
         {
             _claimMoreButton.Transform.LocalScale = Vector3.One;
@@ -127,9 +99,8 @@ public sealed class AdBonusWindow : Behaviour
         _moreMoney = moreMoney;
         _bonus = bonus;
         IsActive = true;
-        SetGroup(_canvasGroup, true);
-        _windowTransform?.DoScale(1f, _duration).SetEase(Ease.OutBack);
-        MyAdsManager.RewardedEnable(_onAvailability);
+        ShowWindow();
+        FollowAvailability();
         OnOpened?.Invoke();
     }
 
@@ -145,7 +116,7 @@ public sealed class AdBonusWindow : Behaviour
         }
 
         _multiplier?.StopMovePointer();
-        MyAdsManager.RewardedShow(_onAdClosed, RewardType.ToString(), RewardType);
+        ShowAdvertisement();
     }
 
     protected override void Awake() => _instance ??= this;
@@ -163,22 +134,12 @@ public sealed class AdBonusWindow : Behaviour
             _claimMoreButton.OnClick += Watch;
         }
 
-        if (_windowTransform != null)
-        {
-            _windowTransform.LocalScale = Vector3.Zero;
-        }
-
-        if (_canvasGroup != null)
-        {
-            _canvasGroup.Alpha = 1f;
-        }
-
-        SetGroup(_canvasGroup, false);
+        WireClosedLook();
     }
 
     protected override void OnDestroy()
     {
-        MyAdsManager.RewardedDisable(_onAvailability);
+        base.OnDestroy();
         if (_instance == this)
         {
             _instance = null;
@@ -193,15 +154,6 @@ public sealed class AdBonusWindow : Behaviour
         }
     }
 
-    private static void SetGroup(CanvasGroup? group, bool on)
-    {
-        if (group != null)
-        {
-            group.Interactable = on;
-            group.BlocksRaycasts = on;
-        }
-    }
-
     private void UpdateClaimMoreButton(float multiplier)
     {
         if (_moreMoneyText != null)
@@ -210,23 +162,17 @@ public sealed class AdBonusWindow : Behaviour
         }
     }
 
-    private void OnAvailability(bool loaded)
+    protected override void OnAvailable(bool loaded)
     {
         if (loaded)
         {
-            MyAdsManager.RewardOffer(RewardType);
             _multiplier?.StartMovePointer();
         }
 
-        _glimmer?.SetActive(loaded);
-        _claimMoreButton?.SetInteractable(loaded);
-        if (_claimMoreGroup != null)
-        {
-            _claimMoreGroup.Alpha = loaded ? 1f : DisabledAlpha;
-        }
+        SetPressable(_claimMoreButton, _claimMoreGroup, loaded);
     }
 
-    private void OnAdClosed(bool gotReward)
+    protected override void OnAdClosed(bool gotReward)
     {
         if (!gotReward || !IsActive)
         {
@@ -257,17 +203,9 @@ public sealed class AdBonusWindow : Behaviour
             _multiplier.OnChangeMultiplyValue -= _onMultiplierChanged;
         }
 
-        if (_background != null)
-        {
-            _background.Interactable = false;
-            _background.BlocksRaycasts = false;
-            _background.DoFade(0f, FadeDuration);
-        }
-
         IsActive = false;
-        SetGroup(_canvasGroup, false);
-        _windowTransform?.DoScale(0f, _duration);
-        MyAdsManager.RewardedDisable(_onAvailability);
+        HideWindow();
+        StopFollowingAvailability();
         if (_bonus != null && _bonus.IsAlive && _bonus.Transform.ChildCount > 0)
         {
             _bonus.Transform.GetChild(0).DoScale(0f, FadeDuration);

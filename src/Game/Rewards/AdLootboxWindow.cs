@@ -2,9 +2,9 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;
@@ -15,7 +15,7 @@ namespace Squadforge.Game.Rewards;
 /// over, opens it at once), and a no-thanks button that pops in after a while. The window closes
 /// after the advertisement whether or not the reward was earned.
 /// </summary>
-public sealed class AdLootboxWindow : Behaviour
+public sealed class AdLootboxWindow : AdOfferWindow
 {
     public const AdRewardType RewardType = AdRewardType.hero_lootbox;
 
@@ -25,27 +25,17 @@ public sealed class AdLootboxWindow : Behaviour
     /// <summary>How long the no-thanks button waits after the window has scaled in.</summary>
     public const float NoThanksDelay = 3f;
 
-    private const float FadeDuration = 0.3f;
-    private const float DisabledAlpha = 0.45f;
-
     private static AdLootboxWindow? _instance;
 
-    private readonly Action<bool> _onAvailability;
-    private readonly Action<bool> _onAdClosed;
     private readonly Action _onTimerEnd;
     private readonly Action _watch;
     private Transform? _timerBG;
     private Transform? _adIcon;
     private MyButton? _backgroundButton;
-    private Transform? _windowTransform;
-    private CanvasGroup? _background;
     private Text? _timerText;
-    private CanvasGroup? _canvasGroup;
     private MyButton? _noThanksButton;
     private MyButton? _openNowButton;
     private CanvasGroup? _openNowGroup;
-    private float _duration = 0.35f;
-    private SceneObject? _glimmer;
     private Image? _lootboxImage;
     private Action<bool>? _onAdWatched;
     private Action<bool>? _showing;
@@ -56,9 +46,8 @@ public sealed class AdLootboxWindow : Behaviour
     static AdLootboxWindow() => StaticState.Register(static () => _instance = null);
 
     public AdLootboxWindow()
+        : base(RewardType, Placement)
     {
-        _onAvailability = OnAvailability;
-        _onAdClosed = OnAdClosed;
         _onTimerEnd = OnTimerEnd;
         _watch = Watch;
     }
@@ -79,14 +68,8 @@ public sealed class AdLootboxWindow : Behaviour
     /// <summary>The dimmed backdrop: a press on it closes the window.</summary>
     public MyButton? BackgroundButton { get => _backgroundButton; set => _backgroundButton = value; }
 
-    public Transform? WindowTransform { get => _windowTransform; set => _windowTransform = value; }
-
-    public CanvasGroup? Background { get => _background; set => _background = value; }
-
     /// <summary>The window's own copy of the lootbox's countdown.</summary>
     public Text? TimerText { get => _timerText; set => _timerText = value; }
-
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
 
     public MyButton? NoThanksButton { get => _noThanksButton; set => _noThanksButton = value; }
 
@@ -95,15 +78,8 @@ public sealed class AdLootboxWindow : Behaviour
     /// <summary>Fades the open-now button while it cannot be pressed.</summary>
     public CanvasGroup? OpenNowGroup { get => _openNowGroup; set => _openNowGroup = value; }
 
-    public float Duration { get => _duration; set => _duration = value; }
-
-    public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
-
     /// <summary>Shows the picture of the lootbox the window is open for.</summary>
     public Image? LootboxImage { get => _lootboxImage; set => _lootboxImage = value; }
-
-    /// <summary>The timer of the lootbox the window is open for.</summary>
-    public MyTimer? LootboxTimer => _myTimerCache;
 
     /// <summary>
     /// Opens the window for <paramref name="lootbox"/>. <paramref name="onAdWatched"/> runs once:
@@ -120,21 +96,9 @@ public sealed class AdLootboxWindow : Behaviour
         SetScale(_timerBG, 1f);
         SetScale(_adIcon, 1f);
         SetScale(_noThanksButton?.Transform, 0f);
-        if (_background != null)
-        {
-            _background.Alpha = 0f;
-            SetGroup(_background, true);
-            _background.DoFade(1f, FadeDuration);
-        }
-
         _onAdWatched = onAdWatched;
         IsOpened = true;
-        SetGroup(_canvasGroup, true);
-        if (_windowTransform != null)
-        {
-            Tweens.Kill(_windowTransform);
-            _windowTransform.DoScale(1f, _duration).SetEase(Ease.OutBack).OnComplete(this, static w => ((AdLootboxWindow)w!).PopNoThanks());
-        }
+        ShowWindow().OnComplete(this, static w => ((AdLootboxWindow)w!).PopNoThanks());
 
         if (_lootboxImage != null && lootbox.Item?.Icon is { } icon)
         {
@@ -161,7 +125,7 @@ public sealed class AdLootboxWindow : Behaviour
             _openNowButton.OnClick += _watch;
         }
 
-        MyAdsManager.RewardedEnable(_onAvailability);
+        FollowAvailability();
         OnOpened?.Invoke();
     }
 
@@ -192,7 +156,7 @@ public sealed class AdLootboxWindow : Behaviour
 
         _showing = _onAdWatched;
         _onAdWatched = null;
-        MyAdsManager.RewardedShow(_onAdClosed, Placement, RewardType);
+        ShowAdvertisement();
     }
 
     /// <summary>Closes the window; a lootbox still waiting for its answer hears that there was no advertisement.</summary>
@@ -213,30 +177,18 @@ public sealed class AdLootboxWindow : Behaviour
             _myTimerCache.OnEnd -= _onTimerEnd;
         }
 
-        if (_background != null)
-        {
-            SetGroup(_background, false);
-            _background.DoFade(0f, FadeDuration);
-        }
-
-        _glimmer?.SetActive(false);
+        Glimmer?.SetActive(false);
         _adLoaded = false;
         IsOpened = false;
         var pending = _onAdWatched;
         _onAdWatched = null;
-        SetGroup(_canvasGroup, false);
-        if (_windowTransform != null)
-        {
-            Tweens.Kill(_windowTransform);
-            _windowTransform.DoScale(0f, _duration);
-        }
-
+        HideWindow();
         if (_noThanksButton != null)
         {
             Tweens.Kill(_noThanksButton.Transform);
         }
 
-        MyAdsManager.RewardedDisable(_onAvailability);
+        StopFollowingAvailability();
         _myTimerTextCache?.RemoveExtraText();
         _myTimerTextCache = null;
         _myTimerCache = null;
@@ -258,18 +210,12 @@ public sealed class AdLootboxWindow : Behaviour
             _backgroundButton.OnClick += Close;
         }
 
-        SetScale(_windowTransform, 0f);
-        if (_canvasGroup != null)
-        {
-            _canvasGroup.Alpha = 1f;
-        }
-
-        SetGroup(_canvasGroup, false);
+        WireClosedLook();
     }
 
     protected override void OnDestroy()
     {
-        MyAdsManager.RewardedDisable(_onAvailability);
+        base.OnDestroy();
         if (_instance == this)
         {
             _instance = null;
@@ -287,14 +233,6 @@ public sealed class AdLootboxWindow : Behaviour
         }
     }
 
-    private static void SetGroup(CanvasGroup? group, bool on)
-    {
-        if (group != null)
-        {
-            MyHelper.ToggleInteraction(group, on);
-        }
-    }
-
     private void PopNoThanks()
     {
         if (IsOpened && _noThanksButton != null)
@@ -303,14 +241,7 @@ public sealed class AdLootboxWindow : Behaviour
         }
     }
 
-    private void SetOpenNow(bool interactable)
-    {
-        _openNowButton?.SetInteractable(interactable);
-        if (_openNowGroup != null)
-        {
-            _openNowGroup.Alpha = interactable ? 1f : DisabledAlpha;
-        }
-    }
+    private void SetOpenNow(bool interactable) => SetPressable(_openNowButton, _openNowGroup, interactable);
 
     private void OnTimerEnd()
     {
@@ -319,19 +250,13 @@ public sealed class AdLootboxWindow : Behaviour
         SetOpenNow(true);
     }
 
-    private void OnAvailability(bool loaded)
+    protected override void OnAvailable(bool loaded)
     {
         _adLoaded = loaded;
-        _glimmer?.SetActive(loaded);
-        if (loaded)
-        {
-            MyAdsManager.RewardOffer(RewardType);
-        }
-
         SetOpenNow(loaded || !TimerRuns);
     }
 
-    private void OnAdClosed(bool gotReward)
+    protected override void OnAdClosed(bool gotReward)
     {
         var callback = _showing;
         _showing = null;

@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;

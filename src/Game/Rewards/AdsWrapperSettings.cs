@@ -1,4 +1,4 @@
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 

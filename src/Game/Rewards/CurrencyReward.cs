@@ -25,8 +25,6 @@ public class CurrencyReward : Behaviour
     /// <summary>The unit's health; set in the editor.</summary>
     public Health? Health { get => _health; set => _health = value; }
 
-    public int Reward => _reward;
-
     public void SetReward(int reward) => _reward = reward;
 
     /// <summary>Pays the money reward and the defeat cost, the coins flying from over the unit unless the fight is lost.</summary>

@@ -1,5 +1,6 @@
 using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;
@@ -11,19 +12,14 @@ namespace Squadforge.Game.Rewards;
 public sealed class DoubleMoneyAdButton : VictoryPageOffer
 {
     private Text? _text;
-    private string _defaultText = "x2 REWARD\n+ HERO ITEMS";
-    private string _textWithoutItem = "x2 REWARD";
+    private readonly string _defaultText = "x2 REWARD\n+ HERO ITEMS";
+    private readonly string _textWithoutItem = "x2 REWARD";
 
     protected override bool OnSecondPage => true;
 
     public override AdRewardType RewardType => AdRewardType.win_screen_coinsx2;
 
     public Text? Text { get => _text; set => _text = value; }
-
-    /// <summary>The label when the level has advertisement hero items to give.</summary>
-    public string DefaultText { get => _defaultText; set => _defaultText = value; }
-
-    public string TextWithoutItem { get => _textWithoutItem; set => _textWithoutItem = value; }
 
     /// <summary>The level reward the offer makes of a reward.</summary>
     public static int Payout(int reward) => reward * 2;

@@ -5,6 +5,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
@@ -49,12 +50,6 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     public Transform? TokenFrom { get => _tokenFrom; set => _tokenFrom = value; }
 
     public Text? GetText { get => _getText; set => _getText = value; }
-
-    /// <summary>The coins the tokens of the lost level make: a fifth of them.</summary>
-    public int MoneyToAdd => _moneyToAdd;
-
-    /// <summary>What the advertisement adds on top of <see cref="MoneyToAdd"/> at the current multiplier.</summary>
-    public int ExtraMoneyFromAd => _extraMoneyFromAd;
 
     public float FinalMultiplier => _finalMultiplier;
 

@@ -77,8 +77,6 @@ public sealed partial class MyAdsManager
     /// <summary>The network granted the reward of the rewarded advertisement on screen.</summary>
     public static void RewardedReward() => _gotReward = true;
 
-    public static void RewardedClicked() => _rewardedClicked = true;
-
     /// <summary>
     /// The rewarded advertisement has gone (<paramref name="available"/>: it was shown): the
     /// request's callback hears whether the reward came first, and the after-reward interval starts.
@@ -100,7 +98,6 @@ public sealed partial class MyAdsManager
         var gotReward = _gotReward;
         _rewardedClosed = null;
         _gotReward = false;
-        _rewardedClicked = false;
         closed?.Invoke(gotReward);
         _instance?.StartTimer(_instance._interstitialAfterRewardTimer);
     }

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 
@@ -36,7 +37,6 @@ public sealed partial class MyAdsManager : Behaviour
     private static bool _isShowingAds;
     private static bool _interstitialTimerOver;
     private static bool _gotReward;
-    private static bool _rewardedClicked;
     private static string _rewardedPlaceName = DefaultPlacement;
     private static string _interstitialPlaceName = DefaultPlacement;
 
@@ -81,11 +81,6 @@ public sealed partial class MyAdsManager : Behaviour
 
     /// <summary>The minimum interval before the next interstitial has passed.</summary>
     public static bool InterstitialTimerOver => _interstitialTimerOver;
-
-    /// <summary>The current rewarded advertisement was clicked.</summary>
-    public static bool RewardedWasClicked => _rewardedClicked;
-
-    public static string InterstitialPlaceName => _interstitialPlaceName;
 
     public static string RewardedPlaceName => _rewardedPlaceName;
 
@@ -261,7 +256,6 @@ public sealed partial class MyAdsManager : Behaviour
         _isShowingAds = false;
         _interstitialTimerOver = false;
         _gotReward = false;
-        _rewardedClicked = false;
         _rewardedPlaceName = DefaultPlacement;
         _interstitialPlaceName = DefaultPlacement;
         OnRewardedLoaded = IdleSubscriber;

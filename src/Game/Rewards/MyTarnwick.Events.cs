@@ -1,6 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 
@@ -112,11 +113,7 @@ public sealed partial class MyTarnwick
         LoadRewardedAd();
     }
 
-    private void OnRewardedClicked()
-    {
-        _adsResult = Enums.AdsResult.Clicked;
-        MyAdsManager.RewardedClicked();
-    }
+    private void OnRewardedClicked() => _adsResult = Enums.AdsResult.Clicked;
 
     private void OnRewardedHidden()
     {

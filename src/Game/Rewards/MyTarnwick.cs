@@ -2,7 +2,7 @@ using System.Collections;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 
@@ -44,8 +44,6 @@ public sealed partial class MyTarnwick : Behaviour
 
     /// <summary>Shows the banner as soon as the network is initialised.</summary>
     public bool BannerAutoShow { get => _bannerAutoShow; set => _bannerAutoShow = value; }
-
-    public int BannerLoadCounter => _bannerLoadCounter;
 
     /// <summary>Failed interstitial loads in a row.</summary>
     public int RetryAttempt => _retryAttempt;

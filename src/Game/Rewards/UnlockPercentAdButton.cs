@@ -1,4 +1,5 @@
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Rewards;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Items;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Rewards;
 

@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Scenes;

@@ -1,10 +1,10 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Common;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes.Templates;
 using Squadforge.Game.Infrastructure.Templates;
+using Squadforge.Game.Platform.Haptics;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.Templates;
 using Squadforge.Game.Infrastructure;

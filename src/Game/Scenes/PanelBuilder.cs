@@ -7,6 +7,7 @@ using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.UI;
 

@@ -2,7 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.UI;
 

@@ -1,6 +1,7 @@
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.UI;
 

@@ -1,5 +1,5 @@
 using Squadforge.Game.Content;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Tests.Ads;
 

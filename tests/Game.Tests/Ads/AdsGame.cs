@@ -5,7 +5,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Tests.Ads;

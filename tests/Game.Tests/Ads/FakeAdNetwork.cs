@@ -1,6 +1,5 @@
 using Squadforge.Engine.Core;
-using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Tests.Ads;
 

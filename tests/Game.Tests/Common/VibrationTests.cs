@@ -1,6 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Platform;
 using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.Tests.Common;
 
@@ -73,5 +74,26 @@ public sealed class VibrationTests : GameTestRuntime
         MyVibration.Haptic(MyHapticTypes.Selection);
         Step();
         Assert.Equal([HapticPreset.Selection], Haptics.Played);
+    }
+
+    [Fact]
+    public void A_platform_device_plays_the_impulses_instead_of_the_desktop_stand_in()
+    {
+        var device = new RecordingDevice();
+        VibrationHandler.Instance.Device = device;
+        MyVibration.Haptic(MyHapticTypes.LightImpact);
+        MyVibration.Haptic(MyHapticTypes.Warning);
+        Step();
+        MyVibration.Haptic(MyHapticTypes.Selection);
+        Step();
+        Assert.Equal([HapticPreset.Warning, HapticPreset.Selection], device.Played);
+        Assert.Empty(Haptics.Played);
+    }
+
+    private sealed class RecordingDevice : IHapticDevice
+    {
+        public List<HapticPreset> Played { get; } = new();
+
+        public void Play(HapticPreset preset) => Played.Add(preset);
     }
 }

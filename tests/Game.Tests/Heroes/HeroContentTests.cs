@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes;
-using Squadforge.Game.Rewards;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Heroes;

@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using State = Squadforge.Game.Heroes.HeroMenu.SelectButtonState;
 
@@ -75,7 +76,7 @@ public sealed class MenuAdsTests
     [Fact]
     public void Without_an_advertisement_to_show_the_advertisement_states_cannot_be_pressed()
     {
-        using var game = new MenuGame(Squadforge.Game.Rewards.AdNetwork.AdNetworkMode.Never);
+        using var game = new MenuGame(Squadforge.Game.Platform.Ads.AdNetworkMode.Never);
         game.Show("Mage");
         game.Open();
 

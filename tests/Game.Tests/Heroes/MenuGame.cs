@@ -2,8 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
-using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 
 namespace Squadforge.Game.Tests.Heroes;

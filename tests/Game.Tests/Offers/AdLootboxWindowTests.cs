@@ -6,7 +6,7 @@ using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 
 namespace Squadforge.Game.Tests.Offers;

@@ -6,7 +6,7 @@ using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 using Squadforge.Game.Tests.Persistence;
 

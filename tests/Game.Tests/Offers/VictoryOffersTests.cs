@@ -3,7 +3,7 @@ using Squadforge.Game.Gameplay;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;

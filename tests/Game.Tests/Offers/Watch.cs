@@ -1,3 +1,4 @@
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Tests.Ads;
 

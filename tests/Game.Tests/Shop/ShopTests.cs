@@ -3,6 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Items;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Scenes;
 using State = Squadforge.Game.Items.Shop.ShopState;

@@ -6,7 +6,7 @@ using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tutorials;
 using Squadforge.Game.Tutorials.Templates;
 using Squadforge.Game.Units;

@@ -2,7 +2,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Rewards.AdNetwork;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Offers;
 using Squadforge.Game.Tests.Playthrough;
 using Squadforge.Game.UI;

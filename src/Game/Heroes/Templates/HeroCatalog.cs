@@ -1,4 +1,5 @@
 using Squadforge.Game.Content;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Units;
 using Squadforge.Game.Units.Templates;
 

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.UI;

@@ -14,7 +14,7 @@ public sealed class MultiplierBonusPanel : Behaviour
     private bool _autoStart = true;
     private float _moveDuration = 1f;
     private bool _isInverseMove;
-    private Ease _moveCurve = Ease.Linear;
+    private readonly Ease _moveCurve = Ease.Linear;
     private MoveType _moveType;
     private Vector2 _moveRangePointer;
     private Transform? _pointer;
@@ -40,8 +40,6 @@ public sealed class MultiplierBonusPanel : Behaviour
     public float MoveDuration { get => _moveDuration; set => _moveDuration = value; }
 
     public bool IsInverseMove { get => _isInverseMove; set => _isInverseMove = value; }
-
-    public Ease MoveCurve { get => _moveCurve; set => _moveCurve = value; }
 
     public MoveType Type { get => _moveType; set => _moveType = value; }
 

@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>The advertisement unit ids of one platform.</summary>
 public sealed record AdUnitIds(string Interstitial, string Rewarded, string Banner)

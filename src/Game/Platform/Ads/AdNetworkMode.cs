@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>How the simulated network fills requests (the app's --ads option).</summary>
 public enum AdNetworkMode

@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Common;
+namespace Squadforge.Game.Platform.Haptics;
 
 /// <summary>The kinds of haptic impulse, ranked by default in this order (lowest first).</summary>
 public enum MyHapticTypes

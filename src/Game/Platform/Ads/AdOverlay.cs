@@ -2,9 +2,8 @@ using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Rewards.AdNetwork;
 
-namespace Squadforge.Game.Rewards;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// The full-screen advertisement the simulated network shows, on its own canvas above every
@@ -120,16 +119,11 @@ public sealed partial class AdOverlay : Behaviour
 
     public AdFormat Format => _format;
 
-    /// <summary>The rewarded countdown has ended (its reward was earned).</summary>
-    public bool CountdownDone => _countdownDone;
-
     /// <summary>Whether the close button works now.</summary>
     public bool CanClose => _open && (_format == AdFormat.Rewarded ? _countdownDone : _elapsed >= _gateDelay);
 
     /// <summary>Whether a rewarded advertisement can be skipped now (giving up its reward).</summary>
     public bool CanSkip => _open && _format == AdFormat.Rewarded && !_countdownDone && _elapsed >= _gateDelay;
-
-    public bool IsBannerShown => _banner is { ActiveSelf: true };
 
     /// <summary>
     /// Shows an advertisement of <paramref name="creative"/> for <paramref name="duration"/>

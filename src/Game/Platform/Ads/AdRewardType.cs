@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>The reward placements passed with every rewarded request and offer report.</summary>
 public enum AdRewardType

@@ -1,7 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>The sponsors the simulated network has on its books.</summary>
 public static class AdCreatives

@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// The wrapper's configuration: the mediation key, the application key and advertisement unit

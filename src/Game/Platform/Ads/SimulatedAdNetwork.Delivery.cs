@@ -1,7 +1,7 @@
 using System.Collections;
 using Squadforge.Engine.Core;
 
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>Loading, display and the queue of events the network delivers on its next frame.</summary>
 public sealed partial class SimulatedAdNetwork

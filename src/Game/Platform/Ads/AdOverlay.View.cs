@@ -1,6 +1,4 @@
-using Squadforge.Game.Rewards.AdNetwork;
-
-namespace Squadforge.Game.Rewards;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>Puts the creative and the countdown on screen.</summary>
 public sealed partial class AdOverlay

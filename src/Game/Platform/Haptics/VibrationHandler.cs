@@ -2,11 +2,12 @@ using System.Collections;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Platform;
 
-namespace Squadforge.Game.Common;
+namespace Squadforge.Game.Platform.Haptics;
 
 /// <summary>
-/// Batches the frame's haptic requests and plays at most one impulse per frame: the highest
-/// ranked of that frame's requests, once the frame's ordinary updates are over.
+/// Batches the frame's haptic requests and plays at most one impulse per frame on its
+/// <see cref="Device"/>: the highest ranked of that frame's requests, once the frame's ordinary
+/// updates are over.
 /// </summary>
 public sealed class VibrationHandler : Behaviour
 {
@@ -50,6 +51,9 @@ public sealed class VibrationHandler : Behaviour
             return _instance;
         }
     }
+
+    /// <summary>What plays the impulses: the desktop stand-in unless a platform gives its own.</summary>
+    public IHapticDevice Device { get; set; } = DesktopHaptics.Instance;
 
     /// <summary>The ranking, lowest first; a scene may set its own.</summary>
     public IReadOnlyList<MyHapticTypes> OrderHaptic
@@ -102,11 +106,11 @@ public sealed class VibrationHandler : Behaviour
     {
         if (kind == MyHapticTypes.Selection)
         {
-            Haptics.Play(HapticPreset.Selection);
+            Device.Play(HapticPreset.Selection);
         }
         else if (_overrideHapticsType.TryGetValue((int)kind, out var preset))
         {
-            Haptics.Play(preset);
+            Device.Play(preset);
         }
 
         _addedVibrationPerFrame.Clear();

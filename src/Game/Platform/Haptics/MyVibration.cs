@@ -1,4 +1,6 @@
-namespace Squadforge.Game.Common;
+using Squadforge.Game.Common;
+
+namespace Squadforge.Game.Platform.Haptics;
 
 /// <summary>The one way the game asks for a haptic impulse.</summary>
 public static class MyVibration

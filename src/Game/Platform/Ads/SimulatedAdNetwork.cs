@@ -1,7 +1,7 @@
 using System.Collections;
 using Squadforge.Engine.Core;
 
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// An advertising network that runs inside the game, standing where the publisher's SDK stands:
@@ -31,8 +31,6 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
     private AdRewardType _showingReward;
     private bool _bannerWanted;
     private RoutineHandle _bannerCycle;
-    private int _offerCount;
-    private AdRewardType? _lastOffer;
 
     public event Action? Initialized;
 
@@ -83,18 +81,9 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
     /// <summary>Seed of the network's own random numbers (it never draws from the game's).</summary>
     public int Seed { get => _seed; set => _seed = value; }
 
-    public bool IsInitialized => _initialized;
-
     public bool IsInterstitialReady => _initialized && _interstitial == LoadState.Ready;
 
     public bool IsRewardedReady => _initialized && _rewarded == LoadState.Ready;
-
-    /// <summary>The format on screen, if any.</summary>
-    public AdFormat? Showing => _showing;
-
-    public int OfferCount => _offerCount;
-
-    public AdRewardType? LastOffer => _lastOffer;
 
     public void Initialize(AdNetworkConfig config)
     {
@@ -165,8 +154,6 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     public void ReportOffer(AdRewardType adRewardType)
     {
-        _offerCount++;
-        _lastOffer = adRewardType;
         Log.Debug("[AdNetwork] offer on screen: " + adRewardType);
     }
 

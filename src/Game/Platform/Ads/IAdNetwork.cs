@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// The publisher's advertising network as the wrapper sees it: initialisation, loading, readiness
@@ -41,8 +41,6 @@ public interface IAdNetwork
     event Action<AdRewardType>? RewardedRewardReceived;
 
     event Action? BannerLoaded;
-
-    bool IsInitialized { get; }
 
     bool IsInterstitialReady { get; }
 

@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>The designer values of the simulated network, read from the advertising content.</summary>
 public sealed record SimulatedAdNetworkSettings

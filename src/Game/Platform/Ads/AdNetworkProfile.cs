@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Rewards.AdNetwork;
+namespace Squadforge.Game.Platform.Ads;
 
 /// <summary>
 /// How a simulated network behaves: the share of requests it fills, how long a load takes and the
