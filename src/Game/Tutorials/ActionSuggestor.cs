@@ -33,7 +33,6 @@ public sealed partial class ActionSuggestor : Behaviour
     private AdLootboxTutorial? _adLootboxTutorial;
     private UnitEquipmentTutorial? _unitEquipmentTutorial;
     private float _delayBeforeSuggest = 6f;
-    private ItemBehaviour? _itemBehaviourCache;
     private bool _suggestLaunched;
     private bool _shouldUpdate;
 
@@ -95,9 +94,6 @@ public sealed partial class ActionSuggestor : Behaviour
 
     /// <summary>Seconds without a touch before a hint.</summary>
     public float DelayBeforeSuggest { get => _delayBeforeSuggest; set => _delayBeforeSuggest = value; }
-
-    /// <summary>The item the last equip hint pointed at.</summary>
-    public ItemBehaviour? ItemBehaviourCache => _itemBehaviourCache;
 
     /// <summary>Hints are on: the hero tutorial is passed and the level is being played.</summary>
     public bool ShouldUpdate => _shouldUpdate;

@@ -120,7 +120,6 @@ public sealed partial class UnitEquipmentTutorial
         var apply = _applyButton?.Transform;
         Fill(CreateStep, apply, apply, _applyButton);
         Steps[CreateStep].SetMemberIrises(irises);
-        _itemBehaviourCache = GlobalReferences.MainInventory?.PeekItem(inventorySlot.X, inventorySlot.Y);
     }
 
     private MemberIris[] Irises(SquadMember unit)

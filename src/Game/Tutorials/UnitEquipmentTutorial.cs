@@ -36,7 +36,6 @@ public sealed partial class UnitEquipmentTutorial : FeatureTutorial
     private InventoryUI? _inventoryUI;
     private SceneObject? _applyButton;
     private SquadMember? _unit;
-    private ItemBehaviour? _itemBehaviourCache;
 
     static UnitEquipmentTutorial() => StaticState.Register(static () => _instance = null);
 
