@@ -89,14 +89,6 @@ public sealed class SceneUI : Behaviour
         HideAll();
     }
 
-    /// <summary>Activates or deactivates the objects of the three windows at once.</summary>
-    public void SetActiveAllWindow(bool value)
-    {
-        _gameWindow?.SceneObject.SetActive(value);
-        _victoryWindow?.SceneObject.SetActive(value);
-        _losingWindow?.SceneObject.SetActive(value);
-    }
-
     protected override void OnDestroy()
     {
         if (_source != null)
