@@ -13,9 +13,6 @@ namespace Squadforge.Game;
 /// <summary>The game as the hosts see it: its build list and its start-up hooks.</summary>
 public sealed class SquadforgeGame : IGame
 {
-    public const int BootSceneIndex = 0;
-    public const int MainSceneIndex = 1;
-
     /// <summary>The game on the content next to the binaries (loaded once per process).</summary>
     public SquadforgeGame()
         : this(GameContent.LoadDefault())

@@ -50,10 +50,6 @@ public sealed partial class AnimatorController
     /// <summary>The bone whose horizontal motion becomes the object's motion under root motion.</summary>
     public string? RootBone { get; }
 
-    public int ParameterCount => ParameterNames.Length;
-
-    public int StateCount => States.Length;
-
     public string DefaultStateName => States[DefaultState].Name;
 
     internal AnimationClip[] Clips { get; }

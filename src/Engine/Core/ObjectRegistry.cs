@@ -25,8 +25,6 @@ internal sealed class ObjectRegistry
 
     public ObjectRegistry(EngineRuntime runtime) => _runtime = runtime;
 
-    public bool IsConstructing => _constructionDepth > 0;
-
     public int BehaviourCount => _all.Count;
 
     public void BeginConstruction() => _constructionDepth++;

@@ -43,13 +43,9 @@ public sealed class SceneManager
 
     public int SceneCount => _loaded.Count;
 
-    public int BuildCount => _buildList.Count;
-
     internal Scene SceneForNewObjects => _composing.Count > 0 ? _composing.Peek() : ActiveScene;
 
     public Scene GetSceneAt(int index) => _loaded[index];
-
-    public SceneDefinition GetDefinition(int buildIndex) => _buildList[buildIndex];
 
     /// <summary>Appends a scene to the build list and returns its build index.</summary>
     public int Register(SceneDefinition definition)
@@ -99,23 +95,6 @@ public sealed class SceneManager
         var op = new SceneOperation(scene.BuildIndex, LoadSceneMode.Additive, unload: true, scene, 1);
         _operations.Add(op);
         return op;
-    }
-
-    public void SetActiveScene(Scene scene)
-    {
-        if (!scene.IsLoaded || scene == Persistent)
-        {
-            throw new InvalidOperationException($"Scene '{scene.Name}' cannot be made active.");
-        }
-
-        if (scene == ActiveScene)
-        {
-            return;
-        }
-
-        var previous = ActiveScene;
-        ActiveScene = scene;
-        ActiveSceneChanged?.Invoke(previous, scene);
     }
 
     /// <summary>The first component of type T in the loaded scenes (and the persistent one).</summary>

@@ -36,8 +36,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
-    public int ColliderCount => _colliders.Count;
-
     /// <summary>Trigger contacts found in the last step.</summary>
     public int ContactCount => _triggers.ContactCount;
 

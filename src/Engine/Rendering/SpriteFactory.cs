@@ -4,12 +4,14 @@ using Squadforge.Engine.Core;
 namespace Squadforge.Engine.Rendering;
 
 /// <summary>
-/// Procedural sprites, white so an image's colour tints them (the coin is gold), antialiased and
-/// built once per set of arguments. Works without a window.
+/// Procedural sprites: shapes (rounded rectangles, circles, rings, gradients) and plain glyphs
+/// (cross, check, arrow, plus, star, play, restart), white so an image's colour tints them,
+/// antialiased and built once per set of arguments. Works without a window. Pictures of things
+/// belong to the game's art, which paints them with <see cref="SdfPainter"/> and <see cref="Sdf"/>.
 /// </summary>
 public static class SpriteFactory
 {
-    /// <summary>Pixel size of the icons.</summary>
+    /// <summary>Pixel size of the glyphs.</summary>
     public const int IconSize = BasicIcons.Size;
 
     private static readonly Dictionary<(string Kind, int A, int B, int C, int D), Sprite> Cache = new();
@@ -86,31 +88,13 @@ public static class SpriteFactory
         return Sprite.Create(tex, name: "white");
     });
 
-    public static Sprite Gear() => Icon("gear", ObjectIcons.Gear);
-
     /// <summary>A close cross.</summary>
     public static Sprite Cross() => Icon("cross", BasicIcons.Cross);
 
     public static Sprite Check() => Icon("check", BasicIcons.Check);
 
-    public static Sprite Lock() => Icon("lock", ObjectIcons.Lock);
-
-    /// <summary>A gold coin with an inner ring and a star (in colour; tint it white to keep it gold).</summary>
-    public static Sprite Coin() => Icon("coin", ObjectIcons.Coin);
-
-    public static Sprite Skull() => Icon("skull", FigureIcons.Skull);
-
-    /// <summary>A hand pointing up with its index finger.</summary>
-    public static Sprite Hand() => Icon("hand", FigureIcons.Hand);
-
-    /// <summary>The hand's silhouette with an even rim, for a dark outline behind <see cref="Hand"/>.</summary>
-    public static Sprite HandOutline() => Icon("hand-outline", FigureIcons.HandOutline);
-
     /// <summary>An arrow pointing right.</summary>
     public static Sprite Arrow() => Icon("arrow", BasicIcons.Arrow);
-
-    /// <summary>A phone with vibration marks; struck through when <paramref name="on"/> is false.</summary>
-    public static Sprite Vibration(bool on) => on ? Icon("vibration-on", static () => FigureIcons.Phone(true)) : Icon("vibration-off", static () => FigureIcons.Phone(false));
 
     public static Sprite Plus() => Icon("plus", BasicIcons.Plus);
 
@@ -120,7 +104,7 @@ public static class SpriteFactory
     public static Sprite Play() => Icon("play", BasicIcons.Play);
 
     /// <summary>A clockwise circular arrow.</summary>
-    public static Sprite Restart() => Icon("restart", ObjectIcons.Restart);
+    public static Sprite Restart() => Icon("restart", BasicIcons.Restart);
 
     private static Sprite Icon(string kind, Func<Texture2D> draw)
     {

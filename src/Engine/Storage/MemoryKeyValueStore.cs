@@ -52,9 +52,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         _values.Clear();
     }
 
-    /// <summary>How many batches are open now (nested ones counted).</summary>
-    public int BatchDepth => _batchDepth;
-
     /// <summary>How many outermost batches have ended, i.e. would have been committed as one.</summary>
     public int BatchesCommitted { get; private set; }
 

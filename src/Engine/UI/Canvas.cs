@@ -94,9 +94,6 @@ public class Canvas : Behaviour
         }
     }
 
-    /// <summary>Graphics enabled under this canvas (and no nearer one).</summary>
-    public int GraphicCount => _graphics.Count;
-
     /// <summary>Screen pixels per reference unit for this canvas's view, whatever the render mode.</summary>
     internal float ScreenScaleFactor
     {

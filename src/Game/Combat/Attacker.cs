@@ -113,13 +113,6 @@ public class Attacker : Behaviour
         _isAttacking = false;
     }
 
-    /// <summary>Ends the attack animation; attack mode stays on, so the next frame may start it again.</summary>
-    public void StopAttacking()
-    {
-        OnEndAttacking?.Invoke();
-        _isAttacking = false;
-    }
-
     /// <summary>No item bonus: extra damage 0 and the base range.</summary>
     public void Restore()
     {

@@ -159,9 +159,6 @@ public class Weapon : Behaviour
 
     public void PassExplosionOrigin(Transform origin) => _explosionOrigin = origin;
 
-    /// <summary>Kept for the weapon models' wiring; it has nothing to do.</summary>
-    public void SpawnConstantEffect(ParticleSystem particles, bool noRotation) { }
-
     protected override void OnEnable()
     {
         if (Rigidbody != null)

@@ -8,14 +8,12 @@ public sealed class ResourceData
     private readonly Enums.ResourceType _type;
     private readonly int _price;
     private readonly Sprite? _resourceIcon;
-    private readonly Mesh? _resourceMesh;
 
-    public ResourceData(Enums.ResourceType type, Sprite? resourceIcon, int price = 0, Mesh? resourceMesh = null)
+    public ResourceData(Enums.ResourceType type, Sprite? resourceIcon, int price = 0)
     {
         _type = type;
         _resourceIcon = resourceIcon;
         _price = price;
-        _resourceMesh = resourceMesh;
     }
 
     public Enums.ResourceType Type => _type;
@@ -23,6 +21,4 @@ public sealed class ResourceData
     public int Price => _price;
 
     public Sprite? ResourceIcon => _resourceIcon;
-
-    public Mesh? ResourceMesh => _resourceMesh;
 }

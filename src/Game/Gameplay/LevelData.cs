@@ -46,21 +46,6 @@ public sealed class LevelData
         }
     }
 
-    /// <summary>The number of enemies over every fight.</summary>
-    public int EnemyCount
-    {
-        get
-        {
-            var sum = 0;
-            foreach (var e in _encounters)
-            {
-                sum += e.BonusEncounter ? 0 : e.Enemies.Count;
-            }
-
-            return sum;
-        }
-    }
-
     /// <summary>A design tool: inserts a bonus strictly inside the list (never first or last), when it holds at least two entries.</summary>
     public void AddBonusEncounter()
     {

@@ -160,23 +160,6 @@ public partial class HeroMenu
         }
     }
 
-    /// <summary>Lets the window take input again (the hero tutorial locks it while it points elsewhere).</summary>
-    public void EnableWindowInteraction()
-    {
-        if (WindowCanvasGroup != null)
-        {
-            MyHelper.ToggleInteraction(WindowCanvasGroup, true);
-        }
-    }
-
-    public void DisableWindowInteraction()
-    {
-        if (WindowCanvasGroup != null)
-        {
-            MyHelper.ToggleInteraction(WindowCanvasGroup, false);
-        }
-    }
-
     private void OnWindowShown()
     {
         // A close that came during the fade leaves the window shut and the world camera on.

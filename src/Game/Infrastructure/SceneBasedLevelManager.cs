@@ -17,7 +17,6 @@ public sealed class SceneBasedLevelManager : LevelManagerBase
 
     private readonly List<SceneObject> _roots = new();
     private ScenesContainer? _scenesContainer;
-    private SceneReference? _currentSceneReference;
     private Scene? _currentScene;
 
     static SceneBasedLevelManager() => StaticState.Register(static () =>
@@ -29,16 +28,11 @@ public sealed class SceneBasedLevelManager : LevelManagerBase
     /// <summary>Progress (0 … 1) of the level scene being loaded.</summary>
     public static event Action<float>? OnSceneChangeProgressChanged;
 
-    /// <summary>The running load of the current level scene.</summary>
-    public static SceneOperation? AsyncOperationBasedOnCurrentLevelScene => _asyncOperation;
-
     public ScenesContainer? ScenesContainer
     {
         get => _scenesContainer;
         set => _scenesContainer = value;
     }
-
-    public SceneReference? CurrentSceneReference => _currentSceneReference;
 
     public override int LevelCount => _scenesContainer?.Scenes.Count ?? 0;
 
@@ -76,7 +70,6 @@ public sealed class SceneBasedLevelManager : LevelManagerBase
         }
 
         _currentScene = null;
-        _currentSceneReference = null;
     }
 
     /// <summary>After the last scene the index falls back to the start of the last ten (to 0 with fewer scenes).</summary>
@@ -119,7 +112,6 @@ public sealed class SceneBasedLevelManager : LevelManagerBase
             return;
         }
 
-        _currentSceneReference = reference;
         var operation = SceneObject.Runtime.Scenes.LoadSceneAsync(reference.BuildIndex, LoadSceneMode.Additive);
         _asyncOperation = operation;
         StartRoutine(ReportProgress(operation));

@@ -20,8 +20,6 @@ public sealed class ScenesContainer
         }
     }
 
-    public IReadOnlyList<SceneReference> AllScenes => _allScenes;
-
     /// <summary>The scenes that are part of the build, in order.</summary>
     public IReadOnlyList<SceneReference> Scenes => _scenes;
 

@@ -28,7 +28,6 @@ public sealed class EquipmentSlot : Slot, IPointerDownHandler, IPointerUpHandler
     public Image? StopImage { get => _stopImage; set => _stopImage = value; }
     public StatUI? StatUI { get => _statUI; set => _statUI = value; }
     public Sprite? NormalSlotSprite { get => _normalSlotSprite; set => _normalSlotSprite = value; }
-    public Color NormalHighlightColor { get => _normalHighlightColor; set => _normalHighlightColor = value; }
     public Color MergeHighlightColor { get => _mergeHighlightColor; set => _mergeHighlightColor = value; }
 
     /// <summary>Items cannot be taken out of this slot by the player.</summary>

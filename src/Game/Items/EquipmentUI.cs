@@ -31,7 +31,6 @@ public sealed partial class EquipmentUI : Behaviour
     public static event Action? OnMergeTweenCompleted;
 
     public bool ShowHighlightOnlyIfHigherLevel { get => _showHighlightOnlyIfHigherLevel; set => _showHighlightOnlyIfHigherLevel = value; }
-    public bool ShowMergeHighlight { get => _showMergeHighlight; set => _showMergeHighlight = value; }
     public InventoryFullNotifier? Notifier { get => _notifier; set => _notifier = value; }
     public Equipment? Equipment { get => _equipment; set => _equipment = value; }
 

@@ -32,8 +32,6 @@ public sealed partial class Inventory
     public bool ContainsOfTypePosition(Item.SlotType slotType, out InventoryPosition position) =>
         TryFindItem(i => i.Item != null && i.Item.Type == slotType, out _, out position);
 
-    public bool ContainsSpecial(out ItemBehaviour? result) => TryFindItem(static i => i.IsSpecial, out result, out _);
-
     public bool ContainsItem(Item item, out ItemBehaviour? result) => TryFindItem(i => ReferenceEquals(i.Item, item), out result, out _);
 
     public bool TryFindPositionOfItem(Item item, out InventoryPosition itemPosition) =>

@@ -35,7 +35,6 @@ public sealed partial class ItemBehaviour : Behaviour
     private Sprite? _maxLevelDefaultSprite;
     private Sprite?[] _levelSprites = [];
     private Sprite? _fallbackIcon;
-    private bool _keepItemName;
     private float _iconSize = 140f;
     private Item? _item;
 
@@ -77,8 +76,6 @@ public sealed partial class ItemBehaviour : Behaviour
 
     /// <summary>Drawn when an item has no icon of its own.</summary>
     public Sprite? FallbackIcon { get => _fallbackIcon; set => _fallbackIcon = value; }
-
-    public bool KeepItemName { get => _keepItemName; set => _keepItemName = value; }
 
     /// <summary>Interface size of one grid cell; the picture is this times the item's width by its height.</summary>
     public float IconSize { get => _iconSize; set => _iconSize = value; }
@@ -130,11 +127,6 @@ public sealed partial class ItemBehaviour : Behaviour
         if (_item == null)
         {
             return;
-        }
-
-        if (_keepItemName)
-        {
-            SceneObject.Name = _item.Name;
         }
 
         if (_image != null)
@@ -226,8 +218,6 @@ public sealed partial class ItemBehaviour : Behaviour
     }
 
     public void ShowLevel() => _levelImage?.SceneObject.SetActive(_item == null || !_item.IsAdLootbox);
-
-    public void HideLevel() => _levelImage?.SceneObject.SetActive(false);
 
     /// <summary>Forgets every subscriber of <see cref="OnUpgrade"/>; done before the instance goes back to the pool.</summary>
     public void Restore() => OnUpgrade = null;

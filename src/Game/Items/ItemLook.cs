@@ -6,7 +6,6 @@ namespace Squadforge.Game.Items;
 /// <summary>Colours shared by item pictures, cells and slots.</summary>
 public static class ItemLook
 {
-    public static readonly Color CellFrame = Color.FromHex("#C9B48A");
     public static readonly Color CellFace = Color.FromHex("#E9DAB8");
     public static readonly Color CellBlocked = Color.FromHex("#B9A883");
     public static readonly Color LockTint = Color.FromHex("#7D6B4C");

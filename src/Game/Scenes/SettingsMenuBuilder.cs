@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -33,17 +34,17 @@ public static class SettingsMenuBuilder
         var hinge = UiBuilder.Rect("MenuHinge", corner, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var menu = UiBuilder.Rect("Menu", hinge, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ButtonSize, menuHeight));
         var menuGroup = menu.SceneObject.AddComponent<CanvasGroup>();
-        var vibro = BuildRoundButton<VibroButton>("Vibration", menu, -ItemGap, SpriteFactory.Vibration(true), out var vibroIcon);
+        var vibro = BuildRoundButton<VibroButton>("Vibration", menu, -ItemGap, GameIcons.Vibration(true), out var vibroIcon);
         vibro.TargetImage = vibroIcon;
-        vibro.OnImage = SpriteFactory.Vibration(true);
-        vibro.OffImage = SpriteFactory.Vibration(false);
+        vibro.OnImage = GameIcons.Vibration(true);
+        vibro.OffImage = GameIcons.Vibration(false);
         var hide = BuildRoundButton<HideSettingsButton>("Close", menu, -2f * ItemGap - ItemSize, SpriteFactory.Cross(), out _);
 
         // Drawn after the tray: the tray and the closed menu hide under the top bar; the gear sits on top.
         PlayAreaBuilder.BuildTopBar(root);
 
         var gearRect = UiBuilder.Rect("Gear", root, Vector2.One, Vector2.One, new Vector2(-Margin, -Margin), new Vector2(ButtonSize, ButtonSize));
-        var gear = BuildFace<SettingsExpandButton>(gearRect, SpriteFactory.Gear(), out _);
+        var gear = BuildFace<SettingsExpandButton>(gearRect, GameIcons.Gear(), out _);
         gear.MyRect = tray;
         gear.ExpandRect = menu;
         gear.ExpandCanvas = menuGroup;

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
@@ -78,7 +79,7 @@ public static class ShopBuilder
 
         var priceRow = UiBuilder.Rect("Price", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), new Vector2(200f, 76f));
         var moneyRect = UiBuilder.Rect("Money", priceRow, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-62f, 0f), new Vector2(68f, 68f));
-        var money = UiBuilder.Image(moneyRect, SpriteFactory.Coin(), Color.White);
+        var money = UiBuilder.Image(moneyRect, GameIcons.Coin(), Color.White);
         money.PreserveAspect = true;
         var priceRect = UiBuilder.Stretch("Amount", priceRow, new Vector2(76f, 0f), Vector2.Zero);
         var price = WindowsBuilder.Label(priceRect, "0", 54f, Color.White, PriceOutline, 5f);
@@ -112,7 +113,7 @@ public static class ShopBuilder
         var info = UiBuilder.Rect("SellInfo", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(196f, 92f));
         UiBuilder.Image(info, SpriteFactory.RoundedRect(64, 64, 28), Palette.TopBarEdge, type: ImageType.Sliced);
         var coinRect = UiBuilder.Rect("Coin", info, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(62f, 62f));
-        UiBuilder.Image(coinRect, SpriteFactory.Coin(), Color.White).PreserveAspect = true;
+        UiBuilder.Image(coinRect, GameIcons.Coin(), Color.White).PreserveAspect = true;
         var amountRect = UiBuilder.Stretch("Amount", info, new Vector2(80f, 0f), new Vector2(-10f, 0f));
         var amount = WindowsBuilder.Label(amountRect, "0", 54f, Color.White, PriceOutline, 4f, TextAnchor.MiddleLeft);
         info.SceneObject.SetActive(false);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
@@ -36,7 +37,7 @@ public static partial class WindowsBuilder
         ribbonText.Value = "BONUS";
 
         var coin = UiBuilder.Rect("Coin", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-90f, -230f), new Vector2(140f, 140f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White);
+        UiBuilder.Image(coin, GameIcons.Coin(), Color.White);
         var centreRect = UiBuilder.Rect("Amount", face, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(-10f, -230f), new Vector2(320f, 130f));
         var centre = Label(centreRect, "0", 96f, Color.White, Ink, 6f, TextAnchor.MiddleLeft);
 

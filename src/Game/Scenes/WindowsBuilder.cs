@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.UI;
 
@@ -91,7 +92,7 @@ public static partial class WindowsBuilder
         window.ProgressImage = fill;
         window.ProgressMarks = BuildProgressMarks(fillRect);
         window.FightMarkSprite = SpriteFactory.Circle(64);
-        window.BossMarkSprite = SpriteFactory.Skull();
+        window.BossMarkSprite = GameIcons.Skull();
         window.MarkColour = ProgressMarkIdle;
         window.ReachedMarkColour = Color.White;
 
@@ -125,7 +126,7 @@ public static partial class WindowsBuilder
         window.PopTarget = face.Parent;
 
         var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(120f, 120f));
-        UiBuilder.Image(skull, SpriteFactory.Skull(), Ink.WithAlpha(0.85f));
+        UiBuilder.Image(skull, GameIcons.Skull(), Ink.WithAlpha(0.85f));
         var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(760f, 60f));
         window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 40f, Ink.WithAlpha(0.6f));
         window.FadedText.Bold = true;

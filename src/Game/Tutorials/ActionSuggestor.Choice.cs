@@ -139,7 +139,6 @@ public sealed partial class ActionSuggestor
             return false;
         }
 
-        _itemBehaviourCache = item;
         hint = Hint.Drag(HintKind.Equip, item.Transform, slot.Center != null ? slot.Center : slot.Transform);
         return true;
     }

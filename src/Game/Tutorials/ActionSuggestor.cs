@@ -16,7 +16,6 @@ namespace Squadforge.Game.Tutorials;
 /// </summary>
 public sealed partial class ActionSuggestor : Behaviour
 {
-    private ItemBehaviour? _itemBehaviourCache;
     private bool _suggestLaunched;
     private bool _shouldUpdate;
 
@@ -78,9 +77,6 @@ public sealed partial class ActionSuggestor : Behaviour
 
     /// <summary>Seconds without a touch before a hint.</summary>
     public float DelayBeforeSuggest { get; set; } = 6f;
-
-    /// <summary>The item the last equip hint pointed at.</summary>
-    public ItemBehaviour? ItemBehaviourCache => _itemBehaviourCache;
 
     /// <summary>Hints are on: the hero tutorial is passed and the level is being played.</summary>
     public bool ShouldUpdate => _shouldUpdate;

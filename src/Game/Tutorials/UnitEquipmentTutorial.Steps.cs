@@ -120,7 +120,6 @@ public sealed partial class UnitEquipmentTutorial
         var apply = ApplyButton?.Transform;
         Fill(CreateStep, apply, apply, ApplyButton);
         Steps[CreateStep].SetMemberIrises(irises);
-        _itemBehaviourCache = GlobalReferences.MainInventory?.PeekItem(inventorySlot.X, inventorySlot.Y);
     }
 
     private MemberIris[] Irises(SquadMember unit)

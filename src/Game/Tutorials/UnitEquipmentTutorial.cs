@@ -27,7 +27,6 @@ public sealed partial class UnitEquipmentTutorial : FeatureTutorial
     private static UnitEquipmentTutorial? _instance;
 
     private SquadMember? _unit;
-    private ItemBehaviour? _itemBehaviourCache;
 
     static UnitEquipmentTutorial() => StaticState.Register(static () => _instance = null);
 

@@ -85,14 +85,6 @@ public sealed class SceneUI : Behaviour
         HideAll();
     }
 
-    /// <summary>Activates or deactivates the objects of the three windows at once.</summary>
-    public void SetActiveAllWindow(bool value)
-    {
-        GameWindow?.SceneObject.SetActive(value);
-        VictoryWindow?.SceneObject.SetActive(value);
-        LosingWindow?.SceneObject.SetActive(value);
-    }
-
     protected override void OnDestroy()
     {
         if (_source != null)

@@ -155,9 +155,6 @@ public class SquadMember : Behaviour
     /// <summary>The value of the items the unit was built from; paid out as defeat tokens when it dies.</summary>
     public int DefeatCost { get; set; }
 
-    /// <summary>Where the unit stood when it was created or last set up.</summary>
-    public Vector3 StartPosition => _startPosition;
-
     /// <summary>Whether a destination is being walked to.</summary>
     public bool IsMoving => _isMoving;
 

@@ -80,9 +80,6 @@ public class SquadMemberItemChanger : Behaviour
     /// <summary>The panel's items differ from the unit's.</summary>
     public bool ChangeDetected => _changeDetected;
 
-    /// <summary>The soldier open in the panel, or none.</summary>
-    public SquadMember? EditedMember => _squadMemberCache;
-
     /// <summary>A tap on a unit: opens a soldier's items in the panel, or shows the hero's stats.</summary>
     public void SelectMember(SquadMember member)
     {

@@ -6,21 +6,14 @@ public sealed class SpriteFactoryTests
 {
     public static TheoryData<string> Icons => new()
     {
-        "gear", "cross", "check", "lock", "coin", "skull", "hand", "arrow", "vibration-on", "vibration-off", "plus", "star", "play", "restart",
+        "cross", "check", "arrow", "plus", "star", "play", "restart",
     };
 
     private static Sprite Icon(string name) => name switch
     {
-        "gear" => SpriteFactory.Gear(),
         "cross" => SpriteFactory.Cross(),
         "check" => SpriteFactory.Check(),
-        "lock" => SpriteFactory.Lock(),
-        "coin" => SpriteFactory.Coin(),
-        "skull" => SpriteFactory.Skull(),
-        "hand" => SpriteFactory.Hand(),
         "arrow" => SpriteFactory.Arrow(),
-        "vibration-on" => SpriteFactory.Vibration(true),
-        "vibration-off" => SpriteFactory.Vibration(false),
         "plus" => SpriteFactory.Plus(),
         "star" => SpriteFactory.Star(),
         "play" => SpriteFactory.Play(),
@@ -51,13 +44,6 @@ public sealed class SpriteFactoryTests
         Assert.Equal((SpriteFactory.IconSize, SpriteFactory.IconSize), (texture.Width, texture.Height));
         Assert.InRange(Coverage(texture), 0.08f, 0.8f);
         Assert.Equal(0f, texture.GetPixel(0, 0).A);
-    }
-
-    [Fact]
-    public void The_coin_is_gold_not_white()
-    {
-        var centreish = ((Texture2D)SpriteFactory.Coin().Texture).GetPixel(64, 100);
-        Assert.True(centreish.B < 0.5f && centreish.R > 0.8f, $"coin face is {centreish}");
     }
 
     [Fact]

@@ -13,13 +13,6 @@ public sealed class InventoryGridTests : IDisposable
 
     private Inventory Grid => _screen.Main;
 
-    private ItemBehaviour FirstFit(string name)
-    {
-        var item = _screen.Make(Items.ByName(name));
-        Assert.True(Grid.TryAddItem(item, smooth: false));
-        return item;
-    }
-
     [Theory]
     [InlineData("", "Scrap1 Scrap1 Scrap1", "Scrap1 Scrap1 Scrap1 - - / - - - - -")]
     [InlineData("Scrap1@0,0 Scrap1@1,0", "Gun1", "Scrap1 Scrap1 Gun1 Gun1 - / - - - - -")]

@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
@@ -54,7 +55,7 @@ public sealed class ShopTests : IDisposable
         var offer = expected == State.NoMoneyWithAd;
         Assert.Same(offer ? _scene.Crates[2].Icon : _scene.Crates[1].Icon, Button.LootboxImage!.Sprite);
         Assert.Equal(offer ? BuyLootboxButton.FreeText : "20", Button.PriceText!.Value);
-        Assert.Same(offer ? Button.AdSprite : SpriteFactory.Coin(), Button.MoneyImage!.Sprite);
+        Assert.Same(offer ? Button.AdSprite : GameIcons.Coin(), Button.MoneyImage!.Sprite);
         var background = expected switch
         {
             State.Normal => Button.NormalBackgroundSprite,

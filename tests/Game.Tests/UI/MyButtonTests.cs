@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Platform;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Tests.UI;
@@ -11,7 +12,7 @@ public sealed class MyButtonTests : GameTestRuntime
 {
     private readonly MyButton _button;
     private readonly Button _engineButton;
-    private readonly Sprite _disabled = SpriteFactory.Lock();
+    private readonly Sprite _disabled = GameIcons.Lock();
     private int _clicks;
 
     public MyButtonTests()
@@ -91,7 +92,7 @@ public sealed class MyButtonTests : GameTestRuntime
     [Fact]
     public void The_disabled_picture_covers_a_changed_sprite_until_interactable_again()
     {
-        var gear = SpriteFactory.Gear();
+        var gear = GameIcons.Gear();
         _button.SetInteractable(false);
         _button.SetSprite(gear);
         Assert.Same(gear, _button.Image!.Sprite);

@@ -1,6 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Common;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.UI.ResourcesView;
 using Squadforge.Game.UI.ResourcesView.Templates;
 
@@ -16,7 +17,7 @@ public sealed class ResourceViewElementTests : IDisposable
     private ResourceViewElement Counter(Prefab template, Enums.ResourceType type, bool autoHide, bool shrink)
     {
         var element = template.Instantiate<ResourceViewElement>(new SceneObject("Display").Transform);
-        element.Init(new ResourceData(type, SpriteFactory.Coin()), autoHide, shrink);
+        element.Init(new ResourceData(type, GameIcons.Coin()), autoHide, shrink);
         return element;
     }
 

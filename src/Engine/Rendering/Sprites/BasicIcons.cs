@@ -27,23 +27,23 @@ internal static class BasicIcons
         Sdf.Segment(p, new(22, 64), new(78, 64), 10f),
         Sdf.Triangle(p, new(68, 34), new(68, 94), new(104, 64)) - 5f));
 
-    public static Texture2D Star() => White("star", StarShape);
-
     /// <summary>A five-pointed star, point up, slightly rounded.</summary>
-    public static float StarShape(Vector2 p) => StarShape(p, new Vector2(64, 62), 56f, 3f);
+    public static Texture2D Star() => White("star", static p => Sdf.Star(p, new Vector2(64, 62), 56f, 3f));
 
-    public static float StarShape(Vector2 p, Vector2 centre, float outer, float rounding)
+    /// <summary>A clockwise circular arrow with its head at the top.</summary>
+    public static Texture2D Restart() => White("restart", static p =>
     {
-        Span<Vector2> v = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = (i % 2 == 0 ? outer : outer * 0.42f) - rounding;
-            v[i] = Sdf.Polar(centre, r, 90f + i * 36f);
-        }
+        var c = new Vector2(64, 60);
+        const float radius = 38f;
+        const float gapEnd = 110f;
+        var arc = Sdf.Arc(p, c, radius, 9f, gapEnd, 310f);
+        var tip = Sdf.Polar(c, radius, gapEnd);
+        var radial = Vector2.Normalize(tip - c);
+        var tangent = new Vector2(radial.Y, -radial.X);
+        var head = Sdf.Triangle(p, tip + tangent * 20f, tip + radial * 19f - tangent * 4f, tip - radial * 19f - tangent * 4f) - 2f;
+        return Sdf.Union(arc, head);
+    });
 
-        return Sdf.Polygon(p, v) - rounding;
-    }
-
-    public static Texture2D White(string name, Func<Vector2, float> shape) =>
+    private static Texture2D White(string name, Func<Vector2, float> shape) =>
         new SdfPainter(Size, Size).Paint(shape, Color.White).ToTexture(name);
 }

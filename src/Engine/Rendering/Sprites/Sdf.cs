@@ -70,6 +70,19 @@ public static class Sdf
         return inside ? -dist : dist;
     }
 
+    /// <summary>A five-pointed star, point up, its inner corners at 0.42 of <paramref name="outer"/>, every corner rounded by <paramref name="rounding"/>.</summary>
+    public static float Star(Vector2 p, Vector2 centre, float outer, float rounding)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var r = (i % 2 == 0 ? outer : outer * 0.42f) - rounding;
+            v[i] = Polar(centre, r, 90f + i * 36f);
+        }
+
+        return Polygon(p, v) - rounding;
+    }
+
     public static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         Span<Vector2> v = stackalloc Vector2[] { a, b, c };

@@ -8,7 +8,7 @@ namespace Squadforge.Engine.Rendering;
 /// layers over each other. Transparent pixels keep the first layer's colour so filtering at the
 /// edges does not darken them.
 /// </summary>
-internal sealed class SdfPainter
+public sealed class SdfPainter
 {
     private readonly Texture2D _texture;
     private readonly float[] _r;

@@ -23,9 +23,6 @@ public sealed class Idle : LevelState
         _onBonusWindowClosed = OnBonusWindowClosed;
     }
 
-    /// <summary>The waypoint the previous idle phase made visible.</summary>
-    public static Waypoint? LastWaypoint => _lastWaypoint;
-
     public override void Start()
     {
         var heroes = HeroManager.Instance;

@@ -20,8 +20,6 @@ public class StateMachine : Behaviour
 
     public bool IsUpdating => _isUpdating;
 
-    public IReadOnlyList<State> AllStates => _allStates;
-
     public void Init(List<State> states) => _allStates = states;
 
     /// <summary>Switches to the first state of the list that is a <typeparamref name="T"/>; nothing happens when there is none.</summary>

@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.UI;
@@ -80,7 +81,7 @@ public static class LockedCellsTemplate
         var shade = UiBuilder.Stretch("Shade", cover, new Vector2(6f, 6f), new Vector2(-6f, -48f));
         UiBuilder.Image(shade, frame, Color.White.WithAlpha(0.1f), type: ImageType.Sliced);
         var lockIcon = UiBuilder.Rect("Lock", cover, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(58f, 58f));
-        UiBuilder.Image(lockIcon, SpriteFactory.Lock(), ItemLook.LockTint);
+        UiBuilder.Image(lockIcon, GameIcons.Lock(), ItemLook.LockTint);
     }
 
     private static void BuildPill(RectTransform parent, string name, Vector2 at, float width, Color face, Color edge, Color markTint)

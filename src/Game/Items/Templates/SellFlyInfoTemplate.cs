@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.Items.Templates;
@@ -20,7 +21,7 @@ public static class SellFlyInfoTemplate
         var textRect = UiBuilder.Rect("Text", rect, new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(22f, 0f), new Vector2(220f, 96f));
         var text = WindowsBuilder.Label(textRect, "+0", 66f, LabelGold, ShopBuilder.PriceOutline, 6f, TextAnchor.MiddleRight);
         var coin = UiBuilder.Rect("Coin", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(70f, 70f));
-        UiBuilder.Image(coin, SpriteFactory.Coin(), Color.White).PreserveAspect = true;
+        UiBuilder.Image(coin, GameIcons.Coin(), Color.White).PreserveAspect = true;
         root.AddComponent<SellFlyInfo>().Text = text;
         return root;
     });

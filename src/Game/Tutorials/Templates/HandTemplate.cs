@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.Tutorials.Templates;
@@ -40,9 +41,9 @@ public static class HandTemplate
         // The icon points down; turned over, its finger points up from below the target, leaving the
         // control visible. The picture's pivot is the fingertip, so a tap shrinks the hand onto its point.
         var pictureRect = UiBuilder.Rect("Picture", handGroupRect, new Vector2(0.5f, 0.5f), FingerTip, Vector2.Zero, HandSize);
-        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.35f), SpriteFactory.HandOutline());
-        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), SpriteFactory.HandOutline());
-        Art(pictureRect, "Art", Vector2.Zero, Color.White, SpriteFactory.Hand());
+        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.35f), GameIcons.HandOutline());
+        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), GameIcons.HandOutline());
+        Art(pictureRect, "Art", Vector2.Zero, Color.White, GameIcons.Hand());
         var pictureHolder = pictureRect.SceneObject.AddComponent<Image>();
         pictureHolder.Color = new Color(1f, 1f, 1f, 0f);
         pictureHolder.RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.UI.Progress;
 
@@ -33,7 +34,7 @@ public static class ProgressNodeTemplate
         node.IconCenterImage = Icon("IconCenter", rect, 0f);
         node.IconRightImage = Icon("IconRight", rect, 6f);
         node.CheckMark = SpriteFactory.Check();
-        node.Skull = SpriteFactory.Skull();
+        node.Skull = GameIcons.Skull();
         // The ends of the bar are fully rounded; the middle pieces only softened, so they read as one row.
         Look(node, ProgressNodeUI.Side.Left, Height / 2);
         Look(node, ProgressNodeUI.Side.Center, 8);

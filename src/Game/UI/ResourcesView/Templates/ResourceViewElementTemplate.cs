@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.UI.ResourcesView.Templates;
@@ -30,7 +31,7 @@ public static class ResourceViewElementTemplate
         var plate = UiBuilder.Rect("Counter", null!, look.Anchor, look.Pivot, look.Position, look.Size);
         UiBuilder.Image(plate, SpriteFactory.RoundedRect(96, 96, look.Corner), look.Plate, type: ImageType.Sliced);
         var iconRect = UiBuilder.Rect("Icon", plate, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(look.IconX, 0f), new Vector2(look.IconSize, look.IconSize));
-        var icon = UiBuilder.Image(iconRect, SpriteFactory.Coin(), Color.White);
+        var icon = UiBuilder.Image(iconRect, GameIcons.Coin(), Color.White);
         icon.PreserveAspect = true;
         var amount = UiBuilder.Stretch("Amount", plate, new Vector2(look.TextFrom, 0f), new Vector2(-look.TextRight, 0f));
         var text = UiBuilder.Text(amount, "0", look.FontSize, Color.White, TextAnchor.MiddleLeft);

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.UI.ResourcesView.Templates;
@@ -27,7 +28,7 @@ public static class ResourceViewTemplate
         view.MyCanvasGroup = group;
         view.ResourceViewElementParent = display;
         view.ResourceViewElementPrefab = ResourceViewElementTemplate.TopBar;
-        view.ShowResourceData.Add(new ResourceData(Enums.ResourceType.Money, SpriteFactory.Coin()));
+        view.ShowResourceData.Add(new ResourceData(Enums.ResourceType.Money, GameIcons.Coin()));
         view.Shrink = true;
         view.SetResourceFly(true);
         // Coins fly over the whole screen, so they live in a layer of their own on top of it.
@@ -50,7 +51,7 @@ public static class ResourceViewTemplate
         view.ResourceViewElementParent = display;
         view.ResourceViewElementPrefab = ResourceViewElementTemplate.Reward;
         view.ElementSpacing = RewardSpacing;
-        var coin = SpriteFactory.Coin();
+        var coin = GameIcons.Coin();
         view.ShowResourceData.Add(new ResourceData(Enums.ResourceType.MoneyTotal, coin));
         view.ShowResourceData.Add(new ResourceData(Enums.ResourceType.MoneyBuffer, coin));
         view.AutoHide = true;

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Squadforge.Engine.Rendering;
 
-namespace Squadforge.Engine.Rendering;
+namespace Squadforge.Game.Content.Art;
 
-/// <summary>Icons of figures: skull, pointing hand, phone with vibration marks.</summary>
-internal static class FigureIcons
+/// <summary>Pictures of figures: skull, pointing hand, phone with vibration marks.</summary>
+public static partial class GameIcons
 {
-    public static Texture2D Skull() => BasicIcons.White("skull", static p =>
+    private static Texture2D PaintSkull() => White("skull", static p =>
     {
         var head = Sdf.Union(
             Sdf.Circle(p, new Vector2(64, 72), 42f),
@@ -20,7 +21,7 @@ internal static class FigureIcons
     });
 
     /// <summary>A gloved hand pointing down with its index finger (picture space: y grows downwards).</summary>
-    public static Texture2D Hand() => BasicIcons.White("hand", static q =>
+    private static Texture2D PaintHand() => White("hand", static q =>
     {
         var p = Flip(q);
         var glove = Sdf.Subtract(HandShape(p), Sdf.Segment(p, new Vector2(46, 23), new Vector2(94, 23), 1.8f));
@@ -33,7 +34,7 @@ internal static class FigureIcons
     });
 
     /// <summary>The hand's silhouette grown by an even rim, drawn dark behind it as its outline.</summary>
-    public static Texture2D HandOutline() => BasicIcons.White("hand-outline", static p => HandShape(Flip(p)) - 5f);
+    private static Texture2D PaintHandOutline() => White("hand-outline", static p => HandShape(Flip(p)) - 5f);
 
     private static Vector2 Flip(Vector2 p) => new(p.X, 128f - p.Y);
 
@@ -50,7 +51,7 @@ internal static class FigureIcons
     }
 
     /// <summary>A phone with vibration marks at its sides, struck through when off.</summary>
-    public static Texture2D Phone(bool vibrationOn) => BasicIcons.White(vibrationOn ? "vibration-on" : "vibration-off", vibrationOn ? PhoneOn : PhoneOff);
+    private static Texture2D PaintPhone(bool vibrationOn) => White(vibrationOn ? "vibration-on" : "vibration-off", vibrationOn ? PhoneOn : PhoneOff);
 
     private static float PhoneOn(Vector2 p)
     {
