@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Squadforge.Game.Content.Art;
-using Squadforge.Game.Heroes;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Units;
 
