@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Squadforge.Engine.Core;
+using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;

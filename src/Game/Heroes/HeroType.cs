@@ -1,6 +1,8 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Content;
+using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Heroes;
 
@@ -49,7 +51,7 @@ public sealed class HeroType
 
     public HeroUnlockType HeroUnlockType { get; init; }
 
-    /// <summary>Advertisements needed: for <see cref="Heroes.HeroUnlockType.Normal"/> before the first selection, for <see cref="Heroes.HeroUnlockType.OnlyAd"/> to unlock.</summary>
+    /// <summary>Advertisements needed: for <see cref="HeroUnlockType.Normal"/> before the first selection, for <see cref="HeroUnlockType.OnlyAd"/> to unlock.</summary>
     public int AdAmount { get; init; } = 1;
 
     /// <summary>The advertisement placement reported for this hero's offers.</summary>

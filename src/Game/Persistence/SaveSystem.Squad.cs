@@ -3,6 +3,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Persistence;
 

@@ -1,6 +1,5 @@
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tutorials;

@@ -3,23 +3,22 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
-using Squadforge.Game.Persistence;
 
 namespace Squadforge.Game.Units;
 
 /// <summary>
 /// A group of units that stands, walks and fights together: the player's squad (formation area,
-/// hero, empty placeholder units) or the enemy squad of a waypoint. It keeps its member lists,
-/// places members in the formation, walks them from waypoint to waypoint, sends them into a fight
-/// and reports arrival, size changes and the death of everybody.
+/// hero, empty placeholder units) or the enemy squad of a waypoint. It keeps its members (who is
+/// in, joining, leaving, the death rules and their events) and composes the other pieces: the
+/// formation places of its <see cref="Units.SquadArea"/>, the walk between waypoints
+/// (<see cref="SquadWalk"/>), the attack orders (<see cref="SquadAttackOrders"/>) and the growth of
+/// new members (<see cref="SquadGrowth"/>).
 /// </summary>
 public partial class Squad : Behaviour
 {
     public const string MemberNamePrefix = "SquadMember";
     public const string HeroName = "Hero";
     public const string EmptyMemberName = "EmptyMember";
-
-    private const float SpawnEffectLifetime = 1f;
 
     private readonly List<SquadMember> _squadMembers = new();
     private readonly List<SquadMember> _emptySquadMembers = new();
@@ -28,6 +27,9 @@ public partial class Squad : Behaviour
     private readonly Action<SquadMember> _processMemberDeath;
     private readonly Action<SquadMember> _processHeroDeath;
     private readonly Action<SquadMember> _processEmptyMemberDeath;
+    private readonly SquadWalk _walk;
+    private readonly SquadAttackOrders _orders;
+    private readonly SquadGrowth _growth;
 
     private LevelStateMachine? _levelStateMachine;
     private SquadArea? _squadArea;
@@ -36,10 +38,7 @@ public partial class Squad : Behaviour
     private Prefab? _spawnParticlePrefab;
     private Prefab? _healthRestoreEffectPrefab;
     private SquadMember? _hero;
-    private Waypoint? _currentWaypoint;
-    private bool _isMoving;
     private bool _initialized;
-    private bool _withShieldEffect;
 
     static Squad() => StaticState.Register(static () =>
     {
@@ -52,6 +51,9 @@ public partial class Squad : Behaviour
         _processMemberDeath = ProcessMemberDeath;
         _processHeroDeath = ProcessHeroDeath;
         _processEmptyMemberDeath = ProcessEmptyMemberDeath;
+        _walk = new SquadWalk(this);
+        _orders = new SquadAttackOrders(this);
+        _growth = new SquadGrowth(this);
     }
 
     /// <summary>Everybody of the squad is dead: members, empty units and hero (an empty unit's death alone also reports it).</summary>
@@ -92,7 +94,7 @@ public partial class Squad : Behaviour
 
     public SquadMember? Hero => _hero;
 
-    public Waypoint? CurrentWaypoint => _currentWaypoint;
+    public Waypoint? CurrentWaypoint => _walk.CurrentWaypoint;
 
     /// <summary>The number of members; the hero and the empty units do not count.</summary>
     public int CurrentAmount => _squadMembers.Count;
@@ -122,7 +124,7 @@ public partial class Squad : Behaviour
     /// <summary>Always true for enemy squads; for the player's squad, while the phase machine is in the fight.</summary>
     public bool IsFight => _levelStateMachine == null || _levelStateMachine.CurrentState is Fight;
 
-    public bool IsMoving => _isMoving;
+    public bool IsMoving => _walk.IsMoving;
 
     /// <summary>
     /// Shows or hides every member's object and the hero's. Beware that hiding a unit drops its
@@ -139,7 +141,7 @@ public partial class Squad : Behaviour
     }
 
     /// <summary>Sets the current waypoint only.</summary>
-    public void SetNewPath(Waypoint firstWaypoint) => _currentWaypoint = firstWaypoint;
+    public void SetNewPath(Waypoint firstWaypoint) => _walk.CurrentWaypoint = firstWaypoint;
 
     /// <summary>A new member joins: named, placed (on <paramref name="customSpawnPoint"/> if given), grown into view, and sent along with what the squad is doing.</summary>
     public void Add(SquadMember squadMember, Transform? customSpawnPoint)
@@ -155,25 +157,8 @@ public partial class Squad : Behaviour
         }
 
         StartGrowth(squadMember);
-        if (_isMoving)
-        {
-            MoveOneNext(squadMember);
-        }
-
-        if (IsFight)
-        {
-            var enemies = _currentWaypoint?.EnemySquad;
-            if (enemies != null && enemies != this)
-            {
-                squadMember.Attacker?.StartAttacking(enemies);
-            }
-        }
-
-        if (_withShieldEffect)
-        {
-            squadMember.SetShield(true);
-        }
-
+        _walk.Join(squadMember);
+        _orders.Join(squadMember);
         var save = squadMember.GetComponent<SquadMemberSaveData>();
         if (save != null)
         {
@@ -182,7 +167,7 @@ public partial class Squad : Behaviour
             save.SpawnPoint = place;
         }
 
-        squadMember.Attacker?.SetRubberTarget(_squadArea?.Transform);
+        _orders.Leash(squadMember);
     }
 
     public void AddHero(SquadMember hero)
@@ -199,7 +184,7 @@ public partial class Squad : Behaviour
         hero.OnDeath += _processHeroDeath;
         OnAmountChanged?.Invoke();
         StartGrowth(hero);
-        hero.Attacker?.SetRubberTarget(_squadArea?.Transform);
+        _orders.Leash(hero);
     }
 
     /// <summary>
@@ -286,33 +271,12 @@ public partial class Squad : Behaviour
         }
     }
 
-    public void StartAttacking(Squad targetSquad)
-    {
-        for (var i = 0; i < _squadMembers.Count; i++)
-        {
-            _squadMembers[i].Attacker?.StartAttacking(targetSquad);
-        }
+    public void StartAttacking(Squad targetSquad) => _orders.StartAttacking(targetSquad);
 
-        _hero?.Attacker?.StartAttacking(targetSquad);
-    }
+    public void EmptyStartAttacking(Squad targetSquad) => _orders.EmptyStartAttacking(targetSquad);
 
-    public void EmptyStartAttacking(Squad targetSquad)
-    {
-        for (var i = 0; i < _emptySquadMembers.Count; i++)
-        {
-            _emptySquadMembers[i].Attacker?.StartAttacking(targetSquad);
-        }
-    }
-
-    public void SetShield(bool state)
-    {
-        for (var i = 0; i < _squadMembers.Count; i++)
-        {
-            _squadMembers[i].SetShield(state);
-        }
-
-        _withShieldEffect = state;
-    }
+    /// <summary>Puts the shield effect on every member, and on every member who joins while it is up.</summary>
+    public void SetShield(bool state) => _orders.SetShield(state);
 
     public void KillAllEmpties()
     {

@@ -1,6 +1,5 @@
 using Squadforge.Game.Combat;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 
 namespace Squadforge.Game.Units;
 

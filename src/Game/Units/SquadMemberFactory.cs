@@ -3,7 +3,6 @@ using Squadforge.Game.Extensions;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Units;

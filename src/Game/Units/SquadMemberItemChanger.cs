@@ -4,7 +4,6 @@ using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 
 namespace Squadforge.Game.Units;
 

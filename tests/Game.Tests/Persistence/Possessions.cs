@@ -4,6 +4,7 @@ using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Persistence;
 

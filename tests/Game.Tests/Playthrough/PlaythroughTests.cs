@@ -4,9 +4,9 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Content;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Tests.Playthrough;
 

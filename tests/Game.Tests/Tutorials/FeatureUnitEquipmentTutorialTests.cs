@@ -37,7 +37,7 @@ public class FeatureUnitEquipmentTutorialTests
         Assert.False(BlockerView.Instance!.IsBlocking);
         Assert.Null(GlobalReferences.Shop!.ItemOverride);
         var dressed = Assert.Single(GlobalReferences.PlayerSquad!.SquadMembers);
-        var record = dressed.GetComponent<Squadforge.Game.Persistence.SquadMemberSaveData>()!;
+        var record = dressed.GetComponent<SquadMemberSaveData>()!;
         Assert.Equal("Sword1", record.RightArm?.Name);
         Assert.Equal("Sword1", record.LeftArm?.Name);
     }

@@ -19,7 +19,7 @@ namespace Squadforge.Game.Scenes.Demo;
 public static class WorldDemoScene
 {
     public const string Name = "WorldDemo";
-    public const string ControllerFile = "demo/soldier_controller.json";
+    public const string ControllerFile = Content.DemoControllerFileLoader.FileName;
 
     private static readonly string[] GalleryWeapons = ["sword", "axe", "shield", "pistol", "shotgun", "machinegun"];
 

@@ -9,7 +9,6 @@ using Squadforge.Game.Combat;
 using Squadforge.Game.Combat.Templates;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Units.Templates;

@@ -2,13 +2,15 @@ using System.Text.Json;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Rewards;
 using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads heroes.json: the heroes in the hero menu's order and their unlock order; each hero fights as a hero unit type.</summary>
+public static class HeroesFileLoader
 {
-    public const string HeroesFile = "heroes.json";
+    public const string FileName = "heroes.json";
 
     private static readonly HashSet<string> HeroesRootFields = ["heroes", "orderOfUnlock"];
 
@@ -17,17 +19,8 @@ public sealed partial class GameContent
         "name", "unitType", "look", "unlockType", "unlockSpeed", "adAmount", "adRewardType", "health", "damage", "buffDescription",
     ];
 
-    private IReadOnlyList<HeroDefinition> _heroes = System.Array.Empty<HeroDefinition>();
-    private IReadOnlyList<HeroDefinition> _heroUnlockOrder = System.Array.Empty<HeroDefinition>();
-
-    /// <summary>The heroes in the hero menu's order.</summary>
-    public IReadOnlyList<HeroDefinition> Heroes => _heroes;
-
-    /// <summary>The heroes that unlock by progress, in unlock order; the same as the first entries of <see cref="Heroes"/>.</summary>
-    public IReadOnlyList<HeroDefinition> HeroUnlockOrder => _heroUnlockOrder;
-
-    /// <summary>Reads the heroes and their unlock order (tests feed broken content this way); each hero fights as a hero unit type.</summary>
-    public static (IReadOnlyList<HeroDefinition> Heroes, IReadOnlyList<HeroDefinition> Order) ReadHeroes(ContentReader reader, Func<string, SquadMemberData?> findUnit)
+    /// <summary>Reads the heroes and their unlock order (tests feed broken content this way).</summary>
+    public static HeroesContent Read(ContentReader reader, Func<string, SquadMemberData?> findUnit)
     {
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(findUnit);
@@ -57,13 +50,7 @@ public sealed partial class GameContent
             throw reader.Error("(root)", "heroes", "the list is empty; the squad needs a hero to unlock.");
         }
 
-        return (heroes, ReadUnlockOrder(reader, heroes, byName));
-    }
-
-    private void LoadHeroes()
-    {
-        var reader = ContentReader.Open(Directory, HeroesFile);
-        (_heroes, _heroUnlockOrder) = ReadHeroes(reader, FindUnitType);
+        return new HeroesContent(heroes, ReadUnlockOrder(reader, heroes, byName));
     }
 
     private static HeroDefinition ReadHero(ContentReader reader, JsonElement e, int index, Func<string, SquadMemberData?> findUnit)
@@ -89,10 +76,10 @@ public sealed partial class GameContent
         }
 
         var unitName = reader.String(e, name, "unitType");
-        var unit = findUnit(unitName) ?? throw reader.Error(name, "unitType", $"'{unitName}' is not a unit type of {UnitsFile}.");
+        var unit = findUnit(unitName) ?? throw reader.Error(name, "unitType", $"'{unitName}' is not a unit type of {UnitsFileLoader.FileName}.");
         if (!unit.IsHero)
         {
-            throw reader.Error(name, "unitType", $"'{unitName}' is not a hero unit type (isHero in {UnitsFile}); the hero would grant no buff.");
+            throw reader.Error(name, "unitType", $"'{unitName}' is not a hero unit type (isHero in {UnitsFileLoader.FileName}); the hero would grant no buff.");
         }
 
         var look = reader.String(e, name, "look");

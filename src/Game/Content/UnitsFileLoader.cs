@@ -7,9 +7,10 @@ using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads units.json: the base attack rates, the hero buffs and the unit types.</summary>
+public static class UnitsFileLoader
 {
-    public const string UnitsFile = "units.json";
+    public const string FileName = "units.json";
 
     private static readonly HashSet<string> UnitsRootFields = ["globalItemData", "buffs", "unitTypes"];
 
@@ -18,25 +19,12 @@ public sealed partial class GameContent
         "name", "maxHealthMultiplier", "damageMultiplier", "attackSpeedMultiplier", "regularEffect", "heroEffect",
     ];
 
-    private GlobalItemData _globalItemData = new();
-    private IReadOnlyDictionary<string, SquadMemberData> _unitTypes = new Dictionary<string, SquadMemberData>();
-    private IReadOnlyDictionary<string, BuffType> _buffs = new Dictionary<string, BuffType>();
-
-    /// <summary>The base melee and ranged attack rates.</summary>
-    public GlobalItemData GlobalItemData => _globalItemData;
-
-    /// <summary>Unit types by name (soldiers, enemies, bosses, heroes), in file order.</summary>
-    public IReadOnlyDictionary<string, SquadMemberData> UnitTypes => _unitTypes;
-
-    /// <summary>Hero buffs by name, in file order.</summary>
-    public IReadOnlyDictionary<string, BuffType> Buffs => _buffs;
-
     /// <summary>
     /// Reads the attack rates, the buffs and the unit types of a reader (tests feed broken content
     /// this way). <paramref name="findEffect"/> finds the aura templates a buff names (the game's
     /// own lookup when not given); an absent or empty name shows none.
     /// </summary>
-    public static (GlobalItemData GlobalItemData, IReadOnlyDictionary<string, BuffType> Buffs, IReadOnlyDictionary<string, SquadMemberData> UnitTypes) ReadUnits(
+    public static UnitsContent Read(
         ContentReader reader, Func<string, Item?> findItem, Func<string, Prefab?>? findEffect = null)
     {
         ArgumentNullException.ThrowIfNull(reader);
@@ -67,19 +55,8 @@ public sealed partial class GameContent
             throw reader.Error("(root)", "unitTypes", "the list is empty; the game needs the soldier, the heroes and the enemies.");
         }
 
-        return (rates, buffs, units);
+        return new UnitsContent(rates, buffs, units);
     }
-
-    partial void LoadUnits();
-
-    partial void LoadUnits()
-    {
-        var reader = ContentReader.Open(Directory, UnitsFile);
-        (_globalItemData, _buffs, _unitTypes) = ReadUnits(reader, FindItemForLevels);
-    }
-
-    /// <summary>The unit type of asset name <paramref name="name"/>, or none.</summary>
-    public SquadMemberData? FindUnitType(string name) => _unitTypes.TryGetValue(name, out var unit) ? unit : null;
 
     /// <summary>The aura templates a buff may name.</summary>
     private static Prefab? FindEffect(string name) => name switch

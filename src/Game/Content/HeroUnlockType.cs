@@ -1,4 +1,4 @@
-namespace Squadforge.Game.Heroes;
+namespace Squadforge.Game.Content;
 
 /// <summary>How a hero is earned.</summary>
 public enum HeroUnlockType

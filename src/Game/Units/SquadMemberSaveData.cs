@@ -1,7 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Items;
 
-namespace Squadforge.Game.Persistence;
+namespace Squadforge.Game.Units;
 
 /// <summary>What is saved of a regular unit: its four items, its formation place and its defeat cost.</summary>
 public sealed class SquadMemberSaveData : Behaviour

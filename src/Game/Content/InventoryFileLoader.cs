@@ -4,51 +4,28 @@ using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads inventory.json: the grids' sizes and locked cells, the equipments, item handling, the new soldier and the shop section.</summary>
+public static class InventoryFileLoader
 {
-    public const string InventoryFileName = "inventory.json";
+    public const string FileName = "inventory.json";
 
-    /// <summary>The main inventory's size and locked cells.</summary>
-    public GridSettings MainGrid { get; private set; } = GridSettings.Default;
-
-    /// <summary>The hero inventory's size and locked cells.</summary>
-    public GridSettings HeroGrid { get; private set; } = GridSettings.Default;
-
-    public EquipmentSettings MainEquipment { get; private set; } = EquipmentSettings.Default;
-
-    public EquipmentSettings HeroEquipment { get; private set; } = EquipmentSettings.Default;
-
-    public ItemHandlingSettings ItemHandling { get; private set; } = ItemHandlingSettings.Default;
-
-    /// <summary>The stats the panel shows for a new soldier before its items count.</summary>
-    public SoldierBaseStats NewSoldier { get; private set; } = SoldierBaseStats.Default;
-
-    private void ReadInventories(ContentReader reader)
+    public static InventoryContent Read(ContentReader reader)
     {
+        ArgumentNullException.ThrowIfNull(reader);
         var grids = reader.Object(reader.Root, "(root)", "grids");
-        MainGrid = ReadGrid(reader, reader.Object(grids, "grids", "Main"), "grids.Main");
-        HeroGrid = ReadGrid(reader, reader.Object(grids, "grids", "Hero"), "grids.Hero");
+        var mainGrid = ReadGrid(reader, reader.Object(grids, "grids", "Main"), "grids.Main");
+        var heroGrid = ReadGrid(reader, reader.Object(grids, "grids", "Hero"), "grids.Hero");
         var equipment = reader.Object(reader.Root, "(root)", "equipment");
-        MainEquipment = ReadEquipment(reader, reader.Object(equipment, "equipment", "Main"), "equipment.Main");
-        HeroEquipment = ReadEquipment(reader, reader.Object(equipment, "equipment", "Hero"), "equipment.Hero");
-        ItemHandling = ReadHandling(reader, reader.Object(reader.Root, "(root)", "itemHandling"));
+        var mainEquipment = ReadEquipment(reader, reader.Object(equipment, "equipment", "Main"), "equipment.Main");
+        var heroEquipment = ReadEquipment(reader, reader.Object(equipment, "equipment", "Hero"), "equipment.Hero");
+        var handling = ReadHandling(reader, reader.Object(reader.Root, "(root)", "itemHandling"));
         var soldier = reader.Object(reader.Root, "(root)", "newSoldier");
-        NewSoldier = new SoldierBaseStats(
+        var newSoldier = new SoldierBaseStats(
             reader.Int(soldier, "newSoldier", "health", InventoryLimits.SoldierHealth),
             reader.Int(soldier, "newSoldier", "armour", InventoryLimits.SoldierArmour),
             reader.Int(soldier, "newSoldier", "damage", InventoryLimits.SoldierDamage));
-        Shop = ReadShop(reader);
+        return new InventoryContent(mainGrid, heroGrid, mainEquipment, heroEquipment, handling, newSoldier, ReadShop(reader));
     }
-
-    /// <summary>Content holding only what <paramref name="reader"/>'s inventory file says (tests read broken files this way).</summary>
-    internal static GameContent FromInventoryFile(ContentReader reader)
-    {
-        var content = new GameContent(string.Empty);
-        content.ReadInventories(reader);
-        return content;
-    }
-
-    partial void LoadInventories() => ReadInventories(ContentReader.Open(Directory, InventoryFileName));
 
     private static GridSettings ReadGrid(ContentReader reader, JsonElement e, string entry)
     {
@@ -114,5 +91,20 @@ public sealed partial class GameContent
         }
 
         return settings;
+    }
+
+    private static ShopSettings ReadShop(ContentReader reader)
+    {
+        const string entry = "shop";
+        var d = ShopSettings.Default;
+        if (!reader.Root.TryGetProperty(entry, out _))
+        {
+            return d;
+        }
+
+        var e = reader.Object(reader.Root, "(root)", entry);
+        var price = reader.Int(e, entry, "lootBoxPricePerLevel", InventoryLimits.PricePerLevel, d.LootBoxPricePerLevel);
+        var money = reader.Int(e, entry, "startingMoney", InventoryLimits.StartingMoney, d.StartingMoney);
+        return new ShopSettings(price, money);
     }
 }

@@ -1,16 +1,16 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Squadforge.Engine.Animation;
 using Squadforge.Game.Combat;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads units/unit_controller.json, the animator controller every unit plays, and checks it has what the game drives.</summary>
+public static class UnitControllerFileLoader
 {
-    public const string UnitControllerFileName = "units/unit_controller.json";
+    public const string FileName = "units/unit_controller.json";
 
     /// <summary>The parameters the game writes or reads on every unit's animator, with their kinds.</summary>
-    internal static readonly (string Name, AnimatorParameterType Type)[] UnitParameters =
+    internal static readonly (string Name, AnimatorParameterType Type)[] Parameters =
     [
         ("LeftMeleeAnimation", AnimatorParameterType.Int),
         ("RightMeleeAnimation", AnimatorParameterType.Int),
@@ -36,19 +36,7 @@ public sealed partial class GameContent
     ];
 
     /// <summary>The states the game cross-fades to by name.</summary>
-    internal static readonly string[] UnitStates = ["Idle", "Victory1", "Victory2"];
-
-    private static readonly Regex EntryPattern = new(@"(state|clip|parameter) '[^']*'|any-state", RegexOptions.CultureInvariant);
-    private static readonly Regex NamedFieldPattern = new(@"field '(?<name>[^']*)'", RegexOptions.CultureInvariant);
-    private static readonly Regex PlacePattern = new(
-        @"transition \d+|behaviour \d+|condition \d+|bone '[^']*'|event \d+|speed|cycle offset|default state|clip '[^']*'",
-        RegexOptions.CultureInvariant);
-
-    private AnimatorController? _unitController;
-
-    /// <summary>The animator controller every unit's model plays.</summary>
-    public AnimatorController UnitController =>
-        _unitController ?? throw new InvalidOperationException("The units' animator controller has not been loaded.");
+    internal static readonly string[] States = ["Idle", "Victory1", "Victory2"];
 
     /// <summary>The state behaviours the units' controller may name, each under its class name.</summary>
     public static StateBehaviourRegistry CreateStateBehaviours()
@@ -62,7 +50,7 @@ public sealed partial class GameContent
     }
 
     /// <summary>Builds the units' controller from <paramref name="reader"/>'s file and checks it has what the game drives.</summary>
-    internal static AnimatorController ReadUnitController(ContentReader reader)
+    public static AnimatorController Read(ContentReader reader)
     {
         AnimatorController controller;
         try
@@ -71,11 +59,11 @@ public sealed partial class GameContent
         }
         catch (AnimatorControllerException e)
         {
-            throw ToContentException(reader, e.Message);
+            throw AnimatorContentError.From(reader, e.Message);
         }
 
         CheckParameters(reader);
-        foreach (var state in UnitStates)
+        foreach (var state in States)
         {
             if (!controller.HasState(Animator.StringToHash(state)))
             {
@@ -86,22 +74,6 @@ public sealed partial class GameContent
         return controller;
     }
 
-    /// <summary>Reads and checks the developer scene's controller, so a missing or broken file stops the start like other content.</summary>
-    public static AnimatorController ReadDemoController(string directory)
-    {
-        var reader = ContentReader.Open(directory, Scenes.Demo.WorldDemoScene.ControllerFile);
-        try
-        {
-            return AnimatorControllerLoader.Load(reader.Root.GetRawText(), source: reader.File);
-        }
-        catch (AnimatorControllerException e)
-        {
-            throw ToContentException(reader, e.Message);
-        }
-    }
-
-    private void LoadAnimation() => _unitController = ReadUnitController(ContentReader.Open(Directory, UnitControllerFileName));
-
     private static void CheckParameters(ContentReader reader)
     {
         var declared = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -110,7 +82,7 @@ public sealed partial class GameContent
             declared[p.GetProperty("name").GetString()!] = p.GetProperty("type").GetString()!;
         }
 
-        foreach (var (name, type) in UnitParameters)
+        foreach (var (name, type) in Parameters)
         {
             if (!declared.TryGetValue(name, out var actual))
             {
@@ -122,21 +94,5 @@ public sealed partial class GameContent
                 throw reader.Error($"parameter '{name}'", "type", $"expected {type.ToString().ToLowerInvariant()}, not {actual}.");
             }
         }
-    }
-
-    /// <summary>
-    /// The controller's own message (which spells out the whole place) as a content error: the entry
-    /// is the state, clip or parameter it names first; the field is the field it names, else the
-    /// part of the entry (a transition, a behaviour ...).
-    /// </summary>
-    private static ContentException ToContentException(ContentReader reader, string message)
-    {
-        var entry = EntryPattern.Match(message);
-        var entryName = entry.Success ? entry.Value : "(controller)";
-        var after = entry.Success ? entry.Index + entry.Length : 0;
-        var named = NamedFieldPattern.Match(message, after);
-        var place = PlacePattern.Match(message, after);
-        var fieldName = named.Success ? named.Groups["name"].Value : place.Success ? place.Value : "(definition)";
-        return reader.Error(entryName, fieldName, message);
     }
 }

@@ -6,21 +6,13 @@ using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads levels.json: the game flow's tuning and the levels in play order, their enemies named by unit type.</summary>
+public static class LevelsFileLoader
 {
-    public const string LevelsFile = "levels.json";
-
-    private IReadOnlyList<LevelDefinition> _levels = System.Array.Empty<LevelDefinition>();
-    private GameFlowTuning _flowTuning = new();
-
-    /// <summary>The levels in play order.</summary>
-    public IReadOnlyList<LevelDefinition> Levels => _levels;
-
-    /// <summary>The designer values of the game flow and its screens.</summary>
-    public GameFlowTuning FlowTuning => _flowTuning;
+    public const string FileName = "levels.json";
 
     /// <summary>Reads levels from a reader (tests feed broken content this way); enemies are named by unit type.</summary>
-    public static (IReadOnlyList<LevelDefinition> Levels, GameFlowTuning Tuning) ReadLevels(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit)
+    public static LevelsContent Read(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit)
     {
         var tuning = ReadTuning(reader);
         var levels = new List<LevelDefinition>();
@@ -49,16 +41,8 @@ public sealed partial class GameContent
             throw reader.Error("(root)", "levels", "the game needs at least one level.");
         }
 
-        return (levels, tuning);
+        return new LevelsContent(levels, tuning);
     }
-
-    partial void LoadLevels()
-    {
-        var reader = ContentReader.Open(Directory, LevelsFile);
-        (_levels, _flowTuning) = ReadLevels(reader, FindItemForLevels, FindUnitType);
-    }
-
-    private Item? FindItemForLevels(string name) => TryGetItem(name, out var item) ? item : null;
 
     private static GameFlowTuning ReadTuning(ContentReader reader)
     {

@@ -4,18 +4,15 @@ using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads ads.json: the advertising facade's intervals, the wrapper's keys and the simulated network.</summary>
+public static class AdsFileLoader
 {
-    public const string AdsFile = "ads.json";
-
-    private AdsSettings? _ads;
-
-    /// <summary>The advertising facade's intervals, the wrapper's keys and the simulated network.</summary>
-    public AdsSettings Ads => _ads ?? throw new InvalidOperationException("The advertising content has not been loaded.");
+    public const string FileName = "ads.json";
 
     /// <summary>Reads the advertising content (tests feed broken files this way). Problems never quote a key.</summary>
-    public static AdsSettings ReadAds(ContentReader reader)
+    public static AdsSettings Read(ContentReader reader)
     {
+        ArgumentNullException.ThrowIfNull(reader);
         var facade = ReadFacade(reader);
         var wrapper = ReadWrapper(reader, reader.Object(reader.Root, "(root)", "wrapper"));
         var network = reader.Root.TryGetProperty("network", out _)
@@ -23,8 +20,6 @@ public sealed partial class GameContent
             : new SimulatedAdNetworkSettings();
         return new AdsSettings(facade, wrapper, network);
     }
-
-    private void LoadAds() => _ads = ReadAds(ContentReader.Open(Directory, AdsFile));
 
     private static AdsFacadeSettings ReadFacade(ContentReader reader)
     {

@@ -4,18 +4,10 @@ using Squadforge.Game.Tutorials;
 
 namespace Squadforge.Game.Content;
 
-public sealed partial class GameContent
+/// <summary>Reads one tutorial file of content/tutorials/: its steps, with their hand movement, targets, search queries and irises.</summary>
+public static class TutorialFileLoader
 {
-    public const string TutorialsFolder = "tutorials";
-
-    /// <summary>Every tutorial the game runs, with the number of steps its code wires triggers to.</summary>
-    public static readonly IReadOnlyList<(string Name, int Steps)> TutorialFiles =
-    [
-        (Tutorial.ContentName, Tutorial.StepCount),
-        (HeroTutorial.ContentName, HeroTutorial.StepCount),
-        (AdLootboxTutorial.ContentName, AdLootboxTutorial.StepCount),
-        (UnitEquipmentTutorial.ContentName, UnitEquipmentTutorial.StepCount),
-    ];
+    public const string Folder = "tutorials";
 
     private static readonly string[] StepFields =
     [
@@ -26,15 +18,14 @@ public sealed partial class GameContent
 
     private static readonly string[] QueryFields = ["item", "anyItem", "emptyHandSlot", "overrideFrom", "overrideTo"];
 
-    private readonly Dictionary<string, IReadOnlyList<TutorialStepDefinition>> _tutorials = [];
+    /// <summary>The path of the tutorial <paramref name="name"/> inside the content folder.</summary>
+    public static string PathOf(string name) => Path.Combine(Folder, name + ".json");
 
-    /// <summary>The steps of the tutorial <paramref name="name"/> (its file under content/tutorials/).</summary>
-    public IReadOnlyList<TutorialStepDefinition> TutorialSteps(string name) =>
-        _tutorials.TryGetValue(name, out var steps) ? steps : throw new InvalidOperationException($"No tutorial '{name}' was loaded.");
-
-    /// <summary>Reads one tutorial file; <paramref name="stepCount"/> is how many steps its code expects.</summary>
-    public IReadOnlyList<TutorialStepDefinition> ReadTutorial(ContentReader reader, int stepCount)
+    /// <summary>Reads one tutorial file; <paramref name="stepCount"/> is how many steps its code expects, <paramref name="findItem"/> finds the items it names.</summary>
+    public static IReadOnlyList<TutorialStepDefinition> Read(ContentReader reader, int stepCount, Func<string, Item?> findItem)
     {
+        ArgumentNullException.ThrowIfNull(reader);
+        ArgumentNullException.ThrowIfNull(findItem);
         foreach (var property in reader.Root.EnumerateObject())
         {
             if (property.Name != "steps")
@@ -53,7 +44,7 @@ public sealed partial class GameContent
                 throw reader.Error(entry, "(step)", "expected an object.");
             }
 
-            steps.Add(ReadStep(reader, e, entry));
+            steps.Add(ReadStep(reader, e, entry, findItem));
             index++;
         }
 
@@ -65,16 +56,7 @@ public sealed partial class GameContent
         return steps;
     }
 
-    private void LoadTutorials()
-    {
-        foreach (var (name, count) in TutorialFiles)
-        {
-            var reader = ContentReader.Open(Directory, Path.Combine(TutorialsFolder, name + ".json"));
-            _tutorials[name] = ReadTutorial(reader, count);
-        }
-    }
-
-    private TutorialStepDefinition ReadStep(ContentReader reader, JsonElement e, string entry)
+    private static TutorialStepDefinition ReadStep(ContentReader reader, JsonElement e, string entry, Func<string, Item?> findItem)
     {
         foreach (var property in e.EnumerateObject())
         {
@@ -98,7 +80,7 @@ public sealed partial class GameContent
             or TutorialStep.HandMovement.MoveToTarget or TutorialStep.HandMovement.HoldAndMoveBetweenTargets;
         var needsTo = movement is TutorialStep.HandMovement.TapAndMoveBetweenTargets or TutorialStep.HandMovement.TapAtTarget
             or TutorialStep.HandMovement.MoveToTarget or TutorialStep.HandMovement.HoldAndMoveBetweenTargets;
-        var queries = Queries(reader, e, entry);
+        var queries = Queries(reader, e, entry, findItem);
         if (needsFrom && from == null && !queries.Any(q => q.OverrideFrom))
         {
             throw reader.Error(entry, "from", $"the movement {movement} needs a start (a target or a search query with overrideFrom).");
@@ -121,7 +103,7 @@ public sealed partial class GameContent
             ShowBlackoutAtStart = reader.Bool(e, entry, "showBlackoutAtStart", d.ShowBlackoutAtStart),
             ShowBlackoutAtComplete = reader.Bool(e, entry, "showBlackoutAtComplete", d.ShowBlackoutAtComplete),
             DisableBlocking = reader.Bool(e, entry, "disableBlocking", d.DisableBlocking),
-            ShopItem = OptionalItem(reader, e, entry, "shopItem", lootboxOnly: true),
+            ShopItem = OptionalItem(reader, e, entry, "shopItem", lootboxOnly: true, findItem),
             SearchQueries = queries,
             Show = Targets(reader, e, entry, "show"),
             BlockDrag = Targets(reader, e, entry, "blockDrag"),
@@ -182,7 +164,7 @@ public sealed partial class GameContent
         return places;
     }
 
-    private List<ItemSearchQuery> Queries(ContentReader reader, JsonElement e, string entry)
+    private static List<ItemSearchQuery> Queries(ContentReader reader, JsonElement e, string entry, Func<string, Item?> findItem)
     {
         var list = new List<ItemSearchQuery>();
         if (!e.TryGetProperty("searchQueries", out var value) || value.ValueKind == JsonValueKind.Null)
@@ -214,7 +196,7 @@ public sealed partial class GameContent
 
             var query = new ItemSearchQuery
             {
-                Item = OptionalItem(reader, q, qEntry, "item", lootboxOnly: false),
+                Item = OptionalItem(reader, q, qEntry, "item", lootboxOnly: false, findItem),
                 AnyItem = reader.Bool(q, qEntry, "anyItem"),
                 EmptyHandSlot = reader.Bool(q, qEntry, "emptyHandSlot"),
                 OverrideFrom = reader.Bool(q, qEntry, "overrideFrom"),
@@ -233,7 +215,7 @@ public sealed partial class GameContent
         return list;
     }
 
-    private Item? OptionalItem(ContentReader reader, JsonElement e, string entry, string field, bool lootboxOnly)
+    private static Item? OptionalItem(ContentReader reader, JsonElement e, string entry, string field, bool lootboxOnly, Func<string, Item?> findItem)
     {
         var name = reader.OptionalString(e, entry, field);
         if (name == null)
@@ -241,10 +223,7 @@ public sealed partial class GameContent
             return null;
         }
 
-        if (!TryGetItem(name, out var item))
-        {
-            throw reader.Error(entry, field, $"unknown item '{name}'.");
-        }
+        var item = findItem(name) ?? throw reader.Error(entry, field, $"unknown item '{name}'.");
 
         if (lootboxOnly && item.Type != Item.SlotType.Lootbox)
         {
