@@ -53,79 +53,79 @@ public sealed partial class MainController
     /// <summary>The fight button: only a squad standing at its waypoint (or preparing) starts a fight.</summary>
     public void SwitchStateToFightState()
     {
-        var state = _levelStateMachine?.CurrentState;
+        var state = LevelStateMachine?.CurrentState;
         if (state is Idle or Create)
         {
-            _levelStateMachine!.SwitchState<Fight>();
+            LevelStateMachine!.SwitchState<Fight>();
         }
     }
 
     public void LevelManager_OnLevelLoaded()
     {
         var level = Source?.CurrentLevel;
-        if (_fireworksParticleSystem != null)
+        if (FireworksParticleSystem != null)
         {
-            _fireworksParticleSystem.Stop();
-            _fireworksParticleSystem.SceneObject.SetActive(false);
+            FireworksParticleSystem.Stop();
+            FireworksParticleSystem.SceneObject.SetActive(false);
         }
 
         Items.ItemBuffer.Restore();
-        if (_mainResourceViewGroup != null)
+        if (MainResourceViewGroup != null)
         {
-            _mainResourceViewGroup.Alpha = 1f;
+            MainResourceViewGroup.Alpha = 1f;
         }
 
-        _squad?.Init(level?.FirstWaypoint);
-        _levelStateMachine?.SwitchState<Idle>();
-        _levelStateMachine?.StartUpdating();
+        Squad?.Init(level?.FirstWaypoint);
+        LevelStateMachine?.SwitchState<Idle>();
+        LevelStateMachine?.StartUpdating();
         Log.Info("Level start: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
         StartLevel();
-        _tutorial?.StartTutorial();
-        _saveSystem?.Load();
+        Tutorial?.StartTutorial();
+        SaveSystem?.Load();
         if (_restoreSquad)
         {
-            _saveSystem?.LoadPlayerSquad();
+            SaveSystem?.LoadPlayerSquad();
             _restoreSquad = false;
         }
 
-        if (_addMoneyOnLose)
+        if (AddMoneyOnLose)
         {
-            _mainResourceView?.SetResourceFly(true);
+            MainResourceView?.SetResourceFly(true);
             var buffered = ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyBuffer);
             ResourceHandler.RemoveResource(Enums.ResourceType.MoneyBuffer);
             ResourceHandler.AddResource(Enums.ResourceType.Money, buffered, autoSave: false, Vector3.Zero, fly: false);
-            _addMoneyOnLose = false;
+            AddMoneyOnLose = false;
         }
 
-        _heroManager?.UpdateIndex();
-        _heroManager?.CreateSelectedHero();
-        _cameraController?.Activate();
-        _swapInventoryButton?.Init();
+        HeroManager?.UpdateIndex();
+        HeroManager?.CreateSelectedHero();
+        CameraController?.Activate();
+        SwapInventoryButton?.Init();
         // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
-        if (level != null && !(_tutorial?.IsRunning ?? false))
+        if (level != null && !(Tutorial?.IsRunning ?? false))
         {
             if (level.ShowHeroTutorial)
             {
-                _heroTutorial?.StartTutorial();
+                HeroTutorial?.StartTutorial();
             }
 
             if (level.ShowAdLootboxTutorial)
             {
-                _adLootboxTutorial?.StartTutorial();
+                AdLootboxTutorial?.StartTutorial();
             }
 
             if (level.ShowUnitTutorial)
             {
-                _unitTutorial?.StartTutorial();
+                UnitTutorial?.StartTutorial();
             }
         }
 
-        _heroMenu?.Init();
+        HeroMenu?.Init();
         OnLevelReady?.Invoke();
-        if (_squad != null)
+        if (Squad != null)
         {
             // Units keep whatever way the last fight left them facing; a new level starts them facing up the path.
-            var units = _squad.MembersAndHero;
+            var units = Squad.MembersAndHero;
             for (var i = 0; i < units.Count; i++)
             {
                 units[i].StopVictoryAnimation();
@@ -136,16 +136,16 @@ public sealed partial class MainController
 
     public void LevelManager_OnLevelCompleted()
     {
-        if (_fireworksParticleSystem != null)
+        if (FireworksParticleSystem != null)
         {
-            _fireworksParticleSystem.SceneObject.SetActive(true);
-            if (!_fireworksParticleSystem.IsPlaying)
+            FireworksParticleSystem.SceneObject.SetActive(true);
+            if (!FireworksParticleSystem.IsPlaying)
             {
-                _fireworksParticleSystem.Play();
+                FireworksParticleSystem.Play();
             }
         }
 
-        _levelStateMachine?.StopUpdating();
+        LevelStateMachine?.StopUpdating();
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
     }
@@ -158,12 +158,12 @@ public sealed partial class MainController
 
     private void Gate(string placement)
     {
-        if (!ShowsInterstitial(Statistics.PlayerLevel, _interstitialFromLevel))
+        if (!ShowsInterstitial(Statistics.PlayerLevel, InterstitialFromLevel))
         {
             InterstitialClosed();
             return;
         }
 
-        _interstitialShow(InterstitialClosed, placement);
+        InterstitialShow(InterstitialClosed, placement);
     }
 }

@@ -25,33 +25,13 @@ public sealed partial class MainController : Behaviour
     public const string RestartPlacement = "Restart";
 
     private static MainController? _instance;
-    private static bool _addMoneyOnLose;
 
-    private CanvasGroup? _mainResourceViewGroup;
-    private ResourceView? _mainResourceView;
-    private SceneUI? _sceneUI;
-    private LevelManagerController? _levelManagerController;
-    private LevelStateMachine? _levelStateMachine;
-    private Squad? _squad;
-    private Tutorial? _tutorial;
-    private HeroTutorial? _heroTutorial;
-    private AdLootboxTutorial? _adLootboxTutorial;
-    private UnitEquipmentTutorial? _unitTutorial;
-    private HeroManager? _heroManager;
-    private SaveSystem? _saveSystem;
-    private CameraController? _cameraController;
-    private SwapInventoryButton? _swapInventoryButton;
-    private HeroMenu? _heroMenu;
-    private Shop? _shop;
-    private ParticleSystem? _fireworksParticleSystem;
-    private int _interstitialFromLevel = 3;
     private bool _restoreSquad;
-    private Action<Action?, string> _interstitialShow = Rewards.MyAdsManager.InterstitialShow;
 
     static MainController() => StaticState.Register(static () =>
     {
         _instance = null;
-        _addMoneyOnLose = false;
+        AddMoneyOnLose = false;
         OnNextLevel = null;
         OnLevelReady = null;
     });
@@ -65,54 +45,50 @@ public sealed partial class MainController : Behaviour
     public static MainController? Instance => _instance;
 
     /// <summary>Money waits in the money buffer; the next level load credits it.</summary>
-    public static bool AddMoneyOnLose
-    {
-        get => _addMoneyOnLose;
-        set => _addMoneyOnLose = value;
-    }
+    public static bool AddMoneyOnLose { get; set; }
 
-    public CanvasGroup? MainResourceViewGroup { get => _mainResourceViewGroup; set => _mainResourceViewGroup = value; }
+    public CanvasGroup? MainResourceViewGroup { get; set; }
 
-    public ResourceView? MainResourceView { get => _mainResourceView; set => _mainResourceView = value; }
+    public ResourceView? MainResourceView { get; set; }
 
-    public SceneUI? SceneUI { get => _sceneUI; set => _sceneUI = value; }
+    public SceneUI? SceneUI { get; set; }
 
-    public LevelManagerController? LevelManagerController { get => _levelManagerController; set => _levelManagerController = value; }
+    public LevelManagerController? LevelManagerController { get; set; }
 
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
+    public Squad? Squad { get; set; }
 
-    public Tutorial? Tutorial { get => _tutorial; set => _tutorial = value; }
+    public Tutorial? Tutorial { get; set; }
 
-    public HeroTutorial? HeroTutorial { get => _heroTutorial; set => _heroTutorial = value; }
+    public HeroTutorial? HeroTutorial { get; set; }
 
-    public AdLootboxTutorial? AdLootboxTutorial { get => _adLootboxTutorial; set => _adLootboxTutorial = value; }
+    public AdLootboxTutorial? AdLootboxTutorial { get; set; }
 
-    public UnitEquipmentTutorial? UnitTutorial { get => _unitTutorial; set => _unitTutorial = value; }
+    public UnitEquipmentTutorial? UnitTutorial { get; set; }
 
-    public HeroManager? HeroManager { get => _heroManager; set => _heroManager = value; }
+    public HeroManager? HeroManager { get; set; }
 
-    public SaveSystem? SaveSystem { get => _saveSystem; set => _saveSystem = value; }
+    public SaveSystem? SaveSystem { get; set; }
 
-    public CameraController? CameraController { get => _cameraController; set => _cameraController = value; }
+    public CameraController? CameraController { get; set; }
 
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
-    public HeroMenu? HeroMenu { get => _heroMenu; set => _heroMenu = value; }
+    public HeroMenu? HeroMenu { get; set; }
 
-    public Shop? Shop { get => _shop; set => _shop = value; }
+    public Shop? Shop { get; set; }
 
     /// <summary>The fireworks played over a won level; optional.</summary>
-    public ParticleSystem? FireworksParticleSystem { get => _fireworksParticleSystem; set => _fireworksParticleSystem = value; }
+    public ParticleSystem? FireworksParticleSystem { get; set; }
 
     /// <summary>The player level from which the next level and restarts pass through an interstitial.</summary>
-    public int InterstitialFromLevel { get => _interstitialFromLevel; set => _interstitialFromLevel = value; }
+    public int InterstitialFromLevel { get; set; } = 3;
 
     /// <summary>The advertising facade's interstitial request: (continuation, placement); the continuation runs exactly once.</summary>
-    public Action<Action?, string> InterstitialShow { get => _interstitialShow; set => _interstitialShow = value; }
+    public Action<Action?, string> InterstitialShow { get; set; } = Rewards.MyAdsManager.InterstitialShow;
 
-    private LevelManagerBase? Source => _levelManagerController?.Current;
+    private LevelManagerBase? Source => LevelManagerController?.Current;
 
     protected override void Awake()
     {
@@ -132,13 +108,13 @@ public sealed partial class MainController : Behaviour
 
     private void StartUp()
     {
-        if (_levelManagerController == null || _sceneUI == null || _levelStateMachine == null)
+        if (LevelManagerController == null || SceneUI == null || LevelStateMachine == null)
         {
             Log.Error("MainController is missing its level source, screens or phase machine.");
             return;
         }
 
-        _levelManagerController.Initialize();
+        LevelManagerController.Initialize();
         var source = Source;
         if (source == null)
         {
@@ -149,17 +125,17 @@ public sealed partial class MainController : Behaviour
         source.OnLevelLoaded += LevelManager_OnLevelLoaded;
         source.OnLevelCompleted += LevelManager_OnLevelCompleted;
         source.OnLevelNotPassed += LevelManager_OnLevelNotPassed;
-        _sceneUI.Init(_levelManagerController);
-        _sceneUI.OnRestartInGameClicked += RestartGameInGame;
-        _sceneUI.OnContinueClicked += NextLevel;
-        _sceneUI.OnRestartOnLoseClicked += RestartGameFailedScreen;
-        _sceneUI.OnFightButtonClicked += SwitchStateToFightState;
-        _levelStateMachine.Init();
+        SceneUI.Init(LevelManagerController);
+        SceneUI.OnRestartInGameClicked += RestartGameInGame;
+        SceneUI.OnContinueClicked += NextLevel;
+        SceneUI.OnRestartOnLoseClicked += RestartGameFailedScreen;
+        SceneUI.OnFightButtonClicked += SwitchStateToFightState;
+        LevelStateMachine.Init();
         LoadLevel();
-        _shop?.RewardedEnable();
+        Shop?.RewardedEnable();
 
         // What the first load credited (the starting money) is where the player begins, not a gain to count up to.
-        _mainResourceView?.ShowBalance();
+        MainResourceView?.ShowBalance();
     }
 
     protected override void OnDestroy()

@@ -17,17 +17,6 @@ public sealed class BuyLootboxButton : Behaviour
 {
     public const string FreeText = "Free";
 
-    private Shop? _shop;
-    private Button? _button;
-    private MyButton? _buyButton;
-    private Sprite? _normalBackgroundSprite;
-    private Sprite? _disabledBackgroundSprite;
-    private Sprite? _adBackgroundSprite;
-    private Sprite? _adSprite;
-    private Image? _buttonImage;
-    private Image? _moneyImage;
-    private Image? _lootboxImage;
-    private Text? _priceText;
     private bool _isBlockedOverride;
     private Sprite? _moneySprite;
     private int _shownPrice = -1;
@@ -40,28 +29,28 @@ public sealed class BuyLootboxButton : Behaviour
         _updateUI = UpdateUI;
     }
 
-    public Shop? Shop { get => _shop; set => _shop = value; }
+    public Shop? Shop { get; set; }
 
     /// <summary>The engine button of the buy button.</summary>
-    public Button? Button { get => _button; set => _button = value; }
+    public Button? Button { get; set; }
 
     /// <summary>The game's button whose press buys.</summary>
-    public MyButton? BuyButton { get => _buyButton; set => _buyButton = value; }
+    public MyButton? BuyButton { get; set; }
 
-    public Sprite? NormalBackgroundSprite { get => _normalBackgroundSprite; set => _normalBackgroundSprite = value; }
-    public Sprite? DisabledBackgroundSprite { get => _disabledBackgroundSprite; set => _disabledBackgroundSprite = value; }
-    public Sprite? AdBackgroundSprite { get => _adBackgroundSprite; set => _adBackgroundSprite = value; }
+    public Sprite? NormalBackgroundSprite { get; set; }
+    public Sprite? DisabledBackgroundSprite { get; set; }
+    public Sprite? AdBackgroundSprite { get; set; }
 
     /// <summary>The advertisement mark shown in place of the coin on the free offer.</summary>
-    public Sprite? AdSprite { get => _adSprite; set => _adSprite = value; }
+    public Sprite? AdSprite { get; set; }
 
-    public Image? ButtonImage { get => _buttonImage; set => _buttonImage = value; }
+    public Image? ButtonImage { get; set; }
 
     /// <summary>The coin beside the price; its own picture is the normal money icon.</summary>
-    public Image? MoneyImage { get => _moneyImage; set => _moneyImage = value; }
+    public Image? MoneyImage { get; set; }
 
-    public Image? LootboxImage { get => _lootboxImage; set => _lootboxImage = value; }
-    public Text? PriceText { get => _priceText; set => _priceText = value; }
+    public Image? LootboxImage { get; set; }
+    public Text? PriceText { get; set; }
 
     /// <summary>While set (tutorials), the button takes no press and shows the disabled background over its own.</summary>
     public bool IsBlockedOverride
@@ -70,31 +59,31 @@ public sealed class BuyLootboxButton : Behaviour
         set
         {
             _isBlockedOverride = value;
-            if (_button != null)
+            if (Button != null)
             {
-                _button.Interactable = !value;
+                Button.Interactable = !value;
             }
 
-            if (_buttonImage != null)
+            if (ButtonImage != null)
             {
-                _buttonImage.OverrideSprite = value ? _disabledBackgroundSprite : null;
+                ButtonImage.OverrideSprite = value ? DisabledBackgroundSprite : null;
             }
         }
     }
 
     public void UpdateUI(Shop.ShopState shopState)
     {
-        if (_shop == null)
+        if (Shop == null)
         {
             return;
         }
 
         if (shopState == Shop.ShopState.NoMoneyWithAd)
         {
-            Show(_shop.GetLootboxButHigher(), _adSprite, _adBackgroundSprite);
-            if (_priceText != null)
+            Show(Shop.GetLootboxButHigher(), AdSprite, AdBackgroundSprite);
+            if (PriceText != null)
             {
-                _priceText.Value = FreeText;
+                PriceText.Value = FreeText;
             }
 
             _shownPrice = -1;
@@ -102,60 +91,60 @@ public sealed class BuyLootboxButton : Behaviour
             return;
         }
 
-        Show(_shop.CurrentLootBox, _moneySprite, shopState == Shop.ShopState.Normal ? _normalBackgroundSprite : _disabledBackgroundSprite);
-        var price = _shop.LootBoxPrice;
-        if (_priceText != null && price != _shownPrice)
+        Show(Shop.CurrentLootBox, _moneySprite, shopState == Shop.ShopState.Normal ? NormalBackgroundSprite : DisabledBackgroundSprite);
+        var price = Shop.LootBoxPrice;
+        if (PriceText != null && price != _shownPrice)
         {
-            _priceText.Value = price.ToString(CultureInfo.InvariantCulture);
+            PriceText.Value = price.ToString(CultureInfo.InvariantCulture);
             _shownPrice = price;
         }
     }
 
     protected override void Awake()
     {
-        _moneySprite = _moneyImage?.Sprite;
-        if (_buyButton != null)
+        _moneySprite = MoneyImage?.Sprite;
+        if (BuyButton != null)
         {
-            _buyButton.OnClick += _buy;
+            BuyButton.OnClick += _buy;
         }
 
-        if (_shop != null)
+        if (Shop != null)
         {
-            _shop.OnStateChanged += _updateUI;
-            UpdateUI(_shop.CurrentShopState);
+            Shop.OnStateChanged += _updateUI;
+            UpdateUI(Shop.CurrentShopState);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_buyButton != null)
+        if (BuyButton != null)
         {
-            _buyButton.OnClick -= _buy;
+            BuyButton.OnClick -= _buy;
         }
 
-        if (_shop != null)
+        if (Shop != null)
         {
-            _shop.OnStateChanged -= _updateUI;
+            Shop.OnStateChanged -= _updateUI;
         }
     }
 
-    private void Buy() => _shop?.BuyLootBox();
+    private void Buy() => Shop?.BuyLootBox();
 
     private void Show(Item? lootbox, Sprite? moneySprite, Sprite? background)
     {
-        if (_lootboxImage != null)
+        if (LootboxImage != null)
         {
-            _lootboxImage.Sprite = lootbox?.Icon;
+            LootboxImage.Sprite = lootbox?.Icon;
         }
 
-        if (_moneyImage != null)
+        if (MoneyImage != null)
         {
-            _moneyImage.Sprite = moneySprite;
+            MoneyImage.Sprite = moneySprite;
         }
 
-        if (_buttonImage != null)
+        if (ButtonImage != null)
         {
-            _buttonImage.Sprite = background;
+            ButtonImage.Sprite = background;
         }
     }
 }

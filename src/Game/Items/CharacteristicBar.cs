@@ -12,22 +12,16 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class CharacteristicBar : Behaviour
 {
-    private Text? _healthValue;
-    private Text? _armourValue;
-    private Text? _attackValue;
-    private CanvasGroup? _canvasGroup;
-    private float _showDuration = 0.5f;
-    private float _hideDuration = 0.5f;
     private int _health;
     private int _armour;
     private int _attack;
 
-    public Text? HealthValue { get => _healthValue; set => _healthValue = value; }
-    public Text? ArmourValue { get => _armourValue; set => _armourValue = value; }
-    public Text? AttackValue { get => _attackValue; set => _attackValue = value; }
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
-    public float ShowDuration { get => _showDuration; set => _showDuration = value; }
-    public float HideDuration { get => _hideDuration; set => _hideDuration = value; }
+    public Text? HealthValue { get; set; }
+    public Text? ArmourValue { get; set; }
+    public Text? AttackValue { get; set; }
+    public CanvasGroup? CanvasGroup { get; set; }
+    public float ShowDuration { get; set; } = 0.5f;
+    public float HideDuration { get; set; } = 0.5f;
 
     public int Health => _health;
     public int Armour => _armour;
@@ -44,26 +38,26 @@ public sealed class CharacteristicBar : Behaviour
     /// <summary>The three texts show the values in decimal.</summary>
     public void UpdateUI()
     {
-        Write(_healthValue, _health);
-        Write(_armourValue, _armour);
-        Write(_attackValue, _attack);
+        Write(HealthValue, _health);
+        Write(ArmourValue, _armour);
+        Write(AttackValue, _attack);
     }
 
     public void Show()
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            Tweens.Kill(_canvasGroup);
-            _canvasGroup.Show(_showDuration);
+            Tweens.Kill(CanvasGroup);
+            CanvasGroup.Show(ShowDuration);
         }
     }
 
     public void Hide()
     {
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            Tweens.Kill(_canvasGroup);
-            _canvasGroup.Hide(_hideDuration);
+            Tweens.Kill(CanvasGroup);
+            CanvasGroup.Hide(HideDuration);
         }
     }
 

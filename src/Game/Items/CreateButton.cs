@@ -12,10 +12,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class CreateButton : Behaviour
 {
-    private LevelStateMachine? _levelStateMachine;
-    private Equipment? _equipment;
-    private Squad? _squad;
-    private Button? _button;
     private readonly Action _check;
     private readonly Action<State> _checkOnState;
 
@@ -25,41 +21,41 @@ public sealed class CreateButton : Behaviour
         _checkOnState = _ => CheckIfButtonInteractable();
     }
 
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>The assembly equipment.</summary>
-    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+    public Equipment? Equipment { get; set; }
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
-    public Button? Button { get => _button; set => _button = value; }
+    public Squad? Squad { get; set; }
+    public Button? Button { get; set; }
 
     public void CheckIfButtonInteractable()
     {
-        if (_button == null)
+        if (Button == null)
         {
             return;
         }
 
-        _button.Interactable = _levelStateMachine?.CurrentState is Idle
-            && _equipment != null && _equipment.CurrentAmount > 0
-            && _squad != null && _squad.CurrentAmount != _squad.MaxAmount;
+        Button.Interactable = LevelStateMachine?.CurrentState is Idle
+            && Equipment != null && Equipment.CurrentAmount > 0
+            && Squad != null && Squad.CurrentAmount != Squad.MaxAmount;
     }
 
     protected override void Awake()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnAmountChanged += _check;
+            Equipment.OnAmountChanged += _check;
         }
 
-        if (_squad != null)
+        if (Squad != null)
         {
-            _squad.OnAmountChanged += _check;
+            Squad.OnAmountChanged += _check;
         }
 
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged += _checkOnState;
+            LevelStateMachine.OnStateChanged += _checkOnState;
         }
     }
 
@@ -67,19 +63,19 @@ public sealed class CreateButton : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnAmountChanged -= _check;
+            Equipment.OnAmountChanged -= _check;
         }
 
-        if (_squad != null)
+        if (Squad != null)
         {
-            _squad.OnAmountChanged -= _check;
+            Squad.OnAmountChanged -= _check;
         }
 
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged -= _checkOnState;
+            LevelStateMachine.OnStateChanged -= _checkOnState;
         }
     }
 }

@@ -11,8 +11,6 @@ public sealed partial class Equipment : Behaviour
 {
     private static readonly Part[] Parts = [Part.Head, Part.LeftArm, Part.RightArm, Part.Body];
 
-    private bool _withMerge = true;
-    private bool _replaceWithHighLevelItems;
     private readonly ItemBehaviour?[] _equipment = new ItemBehaviour?[4];
 
     static Equipment() => StaticState.Register(static () => OnEquip = null);
@@ -35,9 +33,9 @@ public sealed partial class Equipment : Behaviour
 
     public event Action? OnItemFailedToAdd;
 
-    public bool WithMerge { get => _withMerge; set => _withMerge = value; }
+    public bool WithMerge { get; set; } = true;
 
-    public bool ReplaceWithHighLevelItems { get => _replaceWithHighLevelItems; set => _replaceWithHighLevelItems = value; }
+    public bool ReplaceWithHighLevelItems { get; set; }
 
     /// <summary>The number of parts holding an item; a two-handed item counts once.</summary>
     public int CurrentAmount
@@ -109,12 +107,12 @@ public sealed partial class Equipment : Behaviour
         var equipped = _equipment[(int)part];
         if (equipped != null)
         {
-            if (_replaceWithHighLevelItems && equipped.Item != null && equipped.Item.Level < item.Item!.Level)
+            if (ReplaceWithHighLevelItems && equipped.Item != null && equipped.Item.Level < item.Item!.Level)
             {
                 TryRemoveItem(part, out var replaced);
                 replaced?.ReturnToPool();
             }
-            else if (ReferenceEquals(equipped.Item, item.Item) && _withMerge && equipped.TryUpgrade(item, updateUI: !smooth))
+            else if (ReferenceEquals(equipped.Item, item.Item) && WithMerge && equipped.TryUpgrade(item, updateUI: !smooth))
             {
                 OnMerge?.Invoke(item, part, smooth);
                 OnChanged?.Invoke();
@@ -175,7 +173,7 @@ public sealed partial class Equipment : Behaviour
 
     public void SetSettings(bool withMerge, bool replaceWithHighLevelItems)
     {
-        _withMerge = withMerge;
-        _replaceWithHighLevelItems = replaceWithHighLevelItems;
+        WithMerge = withMerge;
+        ReplaceWithHighLevelItems = replaceWithHighLevelItems;
     }
 }

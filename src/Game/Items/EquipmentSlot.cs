@@ -10,110 +10,101 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class EquipmentSlot : Slot, IPointerDownHandler, IPointerUpHandler
 {
-    private Equipment.Part _part;
-    private Image? _highlight;
-    private Image? _slotImage;
-    private Image? _stopImage;
-    private StatUI? _statUI;
-    private Sprite? _normalSlotSprite;
     private Color _normalHighlightColor = ItemLook.NormalHighlight;
-    private Color _mergeHighlightColor = ItemLook.MergeHighlight;
-    private bool _keepItems;
     private Equipment? _equipment;
-    private SceneObject? _emptyHint;
 
-    public Equipment.Part Part { get => _part; set => _part = value; }
-    public Image? Highlight { get => _highlight; set => _highlight = value; }
-    public Image? SlotImage { get => _slotImage; set => _slotImage = value; }
-    public Image? StopImage { get => _stopImage; set => _stopImage = value; }
-    public StatUI? StatUI { get => _statUI; set => _statUI = value; }
-    public Sprite? NormalSlotSprite { get => _normalSlotSprite; set => _normalSlotSprite = value; }
-    public Color MergeHighlightColor { get => _mergeHighlightColor; set => _mergeHighlightColor = value; }
+    public Equipment.Part Part { get; set; }
+    public Image? Highlight { get; set; }
+    public Image? SlotImage { get; set; }
+    public Image? StopImage { get; set; }
+    public StatUI? StatUI { get; set; }
+    public Sprite? NormalSlotSprite { get; set; }
+    public Color MergeHighlightColor { get; set; } = ItemLook.MergeHighlight;
 
     /// <summary>Items cannot be taken out of this slot by the player.</summary>
-    public bool KeepItems { get => _keepItems; set => _keepItems = value; }
+    public bool KeepItems { get; set; }
 
     public Equipment? Equipment => _equipment;
 
     /// <summary>A faint picture of what belongs in the part, shown while the part is empty and its frame shown.</summary>
-    public SceneObject? EmptyHint { get => _emptyHint; set => _emptyHint = value; }
+    public SceneObject? EmptyHint { get; set; }
 
     public void Init(Equipment equipment) => _equipment = equipment;
 
     /// <summary>The frame becomes fully transparent black.</summary>
     public void Hide()
     {
-        if (_slotImage != null)
+        if (SlotImage != null)
         {
-            _slotImage.Color = new Color(0f, 0f, 0f, 0f);
+            SlotImage.Color = new Color(0f, 0f, 0f, 0f);
         }
 
-        _emptyHint?.SetActive(false);
+        EmptyHint?.SetActive(false);
     }
 
     /// <summary>The frame becomes opaque white.</summary>
     public void Show()
     {
-        if (_slotImage != null)
+        if (SlotImage != null)
         {
-            _slotImage.Color = Color.White;
+            SlotImage.Color = Color.White;
         }
 
-        _emptyHint?.SetActive(PeekItem() == null);
+        EmptyHint?.SetActive(PeekItem() == null);
     }
 
     public void ToggleNormalSlotSprite(bool state)
     {
-        if (_slotImage != null)
+        if (SlotImage != null)
         {
-            _slotImage.OverrideSprite = state ? _normalSlotSprite : null;
+            SlotImage.OverrideSprite = state ? NormalSlotSprite : null;
         }
 
-        _emptyHint?.SetActive(!state && (_slotImage == null || _slotImage.Color.A > 0f));
+        EmptyHint?.SetActive(!state && (SlotImage == null || SlotImage.Color.A > 0f));
     }
 
-    public void ToggleStopImage(bool state) => _stopImage?.SceneObject.SetActive(state);
+    public void ToggleStopImage(bool state) => StopImage?.SceneObject.SetActive(state);
 
     public void ToggleHighlight(bool state, bool mergeColor)
     {
-        if (_highlight == null)
+        if (Highlight == null)
         {
             return;
         }
 
-        _highlight.Color = mergeColor ? _mergeHighlightColor : _normalHighlightColor;
-        _highlight.SceneObject.SetActive(state);
+        Highlight.Color = mergeColor ? MergeHighlightColor : _normalHighlightColor;
+        Highlight.SceneObject.SetActive(state);
     }
 
     /// <summary>Whether the highlight is on (and in which colour), for the panel's readers.</summary>
-    public bool IsHighlighted => _highlight != null && _highlight.SceneObject.ActiveSelf;
+    public bool IsHighlighted => Highlight != null && Highlight.SceneObject.ActiveSelf;
 
-    public bool IsItemCompatible(Item item) => _equipment != null && _equipment.IsCompatible(_part, item);
+    public bool IsItemCompatible(Item item) => _equipment != null && _equipment.IsCompatible(Part, item);
 
-    public ItemBehaviour? PeekItem() => _equipment?.PeekItem(_part);
+    public ItemBehaviour? PeekItem() => _equipment?.PeekItem(Part);
 
     public bool TryRemoveItem(out ItemBehaviour? item)
     {
-        if (_keepItems || _equipment == null)
+        if (KeepItems || _equipment == null)
         {
             item = null;
             return false;
         }
 
-        return _equipment.TryRemoveItem(_part, out item);
+        return _equipment.TryRemoveItem(Part, out item);
     }
 
-    public override bool TryAddItemFromBuffer() => _equipment != null && _equipment.TryAddItem(_part, ItemBuffer.Item, smooth: true);
+    public override bool TryAddItemFromBuffer() => _equipment != null && _equipment.TryAddItem(Part, ItemBuffer.Item, smooth: true);
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (_keepItems || _equipment == null || ItemBuffer.Item != null)
+        if (KeepItems || _equipment == null || ItemBuffer.Item != null)
         {
             return;
         }
 
-        var item = _equipment.PeekItem(_part);
-        if (item == null || item.IsBlocked || !_equipment.TryRemoveItem(_part, out item) || item == null)
+        var item = _equipment.PeekItem(Part);
+        if (item == null || item.IsBlocked || !_equipment.TryRemoveItem(Part, out item) || item == null)
         {
             return;
         }
@@ -141,7 +132,7 @@ public sealed class EquipmentSlot : Slot, IPointerDownHandler, IPointerUpHandler
             target.PlayWarning();
         }
 
-        if (!_equipment.TryAddItem(_part, item, smooth: true))
+        if (!_equipment.TryAddItem(Part, item, smooth: true))
         {
             // The part refused its own item back (the other arm changed meanwhile): keep it anyway.
             var grid = Infrastructure.GlobalReferences.MainInventory;

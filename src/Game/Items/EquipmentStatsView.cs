@@ -8,32 +8,26 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class EquipmentStatsView : Behaviour
 {
-    private Equipment? _equipment;
-    private CharacteristicBar? _bar;
-    private int _baseHealth = 100;
-    private int _baseArmour;
-    private int _baseDamage = 10;
-
-    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
-    public CharacteristicBar? Bar { get => _bar; set => _bar = value; }
-    public int BaseHealth { get => _baseHealth; set => _baseHealth = value; }
-    public int BaseArmour { get => _baseArmour; set => _baseArmour = value; }
-    public int BaseDamage { get => _baseDamage; set => _baseDamage = value; }
+    public Equipment? Equipment { get; set; }
+    public CharacteristicBar? Bar { get; set; }
+    public int BaseHealth { get; set; } = 100;
+    public int BaseArmour { get; set; }
+    public int BaseDamage { get; set; } = 10;
 
     public void Refresh()
     {
-        if (_bar == null)
+        if (Bar == null)
         {
             return;
         }
 
-        int health = _baseHealth, armour = _baseArmour, damage = _baseDamage;
-        if (_equipment != null)
+        int health = BaseHealth, armour = BaseArmour, damage = BaseDamage;
+        if (Equipment != null)
         {
-            var parts = _equipment.AllParts();
+            var parts = Equipment.AllParts();
             for (var i = 0; i < parts.Count; i++)
             {
-                var item = _equipment.PeekItem(parts[i])?.Item;
+                var item = Equipment.PeekItem(parts[i])?.Item;
                 if (item != null)
                 {
                     health += item.ExtraMaxHealth;
@@ -43,15 +37,15 @@ public sealed class EquipmentStatsView : Behaviour
             }
         }
 
-        _bar.SetValues(health, armour, damage);
+        Bar.SetValues(health, armour, damage);
     }
 
     // Subscribed on the first frame so the references set after the component was added are in place.
     protected override void Start()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnChanged += Refresh;
+            Equipment.OnChanged += Refresh;
         }
 
         Refresh();
@@ -59,9 +53,9 @@ public sealed class EquipmentStatsView : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnChanged -= Refresh;
+            Equipment.OnChanged -= Refresh;
         }
     }
 }

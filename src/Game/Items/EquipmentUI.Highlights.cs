@@ -6,7 +6,7 @@ public sealed partial class EquipmentUI
     public void HighlightMatchingSlots(ItemBehaviour item)
     {
         var held = item.Item;
-        if (_equipment == null || held == null)
+        if (Equipment == null || held == null)
         {
             return;
         }
@@ -41,7 +41,7 @@ public sealed partial class EquipmentUI
             _slots[i].ToggleHighlight(false, mergeColor: false);
         }
 
-        _doubleSlotHighlight?.SetActive(false);
+        DoubleSlotHighlight?.SetActive(false);
     }
 
     private void LightIfHigher(Equipment.Part part, Item held)
@@ -54,7 +54,7 @@ public sealed partial class EquipmentUI
 
     private void LightArm(Equipment.Part arm, Equipment.Part otherArm, Item held)
     {
-        if (IsHigher(arm, held) && _equipment!.PeekItem(otherArm)?.Item?.Type != Item.SlotType.TwoHanded)
+        if (IsHigher(arm, held) && Equipment!.PeekItem(otherArm)?.Item?.Type != Item.SlotType.TwoHanded)
         {
             GetSlot(arm)?.ToggleHighlight(true, MergeColour(arm, held));
         }
@@ -62,9 +62,9 @@ public sealed partial class EquipmentUI
 
     private void HighlightTwoHanded(Item held)
     {
-        var left = _equipment!.PeekItem(Equipment.Part.LeftArm)?.Item;
-        var right = _equipment.PeekItem(Equipment.Part.RightArm)?.Item;
-        if (_showHighlightOnlyIfHigherLevel && ((left != null && left.Level >= held.Level) || (right != null && right.Level >= held.Level)))
+        var left = Equipment!.PeekItem(Equipment.Part.LeftArm)?.Item;
+        var right = Equipment.PeekItem(Equipment.Part.RightArm)?.Item;
+        if (ShowHighlightOnlyIfHigherLevel && ((left != null && left.Level >= held.Level) || (right != null && right.Level >= held.Level)))
         {
             return;
         }
@@ -82,10 +82,10 @@ public sealed partial class EquipmentUI
 
     private bool IsHigher(Equipment.Part part, Item held)
     {
-        var equipped = _equipment!.PeekItem(part)?.Item;
-        return !_showHighlightOnlyIfHigherLevel || equipped == null || equipped.Level < held.Level;
+        var equipped = Equipment!.PeekItem(part)?.Item;
+        return !ShowHighlightOnlyIfHigherLevel || equipped == null || equipped.Level < held.Level;
     }
 
     private bool MergeColour(Equipment.Part part, Item held) =>
-        _showMergeHighlight && (_equipment!.PeekItem(part)?.Item?.CanBeMergedWith(held) ?? false);
+        _showMergeHighlight && (Equipment!.PeekItem(part)?.Item?.CanBeMergedWith(held) ?? false);
 }

@@ -11,14 +11,8 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed partial class EquipmentUI : Behaviour
 {
-    private bool _showHighlightOnlyIfHigherLevel;
     private bool _showMergeHighlight = true;
-    private InventoryFullNotifier? _notifier;
-    private Equipment? _equipment;
     private EquipmentSlot[] _slots = [];
-    private SceneObject? _doubleSlot;
-    private SceneObject? _doubleSlotHighlight;
-    private StatUI? _doubleSlotStat;
 
     static EquipmentUI() => StaticState.Register(static () =>
     {
@@ -30,18 +24,18 @@ public sealed partial class EquipmentUI : Behaviour
 
     public static event Action? OnMergeTweenCompleted;
 
-    public bool ShowHighlightOnlyIfHigherLevel { get => _showHighlightOnlyIfHigherLevel; set => _showHighlightOnlyIfHigherLevel = value; }
-    public InventoryFullNotifier? Notifier { get => _notifier; set => _notifier = value; }
-    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+    public bool ShowHighlightOnlyIfHigherLevel { get; set; }
+    public InventoryFullNotifier? Notifier { get; set; }
+    public Equipment? Equipment { get; set; }
 
     /// <summary>The part slots, indexed by <see cref="Equipment.Part"/>.</summary>
     public EquipmentSlot[] Slots { get => _slots; set => _slots = value ?? []; }
 
-    public SceneObject? DoubleSlot { get => _doubleSlot; set => _doubleSlot = value; }
-    public SceneObject? DoubleSlotHighlight { get => _doubleSlotHighlight; set => _doubleSlotHighlight = value; }
+    public SceneObject? DoubleSlot { get; set; }
+    public SceneObject? DoubleSlotHighlight { get; set; }
 
     /// <summary>The bonus of a two-cell-wide item, shown in the double slot instead of under the arm slot it lies in.</summary>
-    public StatUI? DoubleSlotStat { get => _doubleSlotStat; set => _doubleSlotStat = value; }
+    public StatUI? DoubleSlotStat { get; set; }
 
     public EquipmentSlot? GetSlot(Equipment.Part part) => (int)part < _slots.Length ? _slots[(int)part] : null;
 
@@ -49,16 +43,16 @@ public sealed partial class EquipmentUI : Behaviour
     public bool TryGetEmptyHandSlot(out EquipmentSlot? slot)
     {
         slot = null;
-        if (_equipment == null)
+        if (Equipment == null)
         {
             return false;
         }
 
-        if (_equipment.PeekItem(Equipment.Part.LeftArm) == null)
+        if (Equipment.PeekItem(Equipment.Part.LeftArm) == null)
         {
             slot = GetSlot(Equipment.Part.LeftArm);
         }
-        else if (_equipment.PeekItem(Equipment.Part.RightArm) == null)
+        else if (Equipment.PeekItem(Equipment.Part.RightArm) == null)
         {
             slot = GetSlot(Equipment.Part.RightArm);
         }
@@ -66,7 +60,7 @@ public sealed partial class EquipmentUI : Behaviour
         return slot != null;
     }
 
-    public void ShowNotifier() => _notifier?.Notify();
+    public void ShowNotifier() => Notifier?.Notify();
 
     public void AddItemUI(ItemBehaviour item, Equipment.Part part, bool smooth)
     {
@@ -126,7 +120,7 @@ public sealed partial class EquipmentUI : Behaviour
 
     public void MergeItemUI(ItemBehaviour item, Equipment.Part part, bool smooth)
     {
-        var equipped = _equipment?.PeekItem(part);
+        var equipped = Equipment?.PeekItem(part);
         var slot = GetSlot(part);
         if (!smooth || equipped == null || slot == null)
         {
@@ -143,27 +137,27 @@ public sealed partial class EquipmentUI : Behaviour
     {
         GetSlot(Equipment.Part.LeftArm)?.Hide();
         GetSlot(Equipment.Part.RightArm)?.Hide();
-        _doubleSlot?.SetActive(true);
+        DoubleSlot?.SetActive(true);
     }
 
     public void DeactivateDoubleSlot()
     {
         GetSlot(Equipment.Part.LeftArm)?.Show();
         GetSlot(Equipment.Part.RightArm)?.Show();
-        _doubleSlot?.SetActive(false);
+        DoubleSlot?.SetActive(false);
     }
 
     protected override void Awake()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnItemAdded += AddItemUI;
-            _equipment.OnItemRemoved += RemoveItemUI;
-            _equipment.OnMerge += MergeItemUI;
-            _equipment.OnItemFailedToAdd += ShowNotifier;
+            Equipment.OnItemAdded += AddItemUI;
+            Equipment.OnItemRemoved += RemoveItemUI;
+            Equipment.OnMerge += MergeItemUI;
+            Equipment.OnItemFailedToAdd += ShowNotifier;
             for (var i = 0; i < _slots.Length; i++)
             {
-                _slots[i].Init(_equipment);
+                _slots[i].Init(Equipment);
             }
         }
 
@@ -173,12 +167,12 @@ public sealed partial class EquipmentUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_equipment != null)
+        if (Equipment != null)
         {
-            _equipment.OnItemAdded -= AddItemUI;
-            _equipment.OnItemRemoved -= RemoveItemUI;
-            _equipment.OnMerge -= MergeItemUI;
-            _equipment.OnItemFailedToAdd -= ShowNotifier;
+            Equipment.OnItemAdded -= AddItemUI;
+            Equipment.OnItemRemoved -= RemoveItemUI;
+            Equipment.OnMerge -= MergeItemUI;
+            Equipment.OnItemFailedToAdd -= ShowNotifier;
         }
 
         ItemBuffer.OnBufferFilled -= HighlightMatchingSlots;
@@ -187,7 +181,7 @@ public sealed partial class EquipmentUI : Behaviour
 
     /// <summary>Where the bonus of <paramref name="item"/> on <paramref name="slot"/> shows: the double slot's badge for a two-cell-wide item.</summary>
     private StatUI? StatOf(EquipmentSlot slot, Item? item) =>
-        item is { Width: 2 } && _doubleSlotStat != null ? _doubleSlotStat : slot.StatUI;
+        item is { Width: 2 } && DoubleSlotStat != null ? DoubleSlotStat : slot.StatUI;
 
     private void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? equipped, EquipmentSlot? slot)
     {

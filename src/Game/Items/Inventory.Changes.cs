@@ -34,9 +34,9 @@ public sealed partial class Inventory
             return false;
         }
 
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 if (_items[x, y] == null && TryFitItem(item, x, y, FitType.Empty))
                 {
@@ -132,9 +132,9 @@ public sealed partial class Inventory
 
         var cells = (item.Item?.Width ?? 0) * (item.Item?.Height ?? 0);
         var emptied = 0;
-        for (var y = 0; y < _height && emptied < cells; y++)
+        for (var y = 0; y < Height && emptied < cells; y++)
         {
-            for (var x = 0; x < _width && emptied < cells; x++)
+            for (var x = 0; x < Width && emptied < cells; x++)
             {
                 if (_items[x, y] == item)
                 {
@@ -157,9 +157,9 @@ public sealed partial class Inventory
     /// <summary>Empties every unblocked cell and returns each instance found to the pool once; no events.</summary>
     public void Clear()
     {
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 var item = _items[x, y];
                 if (item == null || IsBlockedSlot(x, y))
@@ -167,9 +167,9 @@ public sealed partial class Inventory
                     continue;
                 }
 
-                for (var yy = 0; yy < _height; yy++)
+                for (var yy = 0; yy < Height; yy++)
                 {
-                    for (var xx = 0; xx < _width; xx++)
+                    for (var xx = 0; xx < Width; xx++)
                     {
                         if (_items[xx, yy] == item)
                         {

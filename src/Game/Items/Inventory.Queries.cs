@@ -5,9 +5,9 @@ public sealed partial class Inventory
     /// <summary>The first cell in canonical order holding an item that matches; that cell is the item's pivot.</summary>
     public bool TryFindItem(Func<ItemBehaviour, bool> condition, out ItemBehaviour? result, out InventoryPosition itemPosition)
     {
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 var item = _items[x, y];
                 if (item != null && condition(item))

@@ -9,10 +9,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed partial class Inventory : Behaviour, IItemGrid
 {
-    private int _width = 5;
-    private int _height = 2;
-    private InventoryPosition[]? _blockedSlots;
-    private Item[]? _debugItems;
     private ItemBehaviour?[,] _items = new ItemBehaviour?[0, 0];
 
     static Inventory() => StaticState.Register(static () => OnItemAddedGlobal = null);
@@ -33,23 +29,23 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     public event Action? OnBlockedSlotsCleared;
 
     /// <summary>Columns; set in the editor before creation (the cells are made with it).</summary>
-    public int Width { get => _width; set => _width = value; }
+    public int Width { get; set; } = 5;
 
     /// <summary>Rows; set in the editor before creation.</summary>
-    public int Height { get => _height; set => _height = value; }
+    public int Height { get; set; } = 2;
 
     /// <summary>Cells that take no item until <see cref="ClearBlockedSlots"/>; null or empty blocks nothing.</summary>
-    public InventoryPosition[]? BlockedSlots { get => _blockedSlots; set => _blockedSlots = value; }
+    public InventoryPosition[]? BlockedSlots { get; set; }
 
     /// <summary>Items put into the grid on the first frame, in order.</summary>
-    public Item[]? DebugItems { get => _debugItems; set => _debugItems = value; }
+    public Item[]? DebugItems { get; set; }
 
     /// <summary>Every cell in canonical order (row by row), reading the size at every step.</summary>
     public IEnumerable<InventoryPosition> AllPositions()
     {
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 yield return new InventoryPosition(x, y);
             }
@@ -62,18 +58,18 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     Item? IItemGrid.ItemAt(int x, int y) => PeekItem(x, y)?.Item;
 
     /// <summary>Some cells are still locked.</summary>
-    public bool HasBlockedSlots => _blockedSlots is { Length: > 0 };
+    public bool HasBlockedSlots => BlockedSlots is { Length: > 0 };
 
     public bool IsBlockedSlot(int x, int y)
     {
-        if (_blockedSlots == null)
+        if (BlockedSlots == null)
         {
             return false;
         }
 
-        for (var i = 0; i < _blockedSlots.Length; i++)
+        for (var i = 0; i < BlockedSlots.Length; i++)
         {
-            if (_blockedSlots[i].X == x && _blockedSlots[i].Y == y)
+            if (BlockedSlots[i].X == x && BlockedSlots[i].Y == y)
             {
                 return true;
             }
@@ -88,9 +84,9 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     /// <summary>True when no unblocked cell is empty (one free cell is enough, whatever would fit in it); a held item's cells count as taken.</summary>
     public bool IsFull()
     {
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 if (!IsBlockedSlot(x, y) && _items[x, y] == null && !IsReservedAgainst(null, x, y))
                 {
@@ -147,9 +143,9 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     /// <summary>Whether an instance of <paramref name="item"/> would find a place by first fit now.</summary>
     public bool HasRoomFor(Item item)
     {
-        for (var y = 0; y < _height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < _width; x++)
+            for (var x = 0; x < Width; x++)
             {
                 if (IsInside(x, y) && !IsBlockedSlot(x, y) && IsRectangleFree(null, item.Width, item.Height, x, y))
                 {
@@ -165,25 +161,25 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     public void ClearBlockedSlots()
     {
         var had = HasBlockedSlots;
-        _blockedSlots = null;
+        BlockedSlots = null;
         if (had)
         {
             OnBlockedSlotsCleared?.Invoke();
         }
     }
 
-    protected override void Awake() => _items = new ItemBehaviour?[Math.Max(0, _width), Math.Max(0, _height)];
+    protected override void Awake() => _items = new ItemBehaviour?[Math.Max(0, Width), Math.Max(0, Height)];
 
     protected override void Start()
     {
-        if (_debugItems == null)
+        if (DebugItems == null)
         {
             return;
         }
 
-        for (var i = 0; i < _debugItems.Length; i++)
+        for (var i = 0; i < DebugItems.Length; i++)
         {
-            CreateAndAddItem(_debugItems[i]);
+            CreateAndAddItem(DebugItems[i]);
         }
     }
 
@@ -192,14 +188,14 @@ public sealed partial class Inventory : Behaviour, IItemGrid
     {
         for (var r = 0; r < h; r++)
         {
-            if (y + r >= _height)
+            if (y + r >= Height)
             {
                 return false;
             }
 
             for (var c = 0; c < w; c++)
             {
-                if (x + c >= _width || IsBlockedSlot(x + c, y + r) || _items[x + c, y + r] != null || IsReservedAgainst(mover, x + c, y + r))
+                if (x + c >= Width || IsBlockedSlot(x + c, y + r) || _items[x + c, y + r] != null || IsReservedAgainst(mover, x + c, y + r))
                 {
                     return false;
                 }
@@ -209,5 +205,5 @@ public sealed partial class Inventory : Behaviour, IItemGrid
         return true;
     }
 
-    private bool IsInside(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height && x < _items.GetLength(0) && y < _items.GetLength(1);
+    private bool IsInside(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height && x < _items.GetLength(0) && y < _items.GetLength(1);
 }

@@ -9,7 +9,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
-    private Image? _highlight;
     private Inventory? _inventory;
     private int _x;
     private int _y;
@@ -30,7 +29,7 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
     public static event Action? OnAdLootboxTapped;
 
     /// <summary>Shown while a mergeable twin is dragged; set in the editor.</summary>
-    public Image? Highlight { get => _highlight; set => _highlight = value; }
+    public Image? Highlight { get; set; }
 
     public Inventory? Inventory => _inventory;
 
@@ -52,7 +51,7 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
         _y = y;
     }
 
-    public void ToggleHighlight(bool state) => _highlight?.SceneObject.SetActive(state);
+    public void ToggleHighlight(bool state) => Highlight?.SceneObject.SetActive(state);
 
     public override bool TryAddItemFromBuffer()
     {

@@ -11,7 +11,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class InventoryUI : Behaviour
 {
-    private Inventory? _inventory;
     private InventorySlot[] _slots = [];
     private InventoryFullNotifier? _fullNotifier;
 
@@ -26,7 +25,7 @@ public sealed class InventoryUI : Behaviour
     public static event Action? OnMergeTweenCompleted;
 
     /// <summary>The grid shown; set in the editor.</summary>
-    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Inventory? Inventory { get; set; }
 
     public IReadOnlyList<InventorySlot> Slots => _slots;
 
@@ -48,13 +47,13 @@ public sealed class InventoryUI : Behaviour
     public void InitializeSlots()
     {
         _slots = SceneObject.GetComponentsInChildren<InventorySlot>(includeInactive: true).ToArray();
-        if (_inventory == null)
+        if (Inventory == null)
         {
             return;
         }
 
         var i = 0;
-        foreach (var cell in _inventory.AllPositions())
+        foreach (var cell in Inventory.AllPositions())
         {
             if (i >= _slots.Length)
             {
@@ -62,16 +61,16 @@ public sealed class InventoryUI : Behaviour
             }
 
             _slots[i].FullNotifier = _fullNotifier;
-            _slots[i++].Init(_inventory, cell.X, cell.Y);
+            _slots[i++].Init(Inventory, cell.X, cell.Y);
         }
     }
 
-    public int GetLineIndexFrom2DIndex(int x, int y) => x + (y * (_inventory?.Width ?? 0));
+    public int GetLineIndexFrom2DIndex(int x, int y) => x + (y * (Inventory?.Width ?? 0));
 
     /// <summary>The slot of a cell; false for a cell outside the grid (a column past the last would be the next row's slot).</summary>
     public bool TryGetSlotWithPosition(InventoryPosition position, out InventorySlot? inventorySlot)
     {
-        var width = _inventory?.Width ?? 0;
+        var width = Inventory?.Width ?? 0;
         var index = GetLineIndexFrom2DIndex(position.X, position.Y);
         inventorySlot = position.X >= 0 && position.X < width && index >= 0 && index < _slots.Length ? _slots[index] : null;
         return inventorySlot != null;
@@ -80,7 +79,7 @@ public sealed class InventoryUI : Behaviour
     /// <summary>The slot of the item's pivot; when it is not found, false and the slot of cell (0, 0).</summary>
     public bool TryGetSlotWithItem(Item item, out InventorySlot? inventorySlot)
     {
-        if (_inventory != null && _inventory.TryFindPositionOfItem(item, out var position))
+        if (Inventory != null && Inventory.TryFindPositionOfItem(item, out var position))
         {
             return TryGetSlotWithPosition(position, out inventorySlot);
         }
@@ -101,7 +100,7 @@ public sealed class InventoryUI : Behaviour
 
     public void ShowMergeUI(ItemBehaviour item, int x, int y, bool smooth)
     {
-        var target = _inventory?.PeekItem(x, y);
+        var target = Inventory?.PeekItem(x, y);
         if (!smooth || target == null)
         {
             // An instant merge has already refreshed the picture and played the sparkles in the
@@ -110,7 +109,7 @@ public sealed class InventoryUI : Behaviour
             return;
         }
 
-        _inventory!.GetItemPivot(x, y, out var px, out var py);
+        Inventory!.GetItemPivot(x, y, out var px, out var py);
         target.IsBlocked = true;
         item.SetPosition(CentreOf(target, px, py), smooth: true, () => CompleteMerge(item, target, refresh: true), jump: true);
         OnMergeTweenStarted?.Invoke();
@@ -119,14 +118,14 @@ public sealed class InventoryUI : Behaviour
     /// <summary>Lights every cell holding an item the held one would merge with (all cells of a wide twin).</summary>
     public void HighlightMatchingSlots(ItemBehaviour item)
     {
-        if (_inventory == null || item.Item == null)
+        if (Inventory == null || item.Item == null)
         {
             return;
         }
 
         for (var i = 0; i < _slots.Length; i++)
         {
-            var there = _inventory.PeekItem(_slots[i].X, _slots[i].Y);
+            var there = Inventory.PeekItem(_slots[i].X, _slots[i].Y);
             if (there?.Item != null && item.Item.CanBeMergedWith(there.Item))
             {
                 _slots[i].ToggleHighlight(true);
@@ -145,10 +144,10 @@ public sealed class InventoryUI : Behaviour
     protected override void Awake()
     {
         InitializeSlots();
-        if (_inventory != null)
+        if (Inventory != null)
         {
-            _inventory.OnItemAdded += AddItemUI;
-            _inventory.OnMerge += ShowMergeUI;
+            Inventory.OnItemAdded += AddItemUI;
+            Inventory.OnMerge += ShowMergeUI;
         }
 
         ItemBuffer.OnBufferFilled += HighlightMatchingSlots;
@@ -157,10 +156,10 @@ public sealed class InventoryUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_inventory != null)
+        if (Inventory != null)
         {
-            _inventory.OnItemAdded -= AddItemUI;
-            _inventory.OnMerge -= ShowMergeUI;
+            Inventory.OnItemAdded -= AddItemUI;
+            Inventory.OnMerge -= ShowMergeUI;
         }
 
         ItemBuffer.OnBufferFilled -= HighlightMatchingSlots;

@@ -8,31 +8,25 @@ namespace Squadforge.Game.Items;
 
 public sealed partial class ItemBehaviour
 {
-    private Vector2 _offsetOnPointer;
-    private float _followPointerSpeed = 15f;
-    private float _tweenJumpPower = 1f;
-    private float _tweenJumpDuration = 0.4f;
-    private float _tweenSpeed = 1f;
-    private UiBurst? _mergeParticles;
     private UiBurst?[] _lootboxParticles = [];
     private bool _followPointer;
     private Tween _moveTween;
     private Action? _pendingComplete;
 
     /// <summary>Where the dragged item hangs relative to the finger, in interface units.</summary>
-    public Vector2 OffsetOnPointer { get => _offsetOnPointer; set => _offsetOnPointer = value; }
+    public Vector2 OffsetOnPointer { get; set; }
 
     /// <summary>Share of the remaining distance to the finger covered per second.</summary>
-    public float FollowPointerSpeed { get => _followPointerSpeed; set => _followPointerSpeed = value; }
+    public float FollowPointerSpeed { get; set; } = 15f;
 
-    public float TweenJumpPower { get => _tweenJumpPower; set => _tweenJumpPower = value; }
+    public float TweenJumpPower { get; set; } = 1f;
 
-    public float TweenJumpDuration { get => _tweenJumpDuration; set => _tweenJumpDuration = value; }
+    public float TweenJumpDuration { get; set; } = 0.4f;
 
     /// <summary>World units per second of an item gliding to its place.</summary>
-    public float TweenSpeed { get => _tweenSpeed; set => _tweenSpeed = value; }
+    public float TweenSpeed { get; set; } = 1f;
 
-    public UiBurst? MergeParticles { get => _mergeParticles; set => _mergeParticles = value; }
+    public UiBurst? MergeParticles { get; set; }
 
     /// <summary>Opening effects by level − 1 of the first content; the last serves every higher level.</summary>
     public UiBurst?[] LootboxParticles { get => _lootboxParticles; set => _lootboxParticles = value ?? []; }
@@ -80,18 +74,18 @@ public sealed partial class ItemBehaviour
         _pendingComplete = onComplete;
         if (jump)
         {
-            _moveTween = Transform.DoJump(target, _tweenJumpPower, 1, _tweenJumpDuration);
+            _moveTween = Transform.DoJump(target, TweenJumpPower, 1, TweenJumpDuration);
         }
         else
         {
-            var speed = _tweenSpeed > 0f ? _tweenSpeed : 1f;
+            var speed = TweenSpeed > 0f ? TweenSpeed : 1f;
             _moveTween = Transform.DoMove(target, Vector3.Distance(Transform.Position, target) / speed);
         }
 
         _moveTween.OnComplete(this, static s => ((ItemBehaviour)s!).FinishMove());
     }
 
-    public void PlayMergeParticles() => _mergeParticles?.Play();
+    public void PlayMergeParticles() => MergeParticles?.Play();
 
     public void PlayLootboxParticles()
     {
@@ -113,7 +107,7 @@ public sealed partial class ItemBehaviour
 
         var canvas = RootCanvas();
         var scale = canvas?.ScaleFactor ?? 1f;
-        var screen = Input.PointerPosition + _offsetOnPointer * scale;
+        var screen = Input.PointerPosition + OffsetOnPointer * scale;
         var camera = canvas?.WorldCamera;
         var world = camera != null
             ? camera.ScreenToWorldPoint(new Vector3(screen, canvas!.PlaneDistance))
@@ -121,8 +115,8 @@ public sealed partial class ItemBehaviour
         var position = Transform.Position;
         var remaining = world - position;
         var distance = remaining.Length();
-        var step = distance * _followPointerSpeed * Time.DeltaTime;
-        Transform.Position = step >= distance ? world : position + remaining * (_followPointerSpeed * Time.DeltaTime);
+        var step = distance * FollowPointerSpeed * Time.DeltaTime;
+        Transform.Position = step >= distance ? world : position + remaining * (FollowPointerSpeed * Time.DeltaTime);
     }
 
     protected override void OnDisable()
@@ -142,7 +136,7 @@ public sealed partial class ItemBehaviour
 
     private Canvas? RootCanvas()
     {
-        var canvas = _image?.Canvas ?? SceneObject.GetComponentInParent<Canvas>();
+        var canvas = Image?.Canvas ?? SceneObject.GetComponentInParent<Canvas>();
         return canvas?.RootCanvas;
     }
 }

@@ -21,21 +21,7 @@ public sealed partial class ItemBehaviour : Behaviour
 
     private static readonly string[] LevelLabels = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
 
-    private Image? _image;
-    private RectTransform? _rectTransform;
-    private ItemScaler? _itemScaler;
-    private MyTimer? _myTimer;
-    private SceneObject? _adLabel;
-    private SceneObject? _timerText;
-    private Image? _levelImage;
-    private Text? _levelText;
-    private Image? _backing;
-    private Sprite? _maxLevel5Sprite;
-    private Sprite? _maxLevel6Sprite;
-    private Sprite? _maxLevelDefaultSprite;
     private Sprite?[] _levelSprites = [];
-    private Sprite? _fallbackIcon;
-    private float _iconSize = 140f;
     private Item? _item;
 
     static ItemBehaviour() => StaticState.Register(static () =>
@@ -53,32 +39,32 @@ public sealed partial class ItemBehaviour : Behaviour
     /// <summary>This instance has been upgraded; the argument is the new item. Cleared by <see cref="Restore"/>.</summary>
     public event Action<Item>? OnUpgrade;
 
-    public Image? Image { get => _image; set => _image = value; }
-    public RectTransform? RectTransform { get => _rectTransform; set => _rectTransform = value; }
-    public ItemScaler? ItemScaler { get => _itemScaler; set => _itemScaler = value; }
-    public MyTimer? MyTimer { get => _myTimer; set => _myTimer = value; }
-    public SceneObject? AdLabel { get => _adLabel; set => _adLabel = value; }
-    public SceneObject? TimerText { get => _timerText; set => _timerText = value; }
-    public Image? LevelImage { get => _levelImage; set => _levelImage = value; }
+    public Image? Image { get; set; }
+    public RectTransform? RectTransform { get; set; }
+    public ItemScaler? ItemScaler { get; set; }
+    public MyTimer? MyTimer { get; set; }
+    public SceneObject? AdLabel { get; set; }
+    public SceneObject? TimerText { get; set; }
+    public Image? LevelImage { get; set; }
 
     /// <summary>The level number drawn over the badge.</summary>
-    public Text? LevelText { get => _levelText; set => _levelText = value; }
+    public Text? LevelText { get; set; }
 
     /// <summary>The plate behind the icon, tinted by the item's level.</summary>
-    public Image? Backing { get => _backing; set => _backing = value; }
+    public Image? Backing { get; set; }
 
-    public Sprite? MaxLevel5Sprite { get => _maxLevel5Sprite; set => _maxLevel5Sprite = value; }
-    public Sprite? MaxLevel6Sprite { get => _maxLevel6Sprite; set => _maxLevel6Sprite = value; }
-    public Sprite? MaxLevelDefaultSprite { get => _maxLevelDefaultSprite; set => _maxLevelDefaultSprite = value; }
+    public Sprite? MaxLevel5Sprite { get; set; }
+    public Sprite? MaxLevel6Sprite { get; set; }
+    public Sprite? MaxLevelDefaultSprite { get; set; }
 
     /// <summary>Badges of mergeable items, entry level − 1 for each level.</summary>
     public Sprite?[] LevelSprites { get => _levelSprites; set => _levelSprites = value ?? []; }
 
     /// <summary>Drawn when an item has no icon of its own.</summary>
-    public Sprite? FallbackIcon { get => _fallbackIcon; set => _fallbackIcon = value; }
+    public Sprite? FallbackIcon { get; set; }
 
     /// <summary>Interface size of one grid cell; the picture is this times the item's width by its height.</summary>
-    public float IconSize { get => _iconSize; set => _iconSize = value; }
+    public float IconSize { get; set; } = 140f;
 
     public Item? Item => _item;
 
@@ -98,23 +84,23 @@ public sealed partial class ItemBehaviour : Behaviour
         UpdateUI();
         if (item != null && item.Type == Item.SlotType.Lootbox)
         {
-            _itemScaler?.StartScale();
+            ItemScaler?.StartScale();
         }
         else
         {
-            _itemScaler?.StopScale();
+            ItemScaler?.StopScale();
         }
 
-        if (_myTimer != null)
+        if (MyTimer != null)
         {
             if (item != null && item.IsAdLootbox)
             {
-                _myTimer.SetTimer(AdLootboxSeconds);
-                _myTimer.StartTimer();
+                MyTimer.SetTimer(AdLootboxSeconds);
+                MyTimer.StartTimer();
             }
             else
             {
-                _myTimer.StopTimer();
+                MyTimer.StopTimer();
             }
         }
 
@@ -129,36 +115,36 @@ public sealed partial class ItemBehaviour : Behaviour
             return;
         }
 
-        if (_image != null)
+        if (Image != null)
         {
-            _image.Sprite = _item.Icon ?? _fallbackIcon;
-            _image.PreserveAspect = true;
+            Image.Sprite = _item.Icon ?? FallbackIcon;
+            Image.PreserveAspect = true;
         }
 
-        if (_backing != null)
+        if (Backing != null)
         {
-            _backing.Color = ItemLook.BackingColor(_item.Level);
+            Backing.Color = ItemLook.BackingColor(_item.Level);
         }
 
         var isAd = _item.IsAdLootbox;
-        if (_levelImage != null)
+        if (LevelImage != null)
         {
-            _levelImage.Sprite = BadgeFor(_item);
-            _levelImage.SetNativeSize();
-            _levelImage.SceneObject.SetActive(!isAd);
+            LevelImage.Sprite = BadgeFor(_item);
+            LevelImage.SetNativeSize();
+            LevelImage.SceneObject.SetActive(!isAd);
         }
 
-        if (_levelText != null)
+        if (LevelText != null)
         {
-            _levelText.Value = _item.Level >= 0 && _item.Level < LevelLabels.Length ? LevelLabels[_item.Level] : _item.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelText.Value = _item.Level >= 0 && _item.Level < LevelLabels.Length ? LevelLabels[_item.Level] : _item.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        _adLabel?.SetActive(isAd);
-        _timerText?.SetActive(isAd);
-        var rect = _rectTransform ?? Transform as RectTransform;
+        AdLabel?.SetActive(isAd);
+        TimerText?.SetActive(isAd);
+        var rect = RectTransform ?? Transform as RectTransform;
         if (rect != null)
         {
-            rect.SizeDelta = new System.Numerics.Vector2(_iconSize * _item.Width, _iconSize * _item.Height);
+            rect.SizeDelta = new System.Numerics.Vector2(IconSize * _item.Width, IconSize * _item.Height);
         }
     }
 
@@ -217,7 +203,7 @@ public sealed partial class ItemBehaviour : Behaviour
         return generator.Create(_item);
     }
 
-    public void ShowLevel() => _levelImage?.SceneObject.SetActive(_item == null || !_item.IsAdLootbox);
+    public void ShowLevel() => LevelImage?.SceneObject.SetActive(_item == null || !_item.IsAdLootbox);
 
     /// <summary>Forgets every subscriber of <see cref="OnUpgrade"/>; done before the instance goes back to the pool.</summary>
     public void Restore() => OnUpgrade = null;
@@ -241,7 +227,7 @@ public sealed partial class ItemBehaviour : Behaviour
 
     protected override void Awake()
     {
-        _rectTransform ??= Transform as RectTransform;
+        RectTransform ??= Transform as RectTransform;
         UpdateUI();
     }
 
@@ -251,9 +237,9 @@ public sealed partial class ItemBehaviour : Behaviour
         {
             return item.Level switch
             {
-                6 => _maxLevel6Sprite,
-                5 => _maxLevel5Sprite,
-                _ => _maxLevelDefaultSprite,
+                6 => MaxLevel6Sprite,
+                5 => MaxLevel5Sprite,
+                _ => MaxLevelDefaultSprite,
             };
         }
 

@@ -10,7 +10,6 @@ public sealed class ItemGenerator : Behaviour
     public const string MissingMessage = "There is no ItemGenerator in the scene.";
 
     private static ItemGenerator? _instance;
-    private Prefab? _itemBehaviourPrefab;
     private ItemBehaviour? _itemBehaviourCache;
 
     static ItemGenerator() => StaticState.Register(static () => _instance = null);
@@ -18,7 +17,7 @@ public sealed class ItemGenerator : Behaviour
     public static ItemGenerator? Instance => _instance;
 
     /// <summary>The template of an item instance; set in the editor.</summary>
-    public Prefab? ItemBehaviourPrefab { get => _itemBehaviourPrefab; set => _itemBehaviourPrefab = value; }
+    public Prefab? ItemBehaviourPrefab { get; set; }
 
     /// <summary>A pooled instance showing <paramref name="item"/> on the buffer layer, defeat cost 0; null for no item.</summary>
     public ItemBehaviour? Create(Item? item)
@@ -28,13 +27,13 @@ public sealed class ItemGenerator : Behaviour
             return null;
         }
 
-        if (_itemBehaviourPrefab == null)
+        if (ItemBehaviourPrefab == null)
         {
             Log.Error("ItemGenerator has no item template.");
             return null;
         }
 
-        _itemBehaviourCache = GlobalObjectPools.Get<ItemBehaviour>(_itemBehaviourPrefab);
+        _itemBehaviourCache = GlobalObjectPools.Get<ItemBehaviour>(ItemBehaviourPrefab);
         var instance = _itemBehaviourCache;
         instance.IsBlocked = false;
         instance.FollowPointer = false;

@@ -9,15 +9,13 @@ namespace Squadforge.Game.Items;
 /// <summary>The lootbox a defeated enemy may drop into the main inventory.</summary>
 public class ItemReward : Behaviour
 {
-    private Health? _health;
-    private Item? _itemReward;
     private float _chance;
 
     /// <summary>The unit whose death drops the lootbox; set in the editor.</summary>
-    public Health? Health { get => _health; set => _health = value; }
+    public Health? Health { get; set; }
 
     /// <summary>The item whose sell cost becomes the dropped lootbox's defeat cost.</summary>
-    public Item? RewardItem { get => _itemReward; set => _itemReward = value; }
+    public Item? RewardItem { get; set; }
 
     /// <summary>Drop chance in percent (0 to 100).</summary>
     public float Chance => _chance;
@@ -52,7 +50,7 @@ public class ItemReward : Behaviour
         }
 
         instance.Transform.Position = point;
-        instance.DefeatCost = _itemReward?.SellCost ?? 0;
+        instance.DefeatCost = RewardItem?.SellCost ?? 0;
         if (!inventory.TryAddItem(instance, smooth: true))
         {
             GlobalObjectPools.Release(instance);
@@ -78,17 +76,17 @@ public class ItemReward : Behaviour
 
     protected override void Awake()
     {
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath += GiveReward;
+            Health.OnDeath += GiveReward;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath -= GiveReward;
+            Health.OnDeath -= GiveReward;
         }
     }
 }

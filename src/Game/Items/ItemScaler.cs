@@ -8,24 +8,18 @@ namespace Squadforge.Game.Items;
 /// <summary>Makes lootboxes pulse now and then to draw the eye: a few beats after a random pause.</summary>
 public sealed class ItemScaler : Behaviour
 {
-    private float _scaleStrength = 0.2f;
-    private int _scaleTimes = 2;
-    private float _minInterval = 5f;
-    private float _maxInterval = 10f;
-    private float _duration = 1f;
-    private Transform? _target;
     private RoutineHandle _loop;
     private Sequence _beat;
     private bool _wanted;
 
-    public float ScaleStrength { get => _scaleStrength; set => _scaleStrength = value; }
-    public int ScaleTimes { get => _scaleTimes; set => _scaleTimes = value; }
-    public float MinInterval { get => _minInterval; set => _minInterval = value; }
-    public float MaxInterval { get => _maxInterval; set => _maxInterval = value; }
-    public float Duration { get => _duration; set => _duration = value; }
+    public float ScaleStrength { get; set; } = 0.2f;
+    public int ScaleTimes { get; set; } = 2;
+    public float MinInterval { get; set; } = 5f;
+    public float MaxInterval { get; set; } = 10f;
+    public float Duration { get; set; } = 1f;
 
     /// <summary>What pulses: the item's picture, so moves and resets of the item itself never fight the pulse.</summary>
-    public Transform? Target { get => _target; set => _target = value; }
+    public Transform? Target { get; set; }
 
     public bool IsPulsing => _wanted;
 
@@ -45,7 +39,7 @@ public sealed class ItemScaler : Behaviour
         _beat.Kill(complete: false);
         StopRoutine(_loop);
         _loop = default;
-        (_target ?? Transform).LocalScale = Vector3.One;
+        (Target ?? Transform).LocalScale = Vector3.One;
     }
 
     protected override void OnEnable()
@@ -61,27 +55,27 @@ public sealed class ItemScaler : Behaviour
     {
         _beat.Kill(complete: false);
         _loop = default;
-        (_target ?? Transform).LocalScale = Vector3.One;
+        (Target ?? Transform).LocalScale = Vector3.One;
     }
 
     private IEnumerator PulseLoop()
     {
-        var target = _target ?? Transform;
+        var target = Target ?? Transform;
         while (true)
         {
-            var pause = Rng.Range(_minInterval, _maxInterval);
+            var pause = Rng.Range(MinInterval, MaxInterval);
             while (pause > 0f)
             {
                 pause -= Time.DeltaTime;
                 yield return null;
             }
 
-            for (var i = 0; i < _scaleTimes; i++)
+            for (var i = 0; i < ScaleTimes; i++)
             {
                 _beat = Tweens.Sequence()
-                    .Append(target.DoScale(1f + _scaleStrength, _duration))
-                    .Append(target.DoScale(1f, _duration));
-                var wait = 2f * _duration;
+                    .Append(target.DoScale(1f + ScaleStrength, Duration))
+                    .Append(target.DoScale(1f, Duration));
+                var wait = 2f * Duration;
                 while (wait > 0f)
                 {
                     wait -= Time.DeltaTime;

@@ -12,12 +12,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class RecreateButton : Behaviour
 {
-    private SquadMemberItemChanger? _itemChanger;
-    private Sprite? _cancelSprite;
-    private MyButton? _myButton;
-    private Image? _image;
-    private CanvasGroup? _unitEquipmentCanvasGroup;
-    private SceneObject? _text;
     private Sprite? _ownSprite;
     private readonly Action _setToCreate;
     private readonly Action _setToCancel;
@@ -34,24 +28,24 @@ public sealed class RecreateButton : Behaviour
         _cancel = Cancel;
     }
 
-    public SquadMemberItemChanger? ItemChanger { get => _itemChanger; set => _itemChanger = value; }
-    public Sprite? CancelSprite { get => _cancelSprite; set => _cancelSprite = value; }
-    public MyButton? MyButton { get => _myButton; set => _myButton = value; }
-    public Image? Image { get => _image; set => _image = value; }
-    public CanvasGroup? UnitEquipmentCanvasGroup { get => _unitEquipmentCanvasGroup; set => _unitEquipmentCanvasGroup = value; }
+    public SquadMemberItemChanger? ItemChanger { get; set; }
+    public Sprite? CancelSprite { get; set; }
+    public MyButton? MyButton { get; set; }
+    public Image? Image { get; set; }
+    public CanvasGroup? UnitEquipmentCanvasGroup { get; set; }
 
     /// <summary>The confirm caption.</summary>
-    public SceneObject? Text { get => _text; set => _text = value; }
+    public SceneObject? Text { get; set; }
 
     /// <summary>What the next press does; nothing before the editor has said whether the unit changed.</summary>
     public Action? Method { get; set; }
 
     public void SetToCreate()
     {
-        _text?.SetActive(true);
-        if (_image != null)
+        Text?.SetActive(true);
+        if (Image != null)
         {
-            _image.Sprite = _ownSprite;
+            Image.Sprite = _ownSprite;
         }
 
         Method = _create;
@@ -59,10 +53,10 @@ public sealed class RecreateButton : Behaviour
 
     public void SetToCancel()
     {
-        _text?.SetActive(false);
-        if (_image != null)
+        Text?.SetActive(false);
+        if (Image != null)
         {
-            _image.Sprite = _cancelSprite;
+            Image.Sprite = CancelSprite;
         }
 
         Method = _cancel;
@@ -70,36 +64,36 @@ public sealed class RecreateButton : Behaviour
 
     public void OnClick() => Method?.Invoke();
 
-    public void Create() => _itemChanger?.Create();
+    public void Create() => ItemChanger?.Create();
 
-    public void Cancel() => _itemChanger?.Cancel();
+    public void Cancel() => ItemChanger?.Cancel();
 
     protected override void Awake()
     {
-        _ownSprite = _image?.Sprite;
-        if (_itemChanger != null)
+        _ownSprite = Image?.Sprite;
+        if (ItemChanger != null)
         {
-            _itemChanger.OnMemberChanged += _setToCreate;
-            _itemChanger.OnMemberUnchanged += _setToCancel;
+            ItemChanger.OnMemberChanged += _setToCreate;
+            ItemChanger.OnMemberUnchanged += _setToCancel;
         }
 
-        if (_myButton != null)
+        if (MyButton != null)
         {
-            _myButton.OnClick += _onClick;
+            MyButton.OnClick += _onClick;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_itemChanger != null)
+        if (ItemChanger != null)
         {
-            _itemChanger.OnMemberChanged -= _setToCreate;
-            _itemChanger.OnMemberUnchanged -= _setToCancel;
+            ItemChanger.OnMemberChanged -= _setToCreate;
+            ItemChanger.OnMemberUnchanged -= _setToCancel;
         }
 
-        if (_myButton != null)
+        if (MyButton != null)
         {
-            _myButton.OnClick -= _onClick;
+            MyButton.OnClick -= _onClick;
         }
     }
 }

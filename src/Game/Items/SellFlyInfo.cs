@@ -7,9 +7,7 @@ namespace Squadforge.Game.Items;
 /// <summary>The label that flies from the sell slot to the money display with the amount a sale pays.</summary>
 public sealed class SellFlyInfo : Behaviour
 {
-    private Text? _text;
-
-    public Text? Text { get => _text; set => _text = value; }
+    public Text? Text { get; set; }
 
     /// <summary>The amount on the label, paid when it arrives.</summary>
     public int Cost { get; private set; }
@@ -20,9 +18,9 @@ public sealed class SellFlyInfo : Behaviour
     public void SetCost(int cost)
     {
         Cost = cost;
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", cost);
+            Text.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", cost);
         }
     }
 }

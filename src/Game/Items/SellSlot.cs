@@ -16,14 +16,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class SellSlot : Slot
 {
-    private Sprite? _emptySprite;
-    private Text? _sellText;
-    private SceneObject? _sellInfo;
-    private Image? _image;
-    private Prefab? _sellFlyInfoPrefab;
-    private Transform? _flyHolder;
-    private Transform? _flyTarget;
-    private float _flyDuration = 0.5f;
     private SellFlyInfo? _sellFlyInfoCache;
     private Sprite? _ownSprite;
     private readonly Action<ItemBehaviour> _showSellInfo;
@@ -38,51 +30,51 @@ public sealed class SellSlot : Slot
     }
 
     /// <summary>The slot's look while an item is held; set in the editor.</summary>
-    public Sprite? EmptySprite { get => _emptySprite; set => _emptySprite = value; }
+    public Sprite? EmptySprite { get; set; }
 
     /// <summary>The price of the held item.</summary>
-    public Text? SellText { get => _sellText; set => _sellText = value; }
+    public Text? SellText { get; set; }
 
     /// <summary>The price panel, shown while an item is held.</summary>
-    public SceneObject? SellInfo { get => _sellInfo; set => _sellInfo = value; }
+    public SceneObject? SellInfo { get; set; }
 
     /// <summary>The slot's image; its own picture is the idle look.</summary>
-    public Image? Image { get => _image; set => _image = value; }
+    public Image? Image { get; set; }
 
     /// <summary>The template of the flying label.</summary>
-    public Prefab? SellFlyInfoPrefab { get => _sellFlyInfoPrefab; set => _sellFlyInfoPrefab = value; }
+    public Prefab? SellFlyInfoPrefab { get; set; }
 
     /// <summary>Where flying labels start, as their parent.</summary>
-    public Transform? FlyHolder { get => _flyHolder; set => _flyHolder = value; }
+    public Transform? FlyHolder { get; set; }
 
     /// <summary>Where labels fly to: the money display.</summary>
-    public Transform? FlyTarget { get => _flyTarget; set => _flyTarget = value; }
+    public Transform? FlyTarget { get; set; }
 
     /// <summary>Seconds of a label's flight.</summary>
-    public float FlyDuration { get => _flyDuration; set => _flyDuration = value; }
+    public float FlyDuration { get; set; } = 0.5f;
 
     public void ShowSellInfo(ItemBehaviour itemBehaviour)
     {
-        if (_image != null)
+        if (Image != null)
         {
-            _image.Sprite = _emptySprite;
+            Image.Sprite = EmptySprite;
         }
 
-        _sellInfo?.SetActive(true);
-        if (_sellText != null)
+        SellInfo?.SetActive(true);
+        if (SellText != null)
         {
-            _sellText.Value = (itemBehaviour.Item?.SellCost ?? 0).ToString(CultureInfo.InvariantCulture);
+            SellText.Value = (itemBehaviour.Item?.SellCost ?? 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 
     public void HideSellInfo(ItemBehaviour itemBehaviour)
     {
-        if (_image != null)
+        if (Image != null)
         {
-            _image.Sprite = _ownSprite;
+            Image.Sprite = _ownSprite;
         }
 
-        _sellInfo?.SetActive(false);
+        SellInfo?.SetActive(false);
     }
 
     /// <summary>Sells the held item: it goes back to the pool at once and its sell cost flies to the money display.</summary>
@@ -96,29 +88,29 @@ public sealed class SellSlot : Slot
 
         var cost = held.Item?.SellCost ?? 0;
         held.ReturnToPool();
-        if (_sellFlyInfoPrefab == null || _flyHolder == null || _flyTarget == null)
+        if (SellFlyInfoPrefab == null || FlyHolder == null || FlyTarget == null)
         {
             // Without a label to fly, the sale pays on the spot.
             ResourceHandler.AddResource(Enums.ResourceType.Money, cost, autoSave: false, Transform.Position, fly: true);
             return true;
         }
 
-        _sellFlyInfoCache = GlobalObjectPools.Get<SellFlyInfo>(_sellFlyInfoPrefab);
+        _sellFlyInfoCache = GlobalObjectPools.Get<SellFlyInfo>(SellFlyInfoPrefab);
         var label = _sellFlyInfoCache;
         _sellFlyInfoCache = null;
-        label.Transform.SetParent(_flyHolder, worldPositionStays: false);
+        label.Transform.SetParent(FlyHolder, worldPositionStays: false);
         label.SetCost(cost);
         label.Seller = this;
         label.Transform.LocalPosition = Vector3.Zero;
         label.Transform.LocalRotation = Quaternion.Identity;
         label.Transform.LocalScale = Vector3.One;
-        label.Transform.DoMove(_flyTarget.Position, _flyDuration).SetEase(Ease.OutCubic).OnComplete(label, Arrived);
+        label.Transform.DoMove(FlyTarget.Position, FlyDuration).SetEase(Ease.OutCubic).OnComplete(label, Arrived);
         return true;
     }
 
     protected override void Awake()
     {
-        _ownSprite = _image?.Sprite;
+        _ownSprite = Image?.Sprite;
         ItemBuffer.OnBufferFilled += _showSellInfo;
         ItemBuffer.OnBufferEmptied += _hideSellInfo;
     }
@@ -132,7 +124,7 @@ public sealed class SellSlot : Slot
     private void Pay(SellFlyInfo label)
     {
         label.Seller = null;
-        var at = _flyTarget != null ? _flyTarget.Position : Transform.Position;
+        var at = FlyTarget != null ? FlyTarget.Position : Transform.Position;
         ResourceHandler.AddResource(Enums.ResourceType.Money, label.Cost, autoSave: false, at, fly: true);
         GlobalObjectPools.Release(label);
     }

@@ -17,12 +17,7 @@ public partial class Shop : Behaviour
     public const string NoInventoryMessage = "Shop has no inventory to put lootboxes in.";
     public const string NoLootboxMessage = "Shop has no lootbox on sale.";
 
-    private int _levelsInPack = 10;
     private Item[] _allLootboxes = [];
-    private Inventory? _inventory;
-    private Transform? _itemOrigin;
-    private InventoryFullNotifier? _fullNotifier;
-    private int _lootBoxPricePerLevel = 10;
     private ShopState _currentShopState = ShopState.Normal;
     private bool _rewardedEnabled;
 
@@ -43,22 +38,22 @@ public partial class Shop : Behaviour
     public event Action<ShopState>? OnStateChanged;
 
     /// <summary>How many consecutive levels share one lootbox; set in the editor.</summary>
-    public int LevelsInPack { get => _levelsInPack; set => _levelsInPack = value; }
+    public int LevelsInPack { get; set; } = 10;
 
     /// <summary>The lootboxes on sale, one per pack of levels, each better than the one before; set in the editor.</summary>
     public Item[] AllLootboxes { get => _allLootboxes; set => _allLootboxes = value ?? []; }
 
     /// <summary>Where purchases go (the main inventory); set in the editor.</summary>
-    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Inventory? Inventory { get; set; }
 
     /// <summary>Where a bought lootbox appears before it glides to its cell (the buy button); set in the editor.</summary>
-    public Transform? ItemOrigin { get => _itemOrigin; set => _itemOrigin = value; }
+    public Transform? ItemOrigin { get; set; }
 
     /// <summary>The notice that blinks when a purchase finds the inventory full; set in the editor.</summary>
-    public InventoryFullNotifier? FullNotifier { get => _fullNotifier; set => _fullNotifier = value; }
+    public InventoryFullNotifier? FullNotifier { get; set; }
 
     /// <summary>Money per lootbox level; set in the editor.</summary>
-    public int LootBoxPricePerLevel { get => _lootBoxPricePerLevel; set => _lootBoxPricePerLevel = value; }
+    public int LootBoxPricePerLevel { get; set; } = 10;
 
     public ShopState CurrentShopState => _currentShopState;
 
@@ -72,7 +67,7 @@ public partial class Shop : Behaviour
     public Item? CurrentLootBox => Lookup(0, allDoneIndex: _allLootboxes.Length - 1);
 
     /// <summary>The current lootbox's level times the price per level (0 with nothing on sale).</summary>
-    public int LootBoxPrice => (CurrentLootBox?.Level ?? 0) * _lootBoxPricePerLevel;
+    public int LootBoxPrice => (CurrentLootBox?.Level ?? 0) * LootBoxPricePerLevel;
 
     /// <summary>The lootbox one pack above the current one; the advertisement offer gives it.</summary>
     public Item? GetLootboxButHigher() => Lookup(1, allDoneIndex: _allLootboxes.Length - 1);
@@ -84,7 +79,7 @@ public partial class Shop : Behaviour
     public bool CanBeBought() =>
         SwapInventoryButton.IsMainActive
         && ResourceHandler.GetResourceCount(Enums.ResourceType.Money) >= LootBoxPrice
-        && _inventory != null && !_inventory.IsFull();
+        && Inventory != null && !Inventory.IsFull();
 
     /// <summary>
     /// The press of the buy button: a full inventory only blinks the notice; money that covers the
@@ -92,15 +87,15 @@ public partial class Shop : Behaviour
     /// </summary>
     public void BuyLootBox()
     {
-        if (_inventory == null)
+        if (Inventory == null)
         {
             Log.Error(NoInventoryMessage);
             return;
         }
 
-        if (_inventory.IsFull())
+        if (Inventory.IsFull())
         {
-            _fullNotifier?.Notify();
+            FullNotifier?.Notify();
             return;
         }
 
@@ -113,7 +108,7 @@ public partial class Shop : Behaviour
                 return;
             }
 
-            if (_inventory.TryAddItem(instance, smooth: true))
+            if (Inventory.TryAddItem(instance, smooth: true))
             {
                 ResourceHandler.TrySubtractResource(Enums.ResourceType.Money, price);
             }
@@ -139,7 +134,7 @@ public partial class Shop : Behaviour
         MyAdsManager.ResetTimer();
         var lootbox = GetLootboxButHigher();
         var instance = Create(lootbox, lootbox?.SellCost ?? 0);
-        if (instance != null && (_inventory == null || !_inventory.TryAddItem(instance, smooth: true)))
+        if (instance != null && (Inventory == null || !Inventory.TryAddItem(instance, smooth: true)))
         {
             instance.ReturnToPool();
         }
@@ -229,9 +224,9 @@ public partial class Shop : Behaviour
             return null;
         }
 
-        if (_itemOrigin != null)
+        if (ItemOrigin != null)
         {
-            instance.Transform.Position = _itemOrigin.Position;
+            instance.Transform.Position = ItemOrigin.Position;
         }
 
         instance.DefeatCost = defeatCost;
@@ -253,7 +248,7 @@ public partial class Shop : Behaviour
         }
         else
         {
-            var pack = _levelsInPack > 0 ? Statistics.CurrentLevelIndex / _levelsInPack : 0;
+            var pack = LevelsInPack > 0 ? Statistics.CurrentLevelIndex / LevelsInPack : 0;
             index = pack + packOffset;
         }
 

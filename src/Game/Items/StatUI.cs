@@ -8,31 +8,18 @@ namespace Squadforge.Game.Items;
 /// <summary>The small tag under an equipment slot showing the strongest bonus of its item.</summary>
 public sealed partial class StatUI : Behaviour
 {
-    private Image? _background;
-    private Text? _statValue;
-    private Image? _statImage;
-    private Sprite? _armourIcon;
-    private Sprite? _armourBackground;
-    private Color _armourTextMaterial = Color.White;
-    private Sprite? _damageIcon;
-    private Sprite? _damageBackground;
-    private Color _damageTextMaterial = Color.White;
-    private Sprite? _healthIcon;
-    private Sprite? _healthBackground;
-    private Color _healthTextMaterial = Color.White;
-
-    public Image? Background { get => _background; set => _background = value; }
-    public Text? StatValue { get => _statValue; set => _statValue = value; }
-    public Image? StatImage { get => _statImage; set => _statImage = value; }
-    public Sprite? ArmourIcon { get => _armourIcon; set => _armourIcon = value; }
-    public Sprite? ArmourBackground { get => _armourBackground; set => _armourBackground = value; }
-    public Color ArmourTextMaterial { get => _armourTextMaterial; set => _armourTextMaterial = value; }
-    public Sprite? DamageIcon { get => _damageIcon; set => _damageIcon = value; }
-    public Sprite? DamageBackground { get => _damageBackground; set => _damageBackground = value; }
-    public Color DamageTextMaterial { get => _damageTextMaterial; set => _damageTextMaterial = value; }
-    public Sprite? HealthIcon { get => _healthIcon; set => _healthIcon = value; }
-    public Sprite? HealthBackground { get => _healthBackground; set => _healthBackground = value; }
-    public Color HealthTextMaterial { get => _healthTextMaterial; set => _healthTextMaterial = value; }
+    public Image? Background { get; set; }
+    public Text? StatValue { get; set; }
+    public Image? StatImage { get; set; }
+    public Sprite? ArmourIcon { get; set; }
+    public Sprite? ArmourBackground { get; set; }
+    public Color ArmourTextMaterial { get; set; } = Color.White;
+    public Sprite? DamageIcon { get; set; }
+    public Sprite? DamageBackground { get; set; }
+    public Color DamageTextMaterial { get; set; } = Color.White;
+    public Sprite? HealthIcon { get; set; }
+    public Sprite? HealthBackground { get; set; }
+    public Color HealthTextMaterial { get; set; } = Color.White;
 
     /// <summary>The bonus last shown.</summary>
     public Stat ShownStat { get; private set; }
@@ -46,24 +33,24 @@ public sealed partial class StatUI : Behaviour
         {
             ShownStat = Stat.Armour;
             value = item.ExtraArmour;
-            Apply(_armourIcon, _armourBackground, _armourTextMaterial);
+            Apply(ArmourIcon, ArmourBackground, ArmourTextMaterial);
         }
         else if (item.ExtraMaxHealth > 0)
         {
             ShownStat = Stat.Health;
             value = item.ExtraMaxHealth;
-            Apply(_healthIcon, _healthBackground, _healthTextMaterial);
+            Apply(HealthIcon, HealthBackground, HealthTextMaterial);
         }
         else
         {
             ShownStat = Stat.Damage;
             value = item.ExtraDamage;
-            Apply(_damageIcon, _damageBackground, _damageTextMaterial);
+            Apply(DamageIcon, DamageBackground, DamageTextMaterial);
         }
 
-        if (_statValue != null)
+        if (StatValue != null)
         {
-            _statValue.Value = value.ToString(CultureInfo.InvariantCulture);
+            StatValue.Value = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -71,19 +58,19 @@ public sealed partial class StatUI : Behaviour
 
     private void Apply(Sprite? icon, Sprite? background, Color textColour)
     {
-        if (_statImage != null)
+        if (StatImage != null)
         {
-            _statImage.Sprite = icon;
+            StatImage.Sprite = icon;
         }
 
-        if (_background != null)
+        if (Background != null)
         {
-            _background.Sprite = background ?? _background.Sprite;
+            Background.Sprite = background ?? Background.Sprite;
         }
 
-        if (_statValue != null)
+        if (StatValue != null)
         {
-            _statValue.Color = textColour;
+            StatValue.Color = textColour;
         }
     }
 }

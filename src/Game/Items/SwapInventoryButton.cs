@@ -17,18 +17,7 @@ public class SwapInventoryButton : Behaviour
 {
     private static bool _isMainActive;
 
-    private float _tabOffset = 10f;
-    private float _tweenDuration = 0.5f;
-    private MyButton? _mainTab;
-    private MyButton? _heroTab;
-    private CanvasGroup? _mainGroup;
-    private CanvasGroup? _heroGroup;
-    private SquadMemberItemChanger? _itemChanger;
-    private Image? _mainImage;
-    private Image? _heroImage;
-    private Sprite? _activeTabSprite;
     private float _normalTabHeight;
-    private MemberUI? _memberUI;
 
     // Each tab's own picture, shown while it is not the active one.
     private Sprite? _mainSprite;
@@ -54,30 +43,30 @@ public class SwapInventoryButton : Behaviour
     public static bool IsMainActive => _isMainActive;
 
     /// <summary>How far the active tab stands above the other, in interface units.</summary>
-    public float TabOffset { get => _tabOffset; set => _tabOffset = value; }
+    public float TabOffset { get; set; } = 10f;
 
     /// <summary>Seconds a tab takes to rise or settle.</summary>
-    public float TweenDuration { get => _tweenDuration; set => _tweenDuration = value; }
+    public float TweenDuration { get; set; } = 0.5f;
 
-    public MyButton? MainTab { get => _mainTab; set => _mainTab = value; }
-    public MyButton? HeroTab { get => _heroTab; set => _heroTab = value; }
+    public MyButton? MainTab { get; set; }
+    public MyButton? HeroTab { get; set; }
 
     /// <summary>The main panel: the main inventory with the assembly equipment.</summary>
-    public CanvasGroup? MainGroup { get => _mainGroup; set => _mainGroup = value; }
+    public CanvasGroup? MainGroup { get; set; }
 
     /// <summary>The hero panel: the hero inventory with the hero's equipment.</summary>
-    public CanvasGroup? HeroGroup { get => _heroGroup; set => _heroGroup = value; }
+    public CanvasGroup? HeroGroup { get; set; }
 
     /// <summary>The unit editor, whose stat panels follow the tabs.</summary>
-    public SquadMemberItemChanger? ItemChanger { get => _itemChanger; set => _itemChanger = value; }
+    public SquadMemberItemChanger? ItemChanger { get; set; }
 
-    public Image? MainImage { get => _mainImage; set => _mainImage = value; }
-    public Image? HeroImage { get => _heroImage; set => _heroImage = value; }
+    public Image? MainImage { get; set; }
+    public Image? HeroImage { get; set; }
 
     /// <summary>The picture of the tab whose panel is shown.</summary>
-    public Sprite? ActiveTabSprite { get => _activeTabSprite; set => _activeTabSprite = value; }
+    public Sprite? ActiveTabSprite { get; set; }
 
-    public MemberUI? MemberUI { get => _memberUI; set => _memberUI = value; }
+    public MemberUI? MemberUI { get; set; }
 
     /// <summary>The tabs' resting local height, taken from the main tab when the component is created.</summary>
     public float NormalTabHeight => _normalTabHeight;
@@ -98,17 +87,17 @@ public class SwapInventoryButton : Behaviour
         }
 
         _isMainActive = mainActive;
-        if (_mainImage != null)
+        if (MainImage != null)
         {
-            _mainImage.Sprite = mainActive ? _activeTabSprite : _mainSprite;
+            MainImage.Sprite = mainActive ? ActiveTabSprite : _mainSprite;
         }
 
-        if (_heroImage != null)
+        if (HeroImage != null)
         {
-            _heroImage.Sprite = mainActive ? _heroSprite : _activeTabSprite;
+            HeroImage.Sprite = mainActive ? _heroSprite : ActiveTabSprite;
         }
 
-        _itemChanger?.HideStats();
+        ItemChanger?.HideStats();
         if (mainActive)
         {
             OnMainTabSwitched?.Invoke();
@@ -116,24 +105,24 @@ public class SwapInventoryButton : Behaviour
         else
         {
             OnHeroTabSwitched?.Invoke();
-            if (_itemChanger != null)
+            if (ItemChanger != null)
             {
-                _itemChanger.Close();
-                _itemChanger.ShowHeroStats();
+                ItemChanger.Close();
+                ItemChanger.ShowHeroStats();
             }
         }
 
-        if (_mainGroup != null)
+        if (MainGroup != null)
         {
-            MyHelper.ToggleCanvasGroup(_mainGroup, mainActive);
+            MyHelper.ToggleCanvasGroup(MainGroup, mainActive);
         }
 
-        if (_heroGroup != null)
+        if (HeroGroup != null)
         {
-            MyHelper.ToggleCanvasGroup(_heroGroup, !mainActive);
+            MyHelper.ToggleCanvasGroup(HeroGroup, !mainActive);
         }
 
-        SwitchTabTween(mainActive ? _mainTab : _heroTab, mainActive ? _heroTab : _mainTab);
+        SwitchTabTween(mainActive ? MainTab : HeroTab, mainActive ? HeroTab : MainTab);
     }
 
     /// <summary>Raises <paramref name="tab1"/> by the offset above the resting height and settles <paramref name="tab2"/> on it.</summary>
@@ -143,42 +132,42 @@ public class SwapInventoryButton : Behaviour
         _restingTween.Kill(complete: false);
         if (tab1 != null)
         {
-            _risingTween = tab1.Transform.DoLocalMoveY(_normalTabHeight + _tabOffset, _tweenDuration);
+            _risingTween = tab1.Transform.DoLocalMoveY(_normalTabHeight + TabOffset, TweenDuration);
         }
 
         if (tab2 != null)
         {
-            _restingTween = tab2.Transform.DoLocalMoveY(_normalTabHeight, _tweenDuration);
+            _restingTween = tab2.Transform.DoLocalMoveY(_normalTabHeight, TweenDuration);
         }
     }
 
     protected override void Awake()
     {
-        if (_mainTab != null)
+        if (MainTab != null)
         {
-            _normalTabHeight = _mainTab.Transform.LocalPosition.Y;
-            _mainTab.OnClick += _swapToMain;
+            _normalTabHeight = MainTab.Transform.LocalPosition.Y;
+            MainTab.OnClick += _swapToMain;
         }
 
-        if (_heroTab != null)
+        if (HeroTab != null)
         {
-            _heroTab.OnClick += _swapToHero;
+            HeroTab.OnClick += _swapToHero;
         }
 
-        _mainSprite = _mainImage?.Sprite;
-        _heroSprite = _heroImage?.Sprite;
+        _mainSprite = MainImage?.Sprite;
+        _heroSprite = HeroImage?.Sprite;
     }
 
     protected override void OnDestroy()
     {
-        if (_mainTab != null)
+        if (MainTab != null)
         {
-            _mainTab.OnClick -= _swapToMain;
+            MainTab.OnClick -= _swapToMain;
         }
 
-        if (_heroTab != null)
+        if (HeroTab != null)
         {
-            _heroTab.OnClick -= _swapToHero;
+            HeroTab.OnClick -= _swapToHero;
         }
 
         _risingTween.Kill(complete: false);

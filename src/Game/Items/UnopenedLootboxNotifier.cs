@@ -10,12 +10,6 @@ namespace Squadforge.Game.Items;
 /// </summary>
 public sealed class UnopenedLootboxNotifier : Behaviour
 {
-    private SwapInventoryButton? _swapInventoryButton;
-    private bool _isMain;
-    private Inventory? _inventory;
-    private Transform? _notification;
-    private float _duration = 0.3f;
-    private bool _anyItem;
     private bool _notificationEnabled;
     private Tween _scaleTween;
     private readonly Action _checkInventory;
@@ -29,22 +23,22 @@ public sealed class UnopenedLootboxNotifier : Behaviour
         _turnOffHeroNotification = TurnOffHeroNotification;
     }
 
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
     /// <summary>The badge watches the main inventory; false: the hero inventory.</summary>
-    public bool IsMain { get => _isMain; set => _isMain = value; }
+    public bool IsMain { get; set; }
 
     /// <summary>The watched grid.</summary>
-    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Inventory? Inventory { get; set; }
 
     /// <summary>The badge that is scaled in and out.</summary>
-    public Transform? Notification { get => _notification; set => _notification = value; }
+    public Transform? Notification { get; set; }
 
     /// <summary>Seconds the badge takes to grow or shrink.</summary>
-    public float Duration { get => _duration; set => _duration = value; }
+    public float Duration { get; set; } = 0.3f;
 
     /// <summary>Any change of the watched grid shows the badge, not only an unopened lootbox.</summary>
-    public bool AnyItem { get => _anyItem; set => _anyItem = value; }
+    public bool AnyItem { get; set; }
 
     /// <summary>The badge is shown.</summary>
     public bool NotificationEnabled => _notificationEnabled;
@@ -52,12 +46,12 @@ public sealed class UnopenedLootboxNotifier : Behaviour
     /// <summary>Shows or hides the badge after a change of the watched grid, unless its own panel is the one shown.</summary>
     public void CheckInventory()
     {
-        if (_isMain == SwapInventoryButton.IsMainActive)
+        if (IsMain == SwapInventoryButton.IsMainActive)
         {
             return;
         }
 
-        if (_anyItem || (_inventory != null && _inventory.ContainsOfType(Item.SlotType.Lootbox, out _)))
+        if (AnyItem || (Inventory != null && Inventory.ContainsOfType(Item.SlotType.Lootbox, out _)))
         {
             if (!_notificationEnabled)
             {
@@ -75,7 +69,7 @@ public sealed class UnopenedLootboxNotifier : Behaviour
     /// <summary>The main panel was opened: a main badge goes away.</summary>
     public void TurnOffMainNotification()
     {
-        if (_isMain)
+        if (IsMain)
         {
             TurnOff();
         }
@@ -84,7 +78,7 @@ public sealed class UnopenedLootboxNotifier : Behaviour
     /// <summary>The hero panel was opened: a hero badge goes away.</summary>
     public void TurnOffHeroNotification()
     {
-        if (!_isMain)
+        if (!IsMain)
         {
             TurnOff();
         }
@@ -92,34 +86,34 @@ public sealed class UnopenedLootboxNotifier : Behaviour
 
     protected override void Awake()
     {
-        if (_notification != null)
+        if (Notification != null)
         {
-            _notification.LocalScale = System.Numerics.Vector3.Zero;
+            Notification.LocalScale = System.Numerics.Vector3.Zero;
         }
 
-        if (_inventory != null)
+        if (Inventory != null)
         {
-            _inventory.OnAmountChanged += _checkInventory;
+            Inventory.OnAmountChanged += _checkInventory;
         }
 
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnMainTabSwitched += _turnOffMainNotification;
-            _swapInventoryButton.OnHeroTabSwitched += _turnOffHeroNotification;
+            SwapInventoryButton.OnMainTabSwitched += _turnOffMainNotification;
+            SwapInventoryButton.OnHeroTabSwitched += _turnOffHeroNotification;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_inventory != null)
+        if (Inventory != null)
         {
-            _inventory.OnAmountChanged -= _checkInventory;
+            Inventory.OnAmountChanged -= _checkInventory;
         }
 
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnMainTabSwitched -= _turnOffMainNotification;
-            _swapInventoryButton.OnHeroTabSwitched -= _turnOffHeroNotification;
+            SwapInventoryButton.OnMainTabSwitched -= _turnOffMainNotification;
+            SwapInventoryButton.OnHeroTabSwitched -= _turnOffHeroNotification;
         }
 
         _scaleTween.Kill(complete: false);
@@ -134,9 +128,9 @@ public sealed class UnopenedLootboxNotifier : Behaviour
     private void ScaleTo(float scale)
     {
         _scaleTween.Kill(complete: false);
-        if (_notification != null)
+        if (Notification != null)
         {
-            _scaleTween = _notification.DoScale(scale, _duration);
+            _scaleTween = Notification.DoScale(scale, Duration);
         }
     }
 }

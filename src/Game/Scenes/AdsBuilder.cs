@@ -13,12 +13,10 @@ namespace Squadforge.Game.Scenes;
 /// </summary>
 public static partial class AdsBuilder
 {
-    private static AdNetworkMode _mode = AdNetworkMode.Never;
-
-    static AdsBuilder() => StaticState.Register(static () => _mode = AdNetworkMode.Never);
+    static AdsBuilder() => StaticState.Register(static () => Mode = AdNetworkMode.Never);
 
     /// <summary>How the network fills (the app's --ads option); tests and tools get no fill unless they ask.</summary>
-    public static AdNetworkMode Mode { get => _mode; set => _mode = value; }
+    public static AdNetworkMode Mode { get; set; } = AdNetworkMode.Never;
 
     /// <summary>Builds the service; the overlay gets a canvas of its own over <paramref name="root"/>'s.</summary>
     public static SimulatedAdNetwork Build(RectTransform root, GameContent content)
@@ -27,7 +25,7 @@ public static partial class AdsBuilder
         var overlay = BuildOverlay(root.SceneObject.GetComponent<Canvas>());
 
         var network = new SceneObject("AdNetwork").AddComponent<SimulatedAdNetwork>();
-        network.Profile = ads.Network.For(_mode);
+        network.Profile = ads.Network.For(Mode);
         network.Settings = ads.Network;
         network.Seed = ads.Network.Seed;
         network.Overlay = overlay;

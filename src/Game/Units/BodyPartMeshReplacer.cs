@@ -16,48 +16,37 @@ public class BodyPartMeshReplacer : Behaviour
         Body = 1,
     }
 
-    private bool _hideArms = true;
     private SceneObject[] _allParts = [];
     private List<ListOfObjects> _headObjects = new();
     private List<ListOfObjects> _bodyObjects = new();
-    private Mesh? _defaultHead;
-    private Mesh? _defaultBody;
-    private Mesh? _defaultLeftArm;
-    private Mesh? _defaultRightArm;
-    private Mesh? _defaultLegs;
-    private SkinnedMeshRenderer? _head;
-    private SkinnedMeshRenderer? _body;
-    private SkinnedMeshRenderer? _leftArm;
-    private SkinnedMeshRenderer? _rightArm;
-    private SkinnedMeshRenderer? _legs;
 
-    public bool HideArms { get => _hideArms; set => _hideArms = value; }
+    public bool HideArms { get; set; } = true;
     public SceneObject[] AllParts { get => _allParts; set => _allParts = value ?? []; }
     public List<ListOfObjects> HeadObjects { get => _headObjects; set => _headObjects = value ?? new(); }
     public List<ListOfObjects> BodyObjects { get => _bodyObjects; set => _bodyObjects = value ?? new(); }
-    public Mesh? DefaultHead { get => _defaultHead; set => _defaultHead = value; }
-    public Mesh? DefaultBody { get => _defaultBody; set => _defaultBody = value; }
-    public Mesh? DefaultLeftArm { get => _defaultLeftArm; set => _defaultLeftArm = value; }
-    public Mesh? DefaultRightArm { get => _defaultRightArm; set => _defaultRightArm = value; }
-    public Mesh? DefaultLegs { get => _defaultLegs; set => _defaultLegs = value; }
-    public SkinnedMeshRenderer? HeadPart { get => _head; set => _head = value; }
-    public SkinnedMeshRenderer? BodyPart { get => _body; set => _body = value; }
-    public SkinnedMeshRenderer? LeftArmPart { get => _leftArm; set => _leftArm = value; }
-    public SkinnedMeshRenderer? RightArmPart { get => _rightArm; set => _rightArm = value; }
-    public SkinnedMeshRenderer? LegsPart { get => _legs; set => _legs = value; }
+    public Mesh? DefaultHead { get; set; }
+    public Mesh? DefaultBody { get; set; }
+    public Mesh? DefaultLeftArm { get; set; }
+    public Mesh? DefaultRightArm { get; set; }
+    public Mesh? DefaultLegs { get; set; }
+    public SkinnedMeshRenderer? HeadPart { get; set; }
+    public SkinnedMeshRenderer? BodyPart { get; set; }
+    public SkinnedMeshRenderer? LeftArmPart { get; set; }
+    public SkinnedMeshRenderer? RightArmPart { get; set; }
+    public SkinnedMeshRenderer? LegsPart { get; set; }
 
     // An item without a mesh for a part leaves that part as it is, rather than drawing nothing.
-    public Mesh? Head { set => SetMesh(_head, value); }
-    public Mesh? Body { set => SetMesh(_body, value); }
-    public Mesh? LeftArm { set => SetMesh(_leftArm, value); }
-    public Mesh? RightArm { set => SetMesh(_rightArm, value); }
-    public Mesh? Legs { set => SetMesh(_legs, value); }
+    public Mesh? Head { set => SetMesh(HeadPart, value); }
+    public Mesh? Body { set => SetMesh(BodyPart, value); }
+    public Mesh? LeftArm { set => SetMesh(LeftArmPart, value); }
+    public Mesh? RightArm { set => SetMesh(RightArmPart, value); }
+    public Mesh? Legs { set => SetMesh(LegsPart, value); }
 
-    public SkinnedMeshRenderer? HeadRenderer { set => Adopt(_head, value); }
-    public SkinnedMeshRenderer? BodyRenderer { set => Adopt(_body, value); }
-    public SkinnedMeshRenderer? LeftArmRenderer { set => Adopt(_leftArm, value); }
-    public SkinnedMeshRenderer? RightArmRenderer { set => Adopt(_rightArm, value); }
-    public SkinnedMeshRenderer? LegsRenderer { set => Adopt(_legs, value); }
+    public SkinnedMeshRenderer? HeadRenderer { set => Adopt(HeadPart, value); }
+    public SkinnedMeshRenderer? BodyRenderer { set => Adopt(BodyPart, value); }
+    public SkinnedMeshRenderer? LeftArmRenderer { set => Adopt(LeftArmPart, value); }
+    public SkinnedMeshRenderer? RightArmRenderer { set => Adopt(RightArmPart, value); }
+    public SkinnedMeshRenderer? LegsRenderer { set => Adopt(LegsPart, value); }
 
     /// <summary>Switches on the hero pieces of one item level; a level without pieces switches on nothing.</summary>
     public void ActivateModelsOfLevel(Part part, int level)
@@ -97,24 +86,24 @@ public class BodyPartMeshReplacer : Behaviour
         }
     }
 
-    public void ShowLeftArm() => SetVisible(_leftArm, true);
+    public void ShowLeftArm() => SetVisible(LeftArmPart, true);
 
-    public void ShowRightArm() => SetVisible(_rightArm, true);
+    public void ShowRightArm() => SetVisible(RightArmPart, true);
 
     /// <summary>The unequipped look: arms hidden where set to, default meshes, no hero pieces.</summary>
     public void Restore()
     {
-        if (_hideArms)
+        if (HideArms)
         {
-            SetVisible(_leftArm, false);
-            SetVisible(_rightArm, false);
+            SetVisible(LeftArmPart, false);
+            SetVisible(RightArmPart, false);
         }
 
-        SetMesh(_head, _defaultHead);
-        SetMesh(_body, _defaultBody);
-        SetMesh(_leftArm, _defaultLeftArm);
-        SetMesh(_rightArm, _defaultRightArm);
-        SetMesh(_legs, _defaultLegs);
+        SetMesh(HeadPart, DefaultHead);
+        SetMesh(BodyPart, DefaultBody);
+        SetMesh(LeftArmPart, DefaultLeftArm);
+        SetMesh(RightArmPart, DefaultRightArm);
+        SetMesh(LegsPart, DefaultLegs);
         DisableAllParts();
     }
 
@@ -129,11 +118,11 @@ public class BodyPartMeshReplacer : Behaviour
     // A template that names no default mesh keeps the one its part was built with.
     protected override void Awake()
     {
-        _defaultHead ??= _head?.SharedMesh;
-        _defaultBody ??= _body?.SharedMesh;
-        _defaultLeftArm ??= _leftArm?.SharedMesh;
-        _defaultRightArm ??= _rightArm?.SharedMesh;
-        _defaultLegs ??= _legs?.SharedMesh;
+        DefaultHead ??= HeadPart?.SharedMesh;
+        DefaultBody ??= BodyPart?.SharedMesh;
+        DefaultLeftArm ??= LeftArmPart?.SharedMesh;
+        DefaultRightArm ??= RightArmPart?.SharedMesh;
+        DefaultLegs ??= LegsPart?.SharedMesh;
     }
 
     private static void SetMesh(SkinnedMeshRenderer? part, Mesh? mesh)

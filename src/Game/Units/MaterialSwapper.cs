@@ -10,22 +10,21 @@ namespace Squadforge.Game.Units;
 /// </summary>
 public class MaterialSwapper : Behaviour
 {
-    private Material? _greyMaterial;
     private GeometryRenderer[] _parts = [];
 
-    public Material? GreyMaterial { get => _greyMaterial; set => _greyMaterial = value; }
+    public Material? GreyMaterial { get; set; }
     public GeometryRenderer[] Parts { get => _parts; set => _parts = value ?? []; }
 
     public void SetGrey()
     {
-        if (_greyMaterial == null)
+        if (GreyMaterial == null)
         {
             return;
         }
 
         for (var i = 0; i < _parts.Length; i++)
         {
-            _parts[i]?.SetMaterial(_greyMaterial);
+            _parts[i]?.SetMaterial(GreyMaterial);
         }
     }
 

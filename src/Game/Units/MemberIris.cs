@@ -17,36 +17,32 @@ public sealed class MemberIris : Behaviour
 
     private const float InitialHideDuration = 0.25f;
 
-    private Transform? _squadAreaPosition;
-    private SceneObject? _iris;
-    private Graphic? _blockerImage;
-
     /// <summary>The formation area followed on screen.</summary>
-    public Transform? SquadAreaPosition { get => _squadAreaPosition; set => _squadAreaPosition = value; }
+    public Transform? SquadAreaPosition { get; set; }
 
     /// <summary>The object shown while the iris is in use (the hole picture).</summary>
-    public SceneObject? Iris { get => _iris; set => _iris = value; }
+    public SceneObject? Iris { get; set; }
 
     /// <summary>The darkening image of the tutorial blocker, switched with the iris.</summary>
-    public Graphic? BlockerImage { get => _blockerImage; set => _blockerImage = value; }
+    public Graphic? BlockerImage { get; set; }
 
     /// <summary>Shows the iris and the blocker's image.</summary>
     public void EnableIris()
     {
-        _iris?.SetActive(true);
-        if (_blockerImage != null)
+        Iris?.SetActive(true);
+        if (BlockerImage != null)
         {
-            _blockerImage.Enabled = true;
+            BlockerImage.Enabled = true;
         }
     }
 
     /// <summary>Hides the iris and the blocker's image.</summary>
     public void DisableIris()
     {
-        _iris?.SetActive(false);
-        if (_blockerImage != null)
+        Iris?.SetActive(false);
+        if (BlockerImage != null)
         {
-            _blockerImage.Enabled = false;
+            BlockerImage.Enabled = false;
         }
     }
 
@@ -87,12 +83,12 @@ public sealed class MemberIris : Behaviour
         var world = GlobalReferences.MainCamera;
         var gui = GlobalReferences.GuiCamera;
         var canvas = GlobalReferences.GuiCanvas;
-        if (_squadAreaPosition == null || world == null || gui == null || canvas == null)
+        if (SquadAreaPosition == null || world == null || gui == null || canvas == null)
         {
             return;
         }
 
-        var screen = world.WorldToScreenPoint(_squadAreaPosition.Position);
+        var screen = world.WorldToScreenPoint(SquadAreaPosition.Position);
         Transform.Position = gui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y + ScreenOffsetY, canvas.PlaneDistance));
     }
 

@@ -6,10 +6,8 @@ namespace Squadforge.Game.Units;
 /// <summary>Moves its object along the world forward axis at a constant speed.</summary>
 public sealed class Movement : Behaviour
 {
-    private float _speed;
-
     /// <summary>World units per second.</summary>
-    public float Speed { get => _speed; set => _speed = value; }
+    public float Speed { get; set; }
 
-    protected override void Update() => Transform.Position += Vector3.UnitZ * (_speed * Time.DeltaTime);
+    protected override void Update() => Transform.Position += Vector3.UnitZ * (Speed * Time.DeltaTime);
 }

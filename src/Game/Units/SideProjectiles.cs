@@ -10,38 +10,36 @@ namespace Squadforge.Game.Units;
 /// </summary>
 public sealed class SideProjectiles : Behaviour
 {
-    private Attacker? _attacker;
-    private int _layer;
     private Action? _apply;
 
-    public Attacker? Attacker { get => _attacker; set => _attacker = value; }
+    public Attacker? Attacker { get; set; }
 
     /// <summary>The layer this unit's projectiles fly on.</summary>
-    public int Layer { get => _layer; set => _layer = value; }
+    public int Layer { get; set; }
 
     public void Apply()
     {
-        var template = _attacker?.BulletPrefab;
+        var template = Attacker?.BulletPrefab;
         if (template != null)
         {
-            _attacker!.BulletPrefab = ProjectileLayerVariants.On(template, _layer);
+            Attacker!.BulletPrefab = ProjectileLayerVariants.On(template, Layer);
         }
     }
 
     protected override void Awake()
     {
         _apply = Apply;
-        if (_attacker != null)
+        if (Attacker != null)
         {
-            _attacker.OnStartAttacking += _apply;
+            Attacker.OnStartAttacking += _apply;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_attacker != null)
+        if (Attacker != null)
         {
-            _attacker.OnStartAttacking -= _apply;
+            Attacker.OnStartAttacking -= _apply;
         }
     }
 }

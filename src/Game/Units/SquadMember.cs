@@ -27,34 +27,8 @@ public class SquadMember : Behaviour
     /// </summary>
     public const float ArrivalTolerance = 1e-3f;
 
-    private ParticleSystem? _deathParticles;
-    private SceneObject? _shieldEffect;
-    private float _bossScale = 1.5f;
-    private SquadMemberData? _squadMemberData;
-    private CurrencyReward? _currencyReward;
-    private ItemReward? _itemReward;
-    private GlobalBuffs? _globalBuffs;
-    private SquadMemberFactory? _squadMemberFactory;
-    private Prefab? _memberButtonPrefab;
-    private Collider? _collider;
-    private Transform? _modelTransform;
     private Health? _health;
-    private Attacker? _attacker;
-    private NavAgent? _agent;
-    private Healthbar? _healthBar;
-    private CharacteristicBar? _characteristicBar;
-    private Armour? _armour;
-    private BodyPartMeshReplacer? _bodyPartReplacer;
-    private WeaponModelSpawner? _weaponModelSpawner;
-    private MaterialSwapper? _materialSwapper;
-    private SquadMemberAnimation? _animation;
-    private bool _sinkOnDeath;
-    private bool _returnToPool;
-    private float _lookSpeed = 1f;
-    private bool _isBoss;
     private float _waitBeforeSink;
-    private float _sinkDepth;
-    private float _sinkSpeed;
 
     private WaitForSeconds? _wait;
     private bool _isMoving;
@@ -69,27 +43,27 @@ public class SquadMember : Behaviour
     /// <summary>The unit arrived where <see cref="SetDestination"/> sent it.</summary>
     public event Action? OnDestinationReached;
 
-    public ParticleSystem? DeathParticles { get => _deathParticles; set => _deathParticles = value; }
-    public SceneObject? ShieldEffect { get => _shieldEffect; set => _shieldEffect = value; }
+    public ParticleSystem? DeathParticles { get; set; }
+    public SceneObject? ShieldEffect { get; set; }
 
     /// <summary>Model scale of a unit whose data marks it as a boss.</summary>
-    public float BossScale { get => _bossScale; set => _bossScale = value; }
+    public float BossScale { get; set; } = 1.5f;
 
-    public SquadMemberData? SquadMemberData { get => _squadMemberData; set => _squadMemberData = value; }
-    public ItemReward? ItemReward { get => _itemReward; set => _itemReward = value; }
-    public CurrencyReward? CurrencyReward { get => _currencyReward; set => _currencyReward = value; }
-    public GlobalBuffs? GlobalBuffs { get => _globalBuffs; set => _globalBuffs = value; }
+    public SquadMemberData? SquadMemberData { get; set; }
+    public ItemReward? ItemReward { get; set; }
+    public CurrencyReward? CurrencyReward { get; set; }
+    public GlobalBuffs? GlobalBuffs { get; set; }
 
     /// <summary>Dresses enemies built from data; looked up in the scene when the template leaves it unset.</summary>
-    public SquadMemberFactory? SquadMemberFactory { get => _squadMemberFactory; set => _squadMemberFactory = value; }
+    public SquadMemberFactory? SquadMemberFactory { get; set; }
 
     /// <summary>Template of the unit's invisible screen button (see <see cref="Templates.MemberButtonTemplate"/>).</summary>
-    public Prefab? MemberButtonPrefab { get => _memberButtonPrefab; set => _memberButtonPrefab = value; }
+    public Prefab? MemberButtonPrefab { get; set; }
 
-    public Collider? Collider { get => _collider; set => _collider = value; }
+    public Collider? Collider { get; set; }
 
     /// <summary>The visual model; scaled by the growth sequence and the boss scale.</summary>
-    public Transform? ModelTransform { get => _modelTransform; set => _modelTransform = value; }
+    public Transform? ModelTransform { get; set; }
 
     /// <summary>The unit's health; its death is the unit's death (may be set before or after creation).</summary>
     public Health? Health
@@ -110,24 +84,24 @@ public class SquadMember : Behaviour
             }
         }
     }
-    public Attacker? Attacker { get => _attacker; set => _attacker = value; }
-    public NavAgent? Agent { get => _agent; set => _agent = value; }
-    public Healthbar? HealthBar { get => _healthBar; set => _healthBar = value; }
-    public CharacteristicBar? CharacteristicBar { get => _characteristicBar; set => _characteristicBar = value; }
-    public Armour? Armour { get => _armour; set => _armour = value; }
-    public BodyPartMeshReplacer? BodyPartReplacer { get => _bodyPartReplacer; set => _bodyPartReplacer = value; }
-    public WeaponModelSpawner? WeaponModelSpawner { get => _weaponModelSpawner; set => _weaponModelSpawner = value; }
-    public MaterialSwapper? MaterialSwapper { get => _materialSwapper; set => _materialSwapper = value; }
-    public SquadMemberAnimation? Animation { get => _animation; set => _animation = value; }
+    public Attacker? Attacker { get; set; }
+    public NavAgent? Agent { get; set; }
+    public Healthbar? HealthBar { get; set; }
+    public CharacteristicBar? CharacteristicBar { get; set; }
+    public Armour? Armour { get; set; }
+    public BodyPartMeshReplacer? BodyPartReplacer { get; set; }
+    public WeaponModelSpawner? WeaponModelSpawner { get; set; }
+    public MaterialSwapper? MaterialSwapper { get; set; }
+    public SquadMemberAnimation? Animation { get; set; }
 
     /// <summary>Sink into the ground after death.</summary>
-    public bool SinkOnDeath { get => _sinkOnDeath; set => _sinkOnDeath = value; }
+    public bool SinkOnDeath { get; set; }
 
     /// <summary>Give the object back to its pool after death (after sinking, when it sinks).</summary>
-    public bool ReturnToPool { get => _returnToPool; set => _returnToPool = value; }
+    public bool ReturnToPool { get; set; }
 
     /// <summary>Turning rate factor of the look sequences.</summary>
-    public float LookSpeed { get => _lookSpeed; set => _lookSpeed = value; }
+    public float LookSpeed { get; set; } = 1f;
 
     /// <summary>Seconds between death and sinking.</summary>
     public float WaitBeforeSink
@@ -141,13 +115,13 @@ public class SquadMember : Behaviour
     }
 
     /// <summary>World units the dead unit sinks.</summary>
-    public float SinkDepth { get => _sinkDepth; set => _sinkDepth = value; }
+    public float SinkDepth { get; set; }
 
     /// <summary>Sinking speed in world units per second.</summary>
-    public float SinkSpeed { get => _sinkSpeed; set => _sinkSpeed = value; }
+    public float SinkSpeed { get; set; }
 
     /// <summary>Whether this unit counts as a boss for its waypoint (a template setting, independent of the data's boss flag).</summary>
-    public bool IsBoss { get => _isBoss; set => _isBoss = value; }
+    public bool IsBoss { get; set; }
 
     /// <summary>Whether the unit has died.</summary>
     public bool IsDead => _health?.IsDead ?? false;
@@ -164,34 +138,34 @@ public class SquadMember : Behaviour
     /// <summary>Makes a pooled unit ready for use: default scale, data, screen button, switched on, full stats, default look.</summary>
     public void Init(bool lookForward)
     {
-        if (_modelTransform != null)
+        if (ModelTransform != null)
         {
-            _modelTransform.LocalScale = Vector3.One;
+            ModelTransform.LocalScale = Vector3.One;
         }
 
         InitWithData();
         AttachMemberButton();
-        if (_collider != null)
+        if (Collider != null)
         {
-            _collider.Enabled = true;
+            Collider.Enabled = true;
         }
 
-        if (_agent != null)
+        if (Agent != null)
         {
-            _agent.Enabled = true;
+            Agent.Enabled = true;
         }
 
-        _healthBar?.SceneObject.SetActive(true);
-        if (_characteristicBar != null)
+        HealthBar?.SceneObject.SetActive(true);
+        if (CharacteristicBar != null)
         {
-            _characteristicBar.SceneObject.SetActive(true);
-            _characteristicBar.UpdateUI();
+            CharacteristicBar.SceneObject.SetActive(true);
+            CharacteristicBar.UpdateUI();
         }
 
         RestoreStats();
-        _bodyPartReplacer?.Restore();
-        _weaponModelSpawner?.Restore();
-        _materialSwapper?.Restore();
+        BodyPartReplacer?.Restore();
+        WeaponModelSpawner?.Restore();
+        MaterialSwapper?.Restore();
         _startPosition = Transform.Position;
         if (lookForward)
         {
@@ -202,25 +176,25 @@ public class SquadMember : Behaviour
     /// <summary>Takes the unit's data and applies it (every enemy of a level is set up this way).</summary>
     public void AutoInitWithData(SquadMemberData squadMemberData)
     {
-        _squadMemberData = squadMemberData;
+        SquadMemberData = squadMemberData;
         InitWithData();
     }
 
     /// <summary>Applies the unit's data: base health and damage, money reward, the hero's buff, and an enemy's items, drop chance and boss scale.</summary>
     public void InitWithData()
     {
-        var data = _squadMemberData;
+        var data = SquadMemberData;
         if (data == null)
         {
             return;
         }
 
         _health?.SetBaseMaxHealth(data.BaseMaxHealth);
-        _attacker?.SetBaseDamage(data.BaseDamage);
-        _currencyReward?.SetReward(data.MoneyReward);
-        if (data.IsHero && _globalBuffs != null)
+        Attacker?.SetBaseDamage(data.BaseDamage);
+        CurrencyReward?.SetReward(data.MoneyReward);
+        if (data.IsHero && GlobalBuffs != null)
         {
-            _globalBuffs.Init(data.Buff);
+            GlobalBuffs.Init(data.Buff);
         }
 
         if (!data.IsEnemy)
@@ -228,12 +202,12 @@ public class SquadMember : Behaviour
             return;
         }
 
-        _squadMemberFactory ??= SceneObject.Runtime.Scenes.FindFirst<SquadMemberFactory>();
-        _squadMemberFactory?.FillSquadMember(this, data.Head, data.LeftArm, data.RightArm, data.Body, false);
-        _itemReward?.SetChance(data.LootboxDropChance);
-        if (data.IsBoss && _modelTransform != null)
+        SquadMemberFactory ??= SceneObject.Runtime.Scenes.FindFirst<SquadMemberFactory>();
+        SquadMemberFactory?.FillSquadMember(this, data.Head, data.LeftArm, data.RightArm, data.Body, false);
+        ItemReward?.SetChance(data.LootboxDropChance);
+        if (data.IsBoss && ModelTransform != null)
         {
-            _modelTransform.LocalScale = new Vector3(_bossScale);
+            ModelTransform.LocalScale = new Vector3(BossScale);
         }
 
         // An enemy is never restored before its first fight: its health was filled from the
@@ -247,14 +221,14 @@ public class SquadMember : Behaviour
     public void RestoreStats()
     {
         _health?.Restore();
-        _attacker?.Restore();
-        _armour?.Restore();
+        Attacker?.Restore();
+        Armour?.Restore();
     }
 
     /// <summary>Sends the unit walking; <see cref="OnDestinationReached"/> follows on arrival.</summary>
     public void SetDestination(Vector3 position)
     {
-        _agent?.SetDestination(position);
+        Agent?.SetDestination(position);
         _isMoving = true;
     }
 
@@ -264,28 +238,28 @@ public class SquadMember : Behaviour
 
     public void LookBack() => StartRoutine(LookAtCoroutine(-Vector3.UnitZ));
 
-    public void SetShield(bool state) => _shieldEffect?.SetActive(state);
+    public void SetShield(bool state) => ShieldEffect?.SetActive(state);
 
     /// <summary>Switches the dead unit off, then sinks it and/or gives it back to its pool as its template says.</summary>
     public void Die()
     {
-        if (_collider != null)
+        if (Collider != null)
         {
-            _collider.Enabled = false;
+            Collider.Enabled = false;
         }
 
-        if (_agent != null)
+        if (Agent != null)
         {
-            _agent.ResetPath();
-            _agent.Enabled = false;
+            Agent.ResetPath();
+            Agent.Enabled = false;
         }
 
         _isMoving = false;
-        if (_sinkOnDeath)
+        if (SinkOnDeath)
         {
             StartRoutine(SinkCoroutine());
         }
-        else if (_returnToPool)
+        else if (ReturnToPool)
         {
             GlobalObjectPools.Release(this);
         }
@@ -294,19 +268,19 @@ public class SquadMember : Behaviour
     /// <summary>Greys the dead unit, waits, sinks it <see cref="SinkDepth"/> into the ground, then returns it to its pool if it should.</summary>
     public IEnumerator SinkCoroutine()
     {
-        _deathParticles?.Play();
-        _materialSwapper?.SetGrey();
+        DeathParticles?.Play();
+        MaterialSwapper?.SetGrey();
         yield return _wait ??= new WaitForSeconds(_waitBeforeSink);
         var sunk = 0f;
-        while (sunk < _sinkDepth && _sinkSpeed > 0f)
+        while (sunk < SinkDepth && SinkSpeed > 0f)
         {
-            var step = _sinkSpeed * Time.DeltaTime;
+            var step = SinkSpeed * Time.DeltaTime;
             Transform.Position -= Vector3.UnitY * step;
             sunk += step;
             yield return null;
         }
 
-        if (_returnToPool)
+        if (ReturnToPool)
         {
             GlobalObjectPools.Release(this);
         }
@@ -318,7 +292,7 @@ public class SquadMember : Behaviour
         var target = Quat.LookRotation(direction);
         while (Quat.Angle(Transform.Rotation, target) >= LookToleranceDegrees)
         {
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Time.DeltaTime * _lookSpeed);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Time.DeltaTime * LookSpeed);
             yield return null;
         }
     }
@@ -327,9 +301,9 @@ public class SquadMember : Behaviour
     public static bool HasArrived(NavAgent agent) =>
         !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance + ArrivalTolerance;
 
-    public void PlayVictoryAnimation() => _animation?.PlayVictoryAnimation();
+    public void PlayVictoryAnimation() => Animation?.PlayVictoryAnimation();
 
-    public void StopVictoryAnimation() => _animation?.StopVictoryAnimation();
+    public void StopVictoryAnimation() => Animation?.StopVictoryAnimation();
 
     protected override void Awake()
     {
@@ -342,7 +316,7 @@ public class SquadMember : Behaviour
 
     protected override void Update()
     {
-        if (_isMoving && _agent != null && _agent.IsActiveAndEnabled && HasArrived(_agent))
+        if (_isMoving && Agent != null && Agent.IsActiveAndEnabled && HasArrived(Agent))
         {
             _isMoving = false;
             OnDestinationReached?.Invoke();
@@ -376,7 +350,7 @@ public class SquadMember : Behaviour
 
     private void AttachMemberButton()
     {
-        if (_memberButton == null && _memberButtonPrefab != null)
+        if (_memberButton == null && MemberButtonPrefab != null)
         {
             var window = GameWindow.Instance;
             if (window == null)
@@ -387,7 +361,7 @@ public class SquadMember : Behaviour
             // Beneath the whole interface (the first child of its root), so that the panel, the
             // top bar and everything else drawn over the world is hit before it; the game window
             // still decides when it takes taps.
-            var button = GlobalObjectPools.Get(_memberButtonPrefab);
+            var button = GlobalObjectPools.Get(MemberButtonPrefab);
             var t = button.Transform;
             t.SetParent(window.Transform.Parent ?? window.Transform, worldPositionStays: false);
             t.SetAsFirstSibling();

@@ -17,11 +17,6 @@ public partial class SquadMemberFactory : Behaviour
     public const string NoSquadMessage = "SquadMemberFactory has no squad to add units to.";
     public const string NoTemplateMessage = "SquadMemberFactory has no unit template.";
 
-    private bool _updateHero;
-    private SceneUI? _sceneUI;
-    private Squad? _squad;
-    private Equipment? _equipment;
-    private Prefab? _baseSquadMemberPrefab;
     private Equipment? _heroEquipment;
     private readonly Action _createSquadMember;
     private readonly Action<ItemBehaviour, Equipment.Part, bool> _updateHeroOnEquip;
@@ -38,21 +33,21 @@ public partial class SquadMemberFactory : Behaviour
     public static event Action? OnCreate;
 
     /// <summary>Re-dress the hero and its display copies when the hero equipment gains an item or merges one into an upgrade.</summary>
-    public bool UpdateHeroOnEquipEnabled { get => _updateHero; set => _updateHero = value; }
+    public bool UpdateHeroOnEquipEnabled { get; set; }
 
     /// <summary>Source of the create button's clicks; optional.</summary>
-    public SceneUI? SceneUI { get => _sceneUI; set => _sceneUI = value; }
+    public SceneUI? SceneUI { get; set; }
 
-    public Squad? Squad { get => _squad; set => _squad = value; }
+    public Squad? Squad { get; set; }
 
     /// <summary>The unit-assembly equipment that the create button consumes.</summary>
-    public Equipment? Equipment { get => _equipment; set => _equipment = value; }
+    public Equipment? Equipment { get; set; }
 
     /// <summary>Template of soldiers and empty units.</summary>
-    public Prefab? BaseSquadMemberPrefab { get => _baseSquadMemberPrefab; set => _baseSquadMemberPrefab = value; }
+    public Prefab? BaseSquadMemberPrefab { get; set; }
 
     /// <summary>The create button: a new soldier from the assembly equipment.</summary>
-    public void CreateSquadMember() => CreateSquadMember(_equipment!, null);
+    public void CreateSquadMember() => CreateSquadMember(Equipment!, null);
 
     /// <summary>Takes every item out of <paramref name="equipment"/> and builds a soldier of them, worth their defeat costs.</summary>
     public void CreateSquadMember(Equipment equipment, Transform? spawnPoint)
@@ -63,14 +58,14 @@ public partial class SquadMemberFactory : Behaviour
             return;
         }
 
-        if (_squad == null)
+        if (Squad == null)
         {
             Log.Warning(NoSquadMessage);
             return;
         }
 
         // A full squad would refuse the unit after its items were taken: leave them where they are.
-        if (_squad.CurrentAmount >= _squad.MaxAmount)
+        if (Squad.CurrentAmount >= Squad.MaxAmount)
         {
             return;
         }
@@ -89,18 +84,18 @@ public partial class SquadMemberFactory : Behaviour
     /// </summary>
     public void CreateSquadMemberWithItems(Item? head, Item? leftArm, Item? rightArm, Item? body, Transform? spawnPoint, int defeatCost)
     {
-        if (_squad == null)
+        if (Squad == null)
         {
             Log.Warning(NoSquadMessage);
             return;
         }
 
-        if (_squad.CurrentAmount >= _squad.MaxAmount)
+        if (Squad.CurrentAmount >= Squad.MaxAmount)
         {
             return;
         }
 
-        var unit = TakeUnit(_baseSquadMemberPrefab);
+        var unit = TakeUnit(BaseSquadMemberPrefab);
         if (unit == null)
         {
             return;
@@ -117,34 +112,34 @@ public partial class SquadMemberFactory : Behaviour
         }
 
         FillSquadMember(unit, head, leftArm, rightArm, body, false);
-        _squad.Add(unit, spawnPoint);
+        Squad.Add(unit, spawnPoint);
         OnCreate?.Invoke();
     }
 
     /// <summary>An empty placeholder unit for the squad.</summary>
     public void CreateEmptySquadMember()
     {
-        if (_squad == null)
+        if (Squad == null)
         {
             Log.Warning(NoSquadMessage);
             return;
         }
 
-        var unit = TakeUnit(_baseSquadMemberPrefab);
+        var unit = TakeUnit(BaseSquadMemberPrefab);
         if (unit == null)
         {
             return;
         }
 
         unit.Init(true);
-        _squad.AddEmpty(unit);
+        Squad.AddEmpty(unit);
     }
 
     /// <summary>The hero of <paramref name="heroType"/> from its pool, dressed in the hero equipment, joins the squad as its hero.</summary>
     public SceneObject? CreateHero(HeroType heroType)
     {
         ArgumentNullException.ThrowIfNull(heroType);
-        if (_squad == null)
+        if (Squad == null)
         {
             Log.Warning(NoSquadMessage);
             return null;
@@ -158,7 +153,7 @@ public partial class SquadMemberFactory : Behaviour
 
         unit.Init(true);
         UpdateHero(unit);
-        _squad.AddHero(unit);
+        Squad.AddHero(unit);
         return unit.SceneObject;
     }
 
@@ -216,15 +211,15 @@ public partial class SquadMemberFactory : Behaviour
 
     protected override void Awake()
     {
-        if (_sceneUI != null)
+        if (SceneUI != null)
         {
-            _sceneUI.OnCreateButtonClicked += _createSquadMember;
+            SceneUI.OnCreateButtonClicked += _createSquadMember;
         }
     }
 
     protected override void Start()
     {
-        if (_updateHero && GlobalReferences.HeroEquipment != null)
+        if (UpdateHeroOnEquipEnabled && GlobalReferences.HeroEquipment != null)
         {
             _heroEquipment = GlobalReferences.HeroEquipment;
             _heroEquipment.OnItemAdded += _updateHeroOnEquip;
@@ -237,9 +232,9 @@ public partial class SquadMemberFactory : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_sceneUI != null)
+        if (SceneUI != null)
         {
-            _sceneUI.OnCreateButtonClicked -= _createSquadMember;
+            SceneUI.OnCreateButtonClicked -= _createSquadMember;
         }
 
         if (_heroEquipment != null)

@@ -17,14 +17,6 @@ public class SquadMemberItemChanger : Behaviour
     private static SquadMemberItemChanger? _instance;
     private static bool _unitEquipmentActive;
 
-    private InventoryFullNotifier? _notifier;
-    private LevelStateMachine? _levelStateMachine;
-    private Equipment? _mainEquipment;
-    private Equipment? _unitEquipment;
-    private CanvasGroup? _unitEquipmentCanvasGroup;
-    private Squad? _squad;
-    private SquadMemberFactory? _squadMemberFactory;
-    private SwapInventoryButton? _swapInventoryButton;
     private SquadMemberSaveData? _squadMemberSaveDataCache;
     private SquadMember? _squadMemberCache;
     private SquadMember? _memberUICache;
@@ -62,19 +54,19 @@ public class SquadMemberItemChanger : Behaviour
     /// <summary>The editing panel is open.</summary>
     public static bool UnitEquipmentActive => _unitEquipmentActive;
 
-    public InventoryFullNotifier? Notifier { get => _notifier; set => _notifier = value; }
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public InventoryFullNotifier? Notifier { get; set; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>The unit-assembly equipment; it must be empty before a unit can be opened.</summary>
-    public Equipment? MainEquipment { get => _mainEquipment; set => _mainEquipment = value; }
+    public Equipment? MainEquipment { get; set; }
 
     /// <summary>The editing panel's equipment.</summary>
-    public Equipment? UnitEquipment { get => _unitEquipment; set => _unitEquipment = value; }
+    public Equipment? UnitEquipment { get; set; }
 
-    public CanvasGroup? UnitEquipmentCanvasGroup { get => _unitEquipmentCanvasGroup; set => _unitEquipmentCanvasGroup = value; }
-    public Squad? Squad { get => _squad; set => _squad = value; }
-    public SquadMemberFactory? SquadMemberFactory { get => _squadMemberFactory; set => _squadMemberFactory = value; }
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public CanvasGroup? UnitEquipmentCanvasGroup { get; set; }
+    public Squad? Squad { get; set; }
+    public SquadMemberFactory? SquadMemberFactory { get; set; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
     /// <summary>The panel's items differ from the unit's.</summary>
     public bool ChangeDetected => _changeDetected;
@@ -87,13 +79,13 @@ public class SquadMemberItemChanger : Behaviour
             return;
         }
 
-        if (_mainEquipment != null && _mainEquipment.CurrentAmount > 0)
+        if (MainEquipment != null && MainEquipment.CurrentAmount > 0)
         {
-            _notifier?.Notify();
+            Notifier?.Notify();
             return;
         }
 
-        if (_levelStateMachine?.CurrentState is not Idle)
+        if (LevelStateMachine?.CurrentState is not Idle)
         {
             return;
         }
@@ -119,7 +111,7 @@ public class SquadMemberItemChanger : Behaviour
         }
 
         _squadMemberSaveDataCache = record;
-        _swapInventoryButton?.Swap(!isHero);
+        SwapInventoryButton?.Swap(!isHero);
         ShowStatsOf(member);
         if (isHero)
         {
@@ -130,15 +122,15 @@ public class SquadMemberItemChanger : Behaviour
         }
 
         _squadMemberCache = member;
-        _unitEquipment?.Clear();
+        UnitEquipment?.Clear();
         _recordChanges = true;
-        if (_unitEquipment != null)
+        if (UnitEquipment != null)
         {
-            var parts = _unitEquipment.AllParts();
+            var parts = UnitEquipment.AllParts();
             for (var i = 0; i < parts.Count; i++)
             {
                 var instance = ItemGenerator.Instance!.Create(record.GetItem(parts[i]));
-                if (instance != null && !_unitEquipment.TryAddItem(parts[i], instance, smooth: false))
+                if (instance != null && !UnitEquipment.TryAddItem(parts[i], instance, smooth: false))
                 {
                     instance.ReturnToPool();
                 }
@@ -156,17 +148,17 @@ public class SquadMemberItemChanger : Behaviour
         _recordChanges = false;
         var member = _squadMemberCache;
         _squadMemberCache = null;
-        if (member != null && _unitEquipment != null)
+        if (member != null && UnitEquipment != null)
         {
-            if (_squadMemberFactory == null)
+            if (SquadMemberFactory == null)
             {
                 Log.Warning("SquadMemberItemChanger has no unit factory; the edited soldier stays as it was.");
             }
             else
             {
                 var place = member.GetComponent<SquadMemberSaveData>()?.SpawnPoint;
-                _squad?.Remove(member);
-                _squadMemberFactory.CreateSquadMember(_unitEquipment, place);
+                Squad?.Remove(member);
+                SquadMemberFactory.CreateSquadMember(UnitEquipment, place);
             }
         }
 
@@ -200,7 +192,7 @@ public class SquadMemberItemChanger : Behaviour
     public void ShowHeroStats()
     {
         HideStats();
-        var hero = _squad?.Hero;
+        var hero = Squad?.Hero;
         if (hero != null)
         {
             ShowStatsOf(hero);
@@ -221,15 +213,15 @@ public class SquadMemberItemChanger : Behaviour
     /// <summary>Compares the panel with the unit's record, part by part, and says whether they differ.</summary>
     public void CheckIfChanged()
     {
-        if (!_recordChanges || _squadMemberSaveDataCache == null || _unitEquipment == null)
+        if (!_recordChanges || _squadMemberSaveDataCache == null || UnitEquipment == null)
         {
             return;
         }
 
-        var parts = _unitEquipment.AllParts();
+        var parts = UnitEquipment.AllParts();
         for (var i = 0; i < parts.Count; i++)
         {
-            var inPanel = _unitEquipment.PeekItem(parts[i])?.Item;
+            var inPanel = UnitEquipment.PeekItem(parts[i])?.Item;
             if (!ReferenceEquals(_squadMemberSaveDataCache.GetItem(parts[i]), inPanel))
             {
                 _changeDetected = true;
@@ -245,27 +237,27 @@ public class SquadMemberItemChanger : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        if (_unitEquipment != null)
+        if (UnitEquipment != null)
         {
-            _unitEquipment.OnChanged += _checkIfChanged;
+            UnitEquipment.OnChanged += _checkIfChanged;
         }
 
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged += _checkState;
+            LevelStateMachine.OnStateChanged += _checkState;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_unitEquipment != null)
+        if (UnitEquipment != null)
         {
-            _unitEquipment.OnChanged -= _checkIfChanged;
+            UnitEquipment.OnChanged -= _checkIfChanged;
         }
 
-        if (_levelStateMachine != null)
+        if (LevelStateMachine != null)
         {
-            _levelStateMachine.OnStateChanged -= _checkState;
+            LevelStateMachine.OnStateChanged -= _checkState;
         }
 
         if (_instance == this)
@@ -284,9 +276,9 @@ public class SquadMemberItemChanger : Behaviour
 
     private void TogglePanel(bool open)
     {
-        if (_unitEquipmentCanvasGroup != null)
+        if (UnitEquipmentCanvasGroup != null)
         {
-            MyHelper.ToggleCanvasGroup(_unitEquipmentCanvasGroup, open);
+            MyHelper.ToggleCanvasGroup(UnitEquipmentCanvasGroup, open);
         }
 
         _unitEquipmentActive = open;

@@ -10,23 +10,19 @@ namespace Squadforge.Game.Units;
 /// </summary>
 public sealed class UnitCharacteristicView : Behaviour
 {
-    private CharacteristicBar? _bar;
-    private Health? _health;
-    private Armour? _armour;
-    private Attacker? _attacker;
     private Action? _refresh;
     private Action? _hide;
 
-    public CharacteristicBar? Bar { get => _bar; set => _bar = value; }
-    public Health? Health { get => _health; set => _health = value; }
-    public Armour? Armour { get => _armour; set => _armour = value; }
-    public Attacker? Attacker { get => _attacker; set => _attacker = value; }
+    public CharacteristicBar? Bar { get; set; }
+    public Health? Health { get; set; }
+    public Armour? Armour { get; set; }
+    public Attacker? Attacker { get; set; }
 
     public void Refresh()
     {
-        if (_bar != null)
+        if (Bar != null)
         {
-            _bar.SetValues(_health?.Current ?? 0, _armour?.Value ?? 0, _attacker?.Damage ?? 0);
+            Bar.SetValues(Health?.Current ?? 0, Armour?.Value ?? 0, Attacker?.Damage ?? 0);
         }
     }
 
@@ -34,20 +30,20 @@ public sealed class UnitCharacteristicView : Behaviour
     {
         _refresh = Refresh;
         _hide = Hide;
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnHealthChanged += _refresh;
-            _health.OnDeath += _hide;
+            Health.OnHealthChanged += _refresh;
+            Health.OnDeath += _hide;
         }
 
-        if (_armour != null)
+        if (Armour != null)
         {
-            _armour.OnValueChanged += _refresh;
+            Armour.OnValueChanged += _refresh;
         }
 
-        if (_attacker != null)
+        if (Attacker != null)
         {
-            _attacker.OnDamageChanged += _refresh;
+            Attacker.OnDamageChanged += _refresh;
         }
     }
 
@@ -55,20 +51,20 @@ public sealed class UnitCharacteristicView : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnHealthChanged -= _refresh;
-            _health.OnDeath -= _hide;
+            Health.OnHealthChanged -= _refresh;
+            Health.OnDeath -= _hide;
         }
 
-        if (_armour != null)
+        if (Armour != null)
         {
-            _armour.OnValueChanged -= _refresh;
+            Armour.OnValueChanged -= _refresh;
         }
 
-        if (_attacker != null)
+        if (Attacker != null)
         {
-            _attacker.OnDamageChanged -= _refresh;
+            Attacker.OnDamageChanged -= _refresh;
         }
     }
 

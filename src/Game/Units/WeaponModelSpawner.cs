@@ -20,26 +20,19 @@ public class WeaponModelSpawner : Behaviour
 
     private const float MinGripLength = 0.00001f;
 
-    private Health? _health;
     private string _layerName = "Default";
-    private Attacker? _attacker;
-    private AnimationEventHandler? _animationEventHandler;
-    private Transform? _leftHandTop;
-    private Transform? _leftHandBottom;
-    private Transform? _rightHandTop;
-    private Transform? _rightHandBottom;
     private SceneObject? _currentLeftWeapon;
     private SceneObject? _currentRightWeapon;
     private Weapon? _weaponCache;
 
-    public Health? Health { get => _health; set => _health = value; }
+    public Health? Health { get; set; }
     public string LayerName { get => _layerName; set => _layerName = value ?? "Default"; }
-    public Attacker? Attacker { get => _attacker; set => _attacker = value; }
-    public AnimationEventHandler? AnimationEventHandler { get => _animationEventHandler; set => _animationEventHandler = value; }
-    public Transform? LeftHandTop { get => _leftHandTop; set => _leftHandTop = value; }
-    public Transform? LeftHandBottom { get => _leftHandBottom; set => _leftHandBottom = value; }
-    public Transform? RightHandTop { get => _rightHandTop; set => _rightHandTop = value; }
-    public Transform? RightHandBottom { get => _rightHandBottom; set => _rightHandBottom = value; }
+    public Attacker? Attacker { get; set; }
+    public AnimationEventHandler? AnimationEventHandler { get; set; }
+    public Transform? LeftHandTop { get; set; }
+    public Transform? LeftHandBottom { get; set; }
+    public Transform? RightHandTop { get; set; }
+    public Transform? RightHandBottom { get; set; }
     public SceneObject? CurrentLeftWeapon => _currentLeftWeapon;
     public SceneObject? CurrentRightWeapon => _currentRightWeapon;
 
@@ -51,8 +44,8 @@ public class WeaponModelSpawner : Behaviour
             return null;
         }
 
-        var top = side == Side.Right ? _rightHandTop : _leftHandTop;
-        var bottom = side == Side.Right ? _rightHandBottom : _leftHandBottom;
+        var top = side == Side.Right ? RightHandTop : LeftHandTop;
+        var bottom = side == Side.Right ? RightHandBottom : LeftHandBottom;
         if (top == null)
         {
             Log.Warning($"{Name} has no {side} hand to hold '{template.Name}'.");
@@ -94,16 +87,16 @@ public class WeaponModelSpawner : Behaviour
         _weaponCache = weapon.GetComponent<Weapon>();
         if (_weaponCache != null)
         {
-            if (_animationEventHandler != null)
+            if (AnimationEventHandler != null)
             {
-                _animationEventHandler.OnDealDamageToTarget -= _weaponCache.PlayMeleeHitParticleHandler;
-                _animationEventHandler.OnRangedWeaponFired -= _weaponCache.PlayShootParticleHandler;
-                _animationEventHandler.OnStartAttack -= _weaponCache.PlayTrailHandler;
+                AnimationEventHandler.OnDealDamageToTarget -= _weaponCache.PlayMeleeHitParticleHandler;
+                AnimationEventHandler.OnRangedWeaponFired -= _weaponCache.PlayShootParticleHandler;
+                AnimationEventHandler.OnStartAttack -= _weaponCache.PlayTrailHandler;
             }
 
-            if (_health != null)
+            if (Health != null)
             {
-                _health.OnDeath -= _weaponCache.EnablePhysicsHandler;
+                Health.OnDeath -= _weaponCache.EnablePhysicsHandler;
             }
 
             _weaponCache = null;
@@ -122,7 +115,7 @@ public class WeaponModelSpawner : Behaviour
         RestoreWeapon(_currentRightWeapon, destroy: true);
         _currentLeftWeapon = null;
         _currentRightWeapon = null;
-        _attacker?.SetSpawnBulletTransform(null);
+        Attacker?.SetSpawnBulletTransform(null);
     }
 
     private static void Orient(Transform weapon, Transform top, Transform? bottom)
@@ -165,22 +158,22 @@ public class WeaponModelSpawner : Behaviour
     private void Wire(Weapon weapon)
     {
         // A shield or a blade has no muzzle: it leaves the muzzle of a gun in the other hand in place.
-        if (_attacker != null && weapon.BulletSpawnPoint != null)
+        if (Attacker != null && weapon.BulletSpawnPoint != null)
         {
-            _attacker.SetSpawnBulletTransform(weapon.BulletSpawnPoint);
-            _attacker.SetProjectilePrefab(weapon.ProjectilePrefab);
+            Attacker.SetSpawnBulletTransform(weapon.BulletSpawnPoint);
+            Attacker.SetProjectilePrefab(weapon.ProjectilePrefab);
         }
 
-        if (_animationEventHandler != null)
+        if (AnimationEventHandler != null)
         {
-            _animationEventHandler.OnDealDamageToTarget += weapon.PlayMeleeHitParticleHandler;
-            _animationEventHandler.OnRangedWeaponFired += weapon.PlayShootParticleHandler;
-            _animationEventHandler.OnStartAttack += weapon.PlayTrailHandler;
+            AnimationEventHandler.OnDealDamageToTarget += weapon.PlayMeleeHitParticleHandler;
+            AnimationEventHandler.OnRangedWeaponFired += weapon.PlayShootParticleHandler;
+            AnimationEventHandler.OnStartAttack += weapon.PlayTrailHandler;
         }
 
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath += weapon.EnablePhysicsHandler;
+            Health.OnDeath += weapon.EnablePhysicsHandler;
         }
 
         weapon.InjectWeaponSpawner(this);

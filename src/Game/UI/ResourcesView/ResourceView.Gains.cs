@@ -52,13 +52,13 @@ public sealed partial class ResourceView
 
     private void Play(in PendingGain gain)
     {
-        if (!_resourceFly || !gain.Fly || _resourceParent == null)
+        if (!_resourceFly || !gain.Fly || ResourceParent == null)
         {
             Arrive(gain.Element, gain.Amount, bounce: true);
             return;
         }
 
-        var split = CoinSplit.Of(gain.Amount, _maxSpawnCount, _minAddedValueAtOneTime);
+        var split = CoinSplit.Of(gain.Amount, MaxSpawnCount, MinAddedValueAtOneTime);
         if (split.Coins == 0)
         {
             Arrive(gain.Element, gain.Amount, bounce: false);
@@ -77,7 +77,7 @@ public sealed partial class ResourceView
             var flight = Tweens.Sequence()
                 .AppendInterval(wait)
                 .Append(coin.Transform.DoScale(1f, ScaleInDuration).SetEase(Ease.OutCirc))
-                .Join(coin.Transform.DoMove(target, _moveDuration).SetEase(Ease.InBack))
+                .Join(coin.Transform.DoMove(target, MoveDuration).SetEase(Ease.InBack))
                 .AppendCallback(coin, static c => Landed((FlyingCoin)c!))
                 .Append(coin.Transform.DoScale(0f, ScaleOutDuration).SetEase(Ease.InCirc))
                 .AppendCallback(coin, static c => ((FlyingCoin)c!).Transform.SceneObject.SetActive(false));
@@ -91,7 +91,7 @@ public sealed partial class ResourceView
 
     private FlyingCoin Launch(CoinBatch batch, int share, Vector3 position)
     {
-        var coin = _flyResources.Count > 0 ? _flyResources.Pop() : FlyingCoinTemplate.Build(_resourceParent!, null);
+        var coin = _flyResources.Count > 0 ? _flyResources.Pop() : FlyingCoinTemplate.Build(ResourceParent!, null);
         coin.Picture.Sprite = batch.Element!.ResourceData?.ResourceIcon;
         coin.Batch = batch;
         coin.Share = share;
@@ -102,8 +102,8 @@ public sealed partial class ResourceView
         transform.LocalScale = Vector3.Zero;
         if (position.LengthSquared() < NearlyZero)
         {
-            var offset = Rng.InsideUnitCircle * _randomRadius;
-            position = _resourceParent!.Position + new Vector3(offset.X, offset.Y, 0f);
+            var offset = Rng.InsideUnitCircle * RandomRadius;
+            position = ResourceParent!.Position + new Vector3(offset.X, offset.Y, 0f);
         }
 
         transform.Position = position;

@@ -26,18 +26,7 @@ public sealed partial class ResourceView : Behaviour
     private readonly Stack<CoinBatch> _idleBatches = new();
     private readonly List<CoinBatch> _batches = new();
     private readonly List<PendingGain> _pending = new();
-    private Transform? _resourceViewElementParent;
-    private Transform? _resourceParent;
-    private CanvasGroup? _myCanvasGroup;
-    private Prefab? _resourceViewElementPrefab;
     private bool _resourceFly;
-    private bool _autoHide;
-    private bool _shrink;
-    private int _maxSpawnCount = 15;
-    private int _minAddedValueAtOneTime = 10;
-    private float _randomRadius = 100f;
-    private float _moveDuration = 0.6f;
-    private Vector2 _elementSpacing;
     private Tween _flySequence;
     private Action<Enums.ResourceType, int>? _set;
     private Action<Enums.ResourceType, int>? _subtracted;
@@ -45,35 +34,35 @@ public sealed partial class ResourceView : Behaviour
     private Action<Enums.ResourceType, int, Vector3, bool>? _added;
 
     /// <summary>Where the counters are made.</summary>
-    public Transform? ResourceViewElementParent { get => _resourceViewElementParent; set => _resourceViewElementParent = value; }
+    public Transform? ResourceViewElementParent { get; set; }
 
     /// <summary>Where the flying coins live; without it gains count up in place.</summary>
-    public Transform? ResourceParent { get => _resourceParent; set => _resourceParent = value; }
+    public Transform? ResourceParent { get; set; }
 
-    public CanvasGroup? MyCanvasGroup { get => _myCanvasGroup; set => _myCanvasGroup = value; }
+    public CanvasGroup? MyCanvasGroup { get; set; }
 
     /// <summary>The template of one counter (its root carries a <see cref="ResourceViewElement"/>).</summary>
-    public Prefab? ResourceViewElementPrefab { get => _resourceViewElementPrefab; set => _resourceViewElementPrefab = value; }
+    public Prefab? ResourceViewElementPrefab { get; set; }
 
     /// <summary>The currencies shown, in order; a currency not listed gets no counter and no coins.</summary>
     public List<ResourceData> ShowResourceData => _showResourceData;
 
     /// <summary>Counters hide while their count is 0 or less.</summary>
-    public bool AutoHide { get => _autoHide; set => _autoHide = value; }
+    public bool AutoHide { get; set; }
 
     /// <summary>Counters show amounts from 10000 on in short form ("12K").</summary>
-    public bool Shrink { get => _shrink; set => _shrink = value; }
+    public bool Shrink { get; set; }
 
-    public int MaxSpawnCount { get => _maxSpawnCount; set => _maxSpawnCount = value; }
+    public int MaxSpawnCount { get; set; } = 15;
 
-    public int MinAddedValueAtOneTime { get => _minAddedValueAtOneTime; set => _minAddedValueAtOneTime = value; }
+    public int MinAddedValueAtOneTime { get; set; } = 10;
 
-    public float RandomRadius { get => _randomRadius; set => _randomRadius = value; }
+    public float RandomRadius { get; set; } = 100f;
 
-    public float MoveDuration { get => _moveDuration; set => _moveDuration = value; }
+    public float MoveDuration { get; set; } = 0.6f;
 
     /// <summary>How far apart the counters sit, by their place in <see cref="ShowResourceData"/>.</summary>
-    public Vector2 ElementSpacing { get => _elementSpacing; set => _elementSpacing = value; }
+    public Vector2 ElementSpacing { get; set; }
 
     /// <summary>Whether gains are shown with flying coins.</summary>
     public bool ResourceFly => _resourceFly;
@@ -123,19 +112,19 @@ public sealed partial class ResourceView : Behaviour
             return true;
         }
 
-        if (_resourceViewElementPrefab == null || _resourceViewElementParent == null)
+        if (ResourceViewElementPrefab == null || ResourceViewElementParent == null)
         {
             return false;
         }
 
-        element = _resourceViewElementPrefab.Instantiate<ResourceViewElement>(_resourceViewElementParent);
+        element = ResourceViewElementPrefab.Instantiate<ResourceViewElement>(ResourceViewElementParent);
         element.SceneObject.Name = type + " View Element";
         if (element.Transform is RectTransform rect)
         {
-            rect.AnchoredPosition += _elementSpacing * index;
+            rect.AnchoredPosition += ElementSpacing * index;
         }
 
-        element.Init(data, _autoHide, _shrink);
+        element.Init(data, AutoHide, Shrink);
         _resourceViewElements.Add(data, element);
         return true;
     }
@@ -262,11 +251,11 @@ public sealed partial class ResourceView : Behaviour
 
     private void ClearResourceViewElements(bool immediate)
     {
-        if (_resourceViewElementParent != null)
+        if (ResourceViewElementParent != null)
         {
-            for (var i = _resourceViewElementParent.ChildCount - 1; i >= 0; i--)
+            for (var i = ResourceViewElementParent.ChildCount - 1; i >= 0; i--)
             {
-                var child = _resourceViewElementParent.GetChild(i).SceneObject;
+                var child = ResourceViewElementParent.GetChild(i).SceneObject;
                 child.GetComponent<ResourceViewElement>()?.StopTweens();
                 if (immediate)
                 {

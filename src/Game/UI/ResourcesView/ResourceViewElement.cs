@@ -17,31 +17,28 @@ public sealed class ResourceViewElement : Behaviour
     private const float BounceUp = 0.1f;
     private const float BounceDown = 0.3f;
 
-    private Text? _resourceCountText;
-    private Image? _resourceIcon;
     private int _currentResourceCount;
     private ResourceData? _resourceData;
     private bool _autoHide;
     private bool _shrink;
-    private int _incoming;
     private long _formatted = long.MinValue;
 
-    public Text? ResourceCountText { get => _resourceCountText; set => _resourceCountText = value; }
+    public Text? ResourceCountText { get; set; }
 
-    public Image? ResourceIcon { get => _resourceIcon; set => _resourceIcon = value; }
+    public Image? ResourceIcon { get; set; }
 
     public ResourceData? ResourceData => _resourceData;
 
     public Enums.ResourceType Type => _resourceData?.Type ?? Enums.ResourceType.Money;
 
     /// <summary>Where the coins fly to.</summary>
-    public Vector3 ResourceIconPosition => (_resourceIcon?.Transform ?? Transform).Position;
+    public Vector3 ResourceIconPosition => (ResourceIcon?.Transform ?? Transform).Position;
 
     /// <summary>The count on screen (before the text's floor at 0 and short form).</summary>
     public int CurrentResourceCount => _currentResourceCount;
 
     /// <summary>What the store has announced for this counter that has not reached it yet: gains waiting to start and coins in the air.</summary>
-    public int Incoming { get => _incoming; internal set => _incoming = value; }
+    public int Incoming { get; internal set; }
 
     public bool AutoHide => _autoHide;
 
@@ -52,9 +49,9 @@ public sealed class ResourceViewElement : Behaviour
         _resourceData = data;
         _autoHide = autoHide;
         _shrink = shrink;
-        if (data?.ResourceIcon != null && _resourceIcon != null)
+        if (data?.ResourceIcon != null && ResourceIcon != null)
         {
-            _resourceIcon.Sprite = data.ResourceIcon;
+            ResourceIcon.Sprite = data.ResourceIcon;
         }
 
         UpdateResourceCount();
@@ -72,10 +69,10 @@ public sealed class ResourceViewElement : Behaviour
         var shortForm = _shrink && shown >= ShortNumber.ShortFrom;
         var key = shortForm ? ShortNumber.Key(shown) : shown;
         // The text is made only when the text on screen changes, never per frame.
-        if (_resourceCountText != null && key != _formatted)
+        if (ResourceCountText != null && key != _formatted)
         {
             _formatted = key;
-            _resourceCountText.Value = shortForm ? ShortNumber.Of(shown) : NumberText.Of(shown);
+            ResourceCountText.Value = shortForm ? ShortNumber.Of(shown) : NumberText.Of(shown);
         }
 
         SetCanvasShow(false);
@@ -84,7 +81,7 @@ public sealed class ResourceViewElement : Behaviour
     /// <summary>Shows the counter when forced, when it never hides, when it has something to show, or while a gain is on its way to it.</summary>
     public void SetCanvasShow(bool force)
     {
-        var show = force || !_autoHide || _currentResourceCount > 0 || _incoming > 0;
+        var show = force || !_autoHide || _currentResourceCount > 0 || Incoming > 0;
         if (SceneObject.ActiveSelf != show)
         {
             SceneObject.SetActive(show);
@@ -94,12 +91,12 @@ public sealed class ResourceViewElement : Behaviour
     /// <summary>The icon's bounce: up quickly, back slowly; a new bounce restarts from wherever the last one was.</summary>
     public void ScaleIcon()
     {
-        if (_resourceIcon == null)
+        if (ResourceIcon == null)
         {
             return;
         }
 
-        var icon = _resourceIcon.Transform;
+        var icon = ResourceIcon.Transform;
         Tweens.Kill(icon);
         Tweens.Sequence()
             .Append(icon.DoScale(BounceScale, BounceUp).SetEase(Ease.OutQuint))
@@ -129,9 +126,9 @@ public sealed class ResourceViewElement : Behaviour
     /// <summary>Stops the icon's bounce, so nothing tweens a counter that is about to go.</summary>
     public void StopTweens()
     {
-        if (_resourceIcon != null)
+        if (ResourceIcon != null)
         {
-            Tweens.Kill(_resourceIcon.Transform);
+            Tweens.Kill(ResourceIcon.Transform);
         }
 
         Tweens.Kill(Transform);
