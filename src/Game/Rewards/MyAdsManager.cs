@@ -79,20 +79,8 @@ public sealed partial class MyAdsManager : Behaviour
 
     public static string RewardedPlaceName => _rewardedPlaceName;
 
-    /// <summary>Nothing consults it; kept with the other designer values.</summary>
-    public bool EnableAds { get; set; } = true;
-
-    /// <summary>Seconds from the scene's start to the first interstitial.</summary>
-    public float InterstitialFirstTimer { get; set; } = 60f;
-
-    /// <summary>Seconds from an interstitial's close to the next one.</summary>
-    public float InterstitialLoopTimer { get; set; } = 40f;
-
-    /// <summary>Seconds from a rewarded advertisement's close to the next interstitial.</summary>
-    public float InterstitialAfterRewardTimer { get; set; } = 30f;
-
-    /// <summary>Request an interstitial by itself each time the interval ends.</summary>
-    public bool InterstitialAutoShow { get; set; }
+    /// <summary>The interstitial intervals and switches, as the advertising content gives them.</summary>
+    public AdsFacadeSettings Settings { get; set; } = new();
 
     /// <summary>
     /// Shows an interstitial when one is loaded, none is on screen and the interval has passed.
@@ -194,7 +182,7 @@ public sealed partial class MyAdsManager : Behaviour
     {
         if (_instance == this)
         {
-            StartTimer(InterstitialFirstTimer);
+            StartTimer(Settings.InterstitialFirstTimer);
         }
     }
 
@@ -230,7 +218,7 @@ public sealed partial class MyAdsManager : Behaviour
         yield return new WaitForSeconds(seconds);
         _timer = default;
         _interstitialTimerOver = true;
-        if (InterstitialAutoShow)
+        if (Settings.InterstitialAutoShow)
         {
             InterstitialShow(null);
         }
