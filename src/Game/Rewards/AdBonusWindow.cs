@@ -25,13 +25,6 @@ public sealed class AdBonusWindow : AdOfferWindow
 
     private readonly Action<float> _onMultiplierChanged;
     private readonly AmountLabels _moreLabels = new(ClaimMoreFormat);
-    private MultiplierBonusPanel? _multiplier;
-    private MyButton? _claimLessButton;
-    private MyButton? _claimMoreButton;
-    private CanvasGroup? _claimMoreGroup;
-    private Text? _lessMoneyTextCenter;
-    private Text? _lessMoneyText;
-    private Text? _moreMoneyText;
     private int _lessMoney;
     private int _moreMoney;
     private SceneObject? _bonus;
@@ -58,20 +51,20 @@ public sealed class AdBonusWindow : AdOfferWindow
 
     public bool IsActive { get; private set; }
 
-    public MultiplierBonusPanel? Multiplier { get => _multiplier; set => _multiplier = value; }
+    public MultiplierBonusPanel? Multiplier { get; set; }
 
-    public MyButton? ClaimLessButton { get => _claimLessButton; set => _claimLessButton = value; }
+    public MyButton? ClaimLessButton { get; set; }
 
-    public MyButton? ClaimMoreButton { get => _claimMoreButton; set => _claimMoreButton = value; }
+    public MyButton? ClaimMoreButton { get; set; }
 
     /// <summary>Fades the advertisement claim while no advertisement is ready.</summary>
-    public CanvasGroup? ClaimMoreGroup { get => _claimMoreGroup; set => _claimMoreGroup = value; }
+    public CanvasGroup? ClaimMoreGroup { get; set; }
 
-    public Text? LessMoneyTextCenter { get => _lessMoneyTextCenter; set => _lessMoneyTextCenter = value; }
+    public Text? LessMoneyTextCenter { get; set; }
 
-    public Text? LessMoneyText { get => _lessMoneyText; set => _lessMoneyText = value; }
+    public Text? LessMoneyText { get; set; }
 
-    public Text? MoreMoneyText { get => _moreMoneyText; set => _moreMoneyText = value; }
+    public Text? MoreMoneyText { get; set; }
 
     /// <summary>The stop's own money, paid by the plain claim.</summary>
     public int LessMoney => _lessMoney;
@@ -81,18 +74,18 @@ public sealed class AdBonusWindow : AdOfferWindow
 
     public void Open(int lessMoney, int moreMoney, SceneObject? bonus)
     {
-        if (_multiplier != null)
+        if (Multiplier != null)
         {
-            _multiplier.OnChangeMultiplyValue -= _onMultiplierChanged;
-            _multiplier.OnChangeMultiplyValue += _onMultiplierChanged;
+            Multiplier.OnChangeMultiplyValue -= _onMultiplierChanged;
+            Multiplier.OnChangeMultiplyValue += _onMultiplierChanged;
         }
 
-        SetText(_lessMoneyTextCenter, "{0}", lessMoney);
-        SetText(_lessMoneyText, ClaimLessFormat, lessMoney);
-        SetText(_moreMoneyText, ClaimMoreFormat, lessMoney);
-        if (_claimMoreButton != null)
+        SetText(LessMoneyTextCenter, "{0}", lessMoney);
+        SetText(LessMoneyText, ClaimLessFormat, lessMoney);
+        SetText(MoreMoneyText, ClaimMoreFormat, lessMoney);
+        if (ClaimMoreButton != null)
         {
-            _claimMoreButton.Transform.LocalScale = Vector3.One;
+            ClaimMoreButton.Transform.LocalScale = Vector3.One;
         }
 
         _lessMoney = lessMoney;
@@ -105,7 +98,7 @@ public sealed class AdBonusWindow : AdOfferWindow
     }
 
     /// <summary>The plain claim: the stop's money, no advertisement.</summary>
-    public void ClaimLess() => Claim(_lessMoney, _claimLessButton);
+    public void ClaimLess() => Claim(_lessMoney, ClaimLessButton);
 
     /// <summary>Stops the pointer on its multiplier and shows the advertisement that pays it.</summary>
     public void Watch()
@@ -115,7 +108,7 @@ public sealed class AdBonusWindow : AdOfferWindow
             return;
         }
 
-        _multiplier?.StopMovePointer();
+        Multiplier?.StopMovePointer();
         ShowAdvertisement();
     }
 
@@ -124,14 +117,14 @@ public sealed class AdBonusWindow : AdOfferWindow
     /// <summary>Binds the buttons and puts the window in its closed look; called once its references are set.</summary>
     public void Wire()
     {
-        if (_claimLessButton != null)
+        if (ClaimLessButton != null)
         {
-            _claimLessButton.OnClick += ClaimLess;
+            ClaimLessButton.OnClick += ClaimLess;
         }
 
-        if (_claimMoreButton != null)
+        if (ClaimMoreButton != null)
         {
-            _claimMoreButton.OnClick += Watch;
+            ClaimMoreButton.OnClick += Watch;
         }
 
         WireClosedLook();
@@ -156,9 +149,9 @@ public sealed class AdBonusWindow : AdOfferWindow
 
     private void UpdateClaimMoreButton(float multiplier)
     {
-        if (_moreMoneyText != null)
+        if (MoreMoneyText != null)
         {
-            _moreMoneyText.Value = _moreLabels.Of(MorePayout(_lessMoney, multiplier));
+            MoreMoneyText.Value = _moreLabels.Of(MorePayout(_lessMoney, multiplier));
         }
     }
 
@@ -166,10 +159,10 @@ public sealed class AdBonusWindow : AdOfferWindow
     {
         if (loaded)
         {
-            _multiplier?.StartMovePointer();
+            Multiplier?.StartMovePointer();
         }
 
-        SetPressable(_claimMoreButton, _claimMoreGroup, loaded);
+        SetPressable(ClaimMoreButton, ClaimMoreGroup, loaded);
     }
 
     protected override void OnAdClosed(bool gotReward)
@@ -179,7 +172,7 @@ public sealed class AdBonusWindow : AdOfferWindow
             return;
         }
 
-        Claim(MorePayout(_lessMoney, _multiplier?.CurrentMultiplyValue ?? 0f), _claimMoreButton);
+        Claim(MorePayout(_lessMoney, Multiplier?.CurrentMultiplyValue ?? 0f), ClaimMoreButton);
         MyAdsManager.ResetTimer();
     }
 
@@ -198,9 +191,9 @@ public sealed class AdBonusWindow : AdOfferWindow
 
     private void Close()
     {
-        if (_multiplier != null)
+        if (Multiplier != null)
         {
-            _multiplier.OnChangeMultiplyValue -= _onMultiplierChanged;
+            Multiplier.OnChangeMultiplyValue -= _onMultiplierChanged;
         }
 
         IsActive = false;

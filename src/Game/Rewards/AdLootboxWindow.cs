@@ -29,14 +29,6 @@ public sealed class AdLootboxWindow : AdOfferWindow
 
     private readonly Action _onTimerEnd;
     private readonly Action _watch;
-    private Transform? _timerBG;
-    private Transform? _adIcon;
-    private MyButton? _backgroundButton;
-    private Text? _timerText;
-    private MyButton? _noThanksButton;
-    private MyButton? _openNowButton;
-    private CanvasGroup? _openNowGroup;
-    private Image? _lootboxImage;
     private Action<bool>? _onAdWatched;
     private Action<bool>? _showing;
     private MyTimerText? _myTimerTextCache;
@@ -60,26 +52,26 @@ public sealed class AdLootboxWindow : AdOfferWindow
     public bool IsOpened { get; private set; }
 
     /// <summary>The plate behind the countdown; it goes once the timer is over.</summary>
-    public Transform? TimerBG { get => _timerBG; set => _timerBG = value; }
+    public Transform? TimerBG { get; set; }
 
     /// <summary>The advertisement mark on the open-now button; it goes once the timer is over.</summary>
-    public Transform? AdIcon { get => _adIcon; set => _adIcon = value; }
+    public Transform? AdIcon { get; set; }
 
     /// <summary>The dimmed backdrop: a press on it closes the window.</summary>
-    public MyButton? BackgroundButton { get => _backgroundButton; set => _backgroundButton = value; }
+    public MyButton? BackgroundButton { get; set; }
 
     /// <summary>The window's own copy of the lootbox's countdown.</summary>
-    public Text? TimerText { get => _timerText; set => _timerText = value; }
+    public Text? TimerText { get; set; }
 
-    public MyButton? NoThanksButton { get => _noThanksButton; set => _noThanksButton = value; }
+    public MyButton? NoThanksButton { get; set; }
 
-    public MyButton? OpenNowButton { get => _openNowButton; set => _openNowButton = value; }
+    public MyButton? OpenNowButton { get; set; }
 
     /// <summary>Fades the open-now button while it cannot be pressed.</summary>
-    public CanvasGroup? OpenNowGroup { get => _openNowGroup; set => _openNowGroup = value; }
+    public CanvasGroup? OpenNowGroup { get; set; }
 
     /// <summary>Shows the picture of the lootbox the window is open for.</summary>
-    public Image? LootboxImage { get => _lootboxImage; set => _lootboxImage = value; }
+    public Image? LootboxImage { get; set; }
 
     /// <summary>
     /// Opens the window for <paramref name="lootbox"/>. <paramref name="onAdWatched"/> runs once:
@@ -93,23 +85,23 @@ public sealed class AdLootboxWindow : AdOfferWindow
             Close();
         }
 
-        SetScale(_timerBG, 1f);
-        SetScale(_adIcon, 1f);
-        SetScale(_noThanksButton?.Transform, 0f);
+        SetScale(TimerBG, 1f);
+        SetScale(AdIcon, 1f);
+        SetScale(NoThanksButton?.Transform, 0f);
         _onAdWatched = onAdWatched;
         IsOpened = true;
         ShowWindow().OnComplete(this, static w => ((AdLootboxWindow)w!).PopNoThanks());
 
-        if (_lootboxImage != null && lootbox.Item?.Icon is { } icon)
+        if (LootboxImage != null && lootbox.Item?.Icon is { } icon)
         {
-            _lootboxImage.Sprite = icon;
+            LootboxImage.Sprite = icon;
         }
 
         _myTimerCache = lootbox.MyTimer;
         _myTimerTextCache = lootbox.TimerText?.GetComponent<MyTimerText>();
-        if (_myTimerTextCache != null && _timerText != null)
+        if (_myTimerTextCache != null && TimerText != null)
         {
-            _myTimerTextCache.PassExtraText(_timerText);
+            _myTimerTextCache.PassExtraText(TimerText);
             _myTimerTextCache.ForceUpdate();
         }
 
@@ -119,10 +111,10 @@ public sealed class AdLootboxWindow : AdOfferWindow
             _myTimerCache.OnEnd += _onTimerEnd;
         }
 
-        if (_openNowButton != null)
+        if (OpenNowButton != null)
         {
-            _openNowButton.OnClick -= _watch;
-            _openNowButton.OnClick += _watch;
+            OpenNowButton.OnClick -= _watch;
+            OpenNowButton.OnClick += _watch;
         }
 
         FollowAvailability();
@@ -167,9 +159,9 @@ public sealed class AdLootboxWindow : AdOfferWindow
             return;
         }
 
-        if (_openNowButton != null)
+        if (OpenNowButton != null)
         {
-            _openNowButton.OnClick -= _watch;
+            OpenNowButton.OnClick -= _watch;
         }
 
         if (_myTimerCache != null)
@@ -183,9 +175,9 @@ public sealed class AdLootboxWindow : AdOfferWindow
         var pending = _onAdWatched;
         _onAdWatched = null;
         HideWindow();
-        if (_noThanksButton != null)
+        if (NoThanksButton != null)
         {
-            Tweens.Kill(_noThanksButton.Transform);
+            Tweens.Kill(NoThanksButton.Transform);
         }
 
         StopFollowingAvailability();
@@ -200,14 +192,14 @@ public sealed class AdLootboxWindow : AdOfferWindow
     /// <summary>Binds the buttons and puts the window in its closed look; called once its references are set.</summary>
     public void Wire()
     {
-        if (_noThanksButton != null)
+        if (NoThanksButton != null)
         {
-            _noThanksButton.OnClick += Close;
+            NoThanksButton.OnClick += Close;
         }
 
-        if (_backgroundButton != null)
+        if (BackgroundButton != null)
         {
-            _backgroundButton.OnClick += Close;
+            BackgroundButton.OnClick += Close;
         }
 
         WireClosedLook();
@@ -235,18 +227,18 @@ public sealed class AdLootboxWindow : AdOfferWindow
 
     private void PopNoThanks()
     {
-        if (IsOpened && _noThanksButton != null)
+        if (IsOpened && NoThanksButton != null)
         {
-            _noThanksButton.Transform.DoScale(1f, FadeDuration).SetDelay(NoThanksDelay).SetEase(Ease.OutBack);
+            NoThanksButton.Transform.DoScale(1f, FadeDuration).SetDelay(NoThanksDelay).SetEase(Ease.OutBack);
         }
     }
 
-    private void SetOpenNow(bool interactable) => SetPressable(_openNowButton, _openNowGroup, interactable);
+    private void SetOpenNow(bool interactable) => SetPressable(OpenNowButton, OpenNowGroup, interactable);
 
     private void OnTimerEnd()
     {
-        _timerBG?.DoScale(0f, FadeDuration);
-        _adIcon?.DoScale(0f, FadeDuration);
+        TimerBG?.DoScale(0f, FadeDuration);
+        AdIcon?.DoScale(0f, FadeDuration);
         SetOpenNow(true);
     }
 

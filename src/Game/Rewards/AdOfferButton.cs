@@ -14,7 +14,6 @@ public abstract class AdOfferButton : Behaviour
     private readonly Action<bool> _onAvailability;
     private readonly Action<bool> _onClosed;
     private MyButton? _myButton;
-    private SceneObject? _glimmer;
     private bool _listening;
 
     protected AdOfferButton()
@@ -42,7 +41,7 @@ public abstract class AdOfferButton : Behaviour
     }
 
     /// <summary>Shown while an advertisement is available.</summary>
-    public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
+    public SceneObject? Glimmer { get; set; }
 
     public abstract AdRewardType RewardType { get; }
 
@@ -88,7 +87,7 @@ public abstract class AdOfferButton : Behaviour
             MyAdsManager.RewardOffer(RewardType);
         }
 
-        _glimmer?.SetActive(loaded);
+        Glimmer?.SetActive(loaded);
         _myButton?.SetInteractable(loaded);
         OnAvailable(loaded);
     }
@@ -114,7 +113,7 @@ public abstract class AdOfferButton : Behaviour
 
         StopListening();
         _myButton?.SetInteractable(false);
-        _glimmer?.SetActive(false);
+        Glimmer?.SetActive(false);
         Reward();
     }
 }

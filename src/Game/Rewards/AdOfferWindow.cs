@@ -25,10 +25,6 @@ public abstract class AdOfferWindow : Behaviour
     private readonly Action<bool> _onAvailability;
     private readonly Action<bool> _onAdClosed;
     private readonly float _duration = 0.35f;
-    private Transform? _windowTransform;
-    private CanvasGroup? _background;
-    private CanvasGroup? _canvasGroup;
-    private SceneObject? _glimmer;
 
     /// <summary>The window's reward type; its placement label is the type's name unless given.</summary>
     protected AdOfferWindow(AdRewardType rewardType, string? placement = null)
@@ -39,69 +35,69 @@ public abstract class AdOfferWindow : Behaviour
         _onAdClosed = OnAdClosed;
     }
 
-    public Transform? WindowTransform { get => _windowTransform; set => _windowTransform = value; }
+    public Transform? WindowTransform { get; set; }
 
     /// <summary>The dimmed backdrop behind the window.</summary>
-    public CanvasGroup? Background { get => _background; set => _background = value; }
+    public CanvasGroup? Background { get; set; }
 
-    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+    public CanvasGroup? CanvasGroup { get; set; }
 
     /// <summary>Shown while an advertisement is available.</summary>
-    public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
+    public SceneObject? Glimmer { get; set; }
 
     protected override void OnDestroy() => MyAdsManager.RewardedDisable(_onAvailability);
 
     /// <summary>Puts the window in its closed look: scaled away, opaque, taking no pointer.</summary>
     protected void WireClosedLook()
     {
-        if (_windowTransform != null)
+        if (WindowTransform != null)
         {
-            Tweens.Kill(_windowTransform);
-            _windowTransform.LocalScale = Vector3.Zero;
+            Tweens.Kill(WindowTransform);
+            WindowTransform.LocalScale = Vector3.Zero;
         }
 
-        if (_canvasGroup != null)
+        if (CanvasGroup != null)
         {
-            _canvasGroup.Alpha = 1f;
+            CanvasGroup.Alpha = 1f;
         }
 
-        SetGroup(_canvasGroup, false);
+        SetGroup(CanvasGroup, false);
     }
 
     /// <summary>Fades the backdrop in and pops the window in; the returned tween is the pop-in.</summary>
     protected Tween ShowWindow()
     {
-        if (_background != null)
+        if (Background != null)
         {
-            _background.Alpha = 0f;
-            SetGroup(_background, true);
-            _background.DoFade(1f, FadeDuration);
+            Background.Alpha = 0f;
+            SetGroup(Background, true);
+            Background.DoFade(1f, FadeDuration);
         }
 
-        SetGroup(_canvasGroup, true);
-        if (_windowTransform == null)
+        SetGroup(CanvasGroup, true);
+        if (WindowTransform == null)
         {
             return default;
         }
 
-        Tweens.Kill(_windowTransform);
-        return _windowTransform.DoScale(1f, _duration).SetEase(Ease.OutBack);
+        Tweens.Kill(WindowTransform);
+        return WindowTransform.DoScale(1f, _duration).SetEase(Ease.OutBack);
     }
 
     /// <summary>Fades the backdrop out and scales the window away.</summary>
     protected void HideWindow()
     {
-        if (_background != null)
+        if (Background != null)
         {
-            SetGroup(_background, false);
-            _background.DoFade(0f, FadeDuration);
+            SetGroup(Background, false);
+            Background.DoFade(0f, FadeDuration);
         }
 
-        SetGroup(_canvasGroup, false);
-        if (_windowTransform != null)
+        SetGroup(CanvasGroup, false);
+        if (WindowTransform != null)
         {
-            Tweens.Kill(_windowTransform);
-            _windowTransform.DoScale(0f, _duration);
+            Tweens.Kill(WindowTransform);
+            WindowTransform.DoScale(0f, _duration);
         }
     }
 
@@ -144,7 +140,7 @@ public abstract class AdOfferWindow : Behaviour
             MyAdsManager.RewardOffer(_rewardType);
         }
 
-        _glimmer?.SetActive(loaded);
+        Glimmer?.SetActive(loaded);
         OnAvailable(loaded);
     }
 }

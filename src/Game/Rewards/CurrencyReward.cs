@@ -10,9 +10,7 @@ namespace Squadforge.Game.Rewards;
 /// <summary>Pays money and the unit's defeat cost in defeat tokens when the unit dies.</summary>
 public class CurrencyReward : Behaviour
 {
-    private SquadMember? _squadMember;
     private int _reward;
-    private Health? _health;
 
     static CurrencyReward() => StaticState.Register(static () => OnAddReward = null);
 
@@ -20,10 +18,10 @@ public class CurrencyReward : Behaviour
     public static event Action<int>? OnAddReward;
 
     /// <summary>The unit whose defeat cost is paid in defeat tokens; set in the editor.</summary>
-    public SquadMember? SquadMember { get => _squadMember; set => _squadMember = value; }
+    public SquadMember? SquadMember { get; set; }
 
     /// <summary>The unit's health; set in the editor.</summary>
-    public Health? Health { get => _health; set => _health = value; }
+    public Health? Health { get; set; }
 
     public void SetReward(int reward) => _reward = reward;
 
@@ -34,9 +32,9 @@ public class CurrencyReward : Behaviour
         ItemReward.TryGetInterfacePoint(Transform.Position, out var point);
         var fly = !Fight.Lost;
         ResourceHandler.AddResource(Enums.ResourceType.Money, _reward, autoSave: false, point, fly);
-        if (_squadMember != null)
+        if (SquadMember != null)
         {
-            ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, _squadMember.DefeatCost, autoSave: false, point, fly);
+            ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, SquadMember.DefeatCost, autoSave: false, point, fly);
         }
 
         OnAddReward?.Invoke(_reward);
@@ -44,17 +42,17 @@ public class CurrencyReward : Behaviour
 
     protected override void Awake()
     {
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath += GiveReward;
+            Health.OnDeath += GiveReward;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_health != null)
+        if (Health != null)
         {
-            _health.OnDeath -= GiveReward;
+            Health.OnDeath -= GiveReward;
         }
     }
 }

@@ -11,7 +11,6 @@ namespace Squadforge.Game.Rewards;
 /// </summary>
 public sealed class DoubleMoneyAdButton : VictoryPageOffer
 {
-    private Text? _text;
     private readonly string _defaultText = "x2 REWARD\n+ HERO ITEMS";
     private readonly string _textWithoutItem = "x2 REWARD";
 
@@ -19,16 +18,16 @@ public sealed class DoubleMoneyAdButton : VictoryPageOffer
 
     public override AdRewardType RewardType => AdRewardType.win_screen_coinsx2;
 
-    public Text? Text { get => _text; set => _text = value; }
+    public Text? Text { get; set; }
 
     /// <summary>The level reward the offer makes of a reward.</summary>
     public static int Payout(int reward) => reward * 2;
 
     public override void Enable()
     {
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Value = LevelHasAdItems ? _defaultText : _textWithoutItem;
+            Text.Value = LevelHasAdItems ? _defaultText : _textWithoutItem;
         }
 
         MyButton?.Show();

@@ -19,15 +19,13 @@ public sealed class ExtraTokensAdButton : LosingWindowOffer
     private static readonly WaitForSeconds Wait = new(0.5f);
 
     private readonly float _extraMoney = 0.15f;
-    private Transform? _moneyFrom;
-    private Text? _text;
 
     public override AdRewardType RewardType => AdRewardType.extra_money_lose_screen;
 
     /// <summary>Where the paid coins fly from.</summary>
-    public Transform? MoneyFrom { get => _moneyFrom; set => _moneyFrom = value; }
+    public Transform? MoneyFrom { get; set; }
 
-    public Text? Text { get => _text; set => _text = value; }
+    public Text? Text { get; set; }
 
     /// <summary>The share of a balance: truncated toward zero.</summary>
     public static int Extra(float share, int balance) => (int)(share * balance);
@@ -51,9 +49,9 @@ public sealed class ExtraTokensAdButton : LosingWindowOffer
         }
 
         button?.Show(true);
-        if (_text != null)
+        if (Text != null)
         {
-            _text.Value = string.Format(CultureInfo.InvariantCulture, TextFormat, extra);
+            Text.Value = string.Format(CultureInfo.InvariantCulture, TextFormat, extra);
         }
 
         Listen();
@@ -63,7 +61,7 @@ public sealed class ExtraTokensAdButton : LosingWindowOffer
     {
         yield return Wait;
         var extra = Extra(_extraMoney, ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
-        ResourceHandler.AddResource(Enums.ResourceType.Money, extra, false, _moneyFrom?.Position ?? Vector3.Zero, true);
+        ResourceHandler.AddResource(Enums.ResourceType.Money, extra, false, MoneyFrom?.Position ?? Vector3.Zero, true);
         yield return Wait;
         MyButton?.Transform.DoScale(0f, HideDuration);
     }

@@ -23,10 +23,6 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     private static readonly WaitForSeconds TransferWait = new(0.75f);
 
     private readonly Action<float> _onMultiplierChanged;
-    private MultiplierBonusPanel? _multiplierBonusPanel;
-    private ResourceView? _mainView;
-    private Transform? _tokenFrom;
-    private Text? _getText;
     private float _finalMultiplier = 1f;
     private int _moneyToAdd;
     private int _extraMoneyFromAd;
@@ -41,15 +37,15 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
 
     public override AdRewardType RewardType => AdRewardType.extra_money_lose_screen;
 
-    public MultiplierBonusPanel? MultiplierBonusPanel { get => _multiplierBonusPanel; set => _multiplierBonusPanel = value; }
+    public MultiplierBonusPanel? MultiplierBonusPanel { get; set; }
 
     /// <summary>The play screen's money display, whose coins stay still while the tokens move.</summary>
-    public ResourceView? MainView { get => _mainView; set => _mainView = value; }
+    public ResourceView? MainView { get; set; }
 
     /// <summary>Where the kept tokens fly from.</summary>
-    public Transform? TokenFrom { get => _tokenFrom; set => _tokenFrom = value; }
+    public Transform? TokenFrom { get; set; }
 
-    public Text? GetText { get => _getText; set => _getText = value; }
+    public Text? GetText { get; set; }
 
     public float FinalMultiplier => _finalMultiplier;
 
@@ -60,11 +56,11 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     {
         if (loaded)
         {
-            _multiplierBonusPanel?.StartMovePointer();
+            MultiplierBonusPanel?.StartMovePointer();
         }
     }
 
-    protected override void BeforeShow() => _multiplierBonusPanel?.StopMovePointer();
+    protected override void BeforeShow() => MultiplierBonusPanel?.StopMovePointer();
 
     protected override void Reward()
     {
@@ -78,12 +74,12 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     {
         if (!shown)
         {
-            if (_multiplierBonusPanel != null)
+            if (MultiplierBonusPanel != null)
             {
-                _multiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
-                if (_multiplierBonusPanel.IsMoving)
+                MultiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
+                if (MultiplierBonusPanel.IsMoving)
                 {
-                    _multiplierBonusPanel.StopMovePointer();
+                    MultiplierBonusPanel.StopMovePointer();
                 }
             }
 
@@ -98,10 +94,10 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
         _finalMultiplier = 1f;
         MainController.AddMoneyOnLose = true;
         UpdateText(1f);
-        if (_multiplierBonusPanel != null)
+        if (MultiplierBonusPanel != null)
         {
-            _multiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
-            _multiplierBonusPanel.OnChangeMultiplyValue += _onMultiplierChanged;
+            MultiplierBonusPanel.OnChangeMultiplyValue -= _onMultiplierChanged;
+            MultiplierBonusPanel.OnChangeMultiplyValue += _onMultiplierChanged;
         }
 
         Listen();
@@ -110,8 +106,8 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
     private IEnumerator Transfer()
     {
         yield return TransferWait;
-        _mainView?.SetResourceFly(false);
-        ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, _moneyToAdd, false, _tokenFrom?.Position ?? Vector3.Zero, true);
+        MainView?.SetResourceFly(false);
+        ResourceHandler.AddResource(Enums.ResourceType.MoneyBuffer, _moneyToAdd, false, TokenFrom?.Position ?? Vector3.Zero, true);
         ResourceHandler.RemoveResource(Enums.ResourceType.DefeatToken);
         OnTransfered?.Invoke();
     }
@@ -121,9 +117,9 @@ public sealed class LoseMultiplierAdButton : LosingWindowOffer
         var total = (int)(_moneyToAdd * multiplier);
         _extraMoneyFromAd = total - _moneyToAdd;
         _finalMultiplier = multiplier;
-        if (_getText != null)
+        if (GetText != null)
         {
-            _getText.Value = _labels.Of(total);
+            GetText.Value = _labels.Of(total);
         }
     }
 }

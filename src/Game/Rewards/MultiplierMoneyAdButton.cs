@@ -21,10 +21,7 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
     private const float PanelHideDuration = 0.3f;
 
     private readonly Action<float> _onMultiplierChanged;
-    private AdRewardType _rewardType = AdRewardType.win_screen_coinsx2;
     private MultiplierBonusPanel? _multiplierBonusPanel;
-    private Text? _getText;
-    private SceneObject? _extraItemText;
     private Vector3 _originalScale = Vector3.One;
 
     private readonly AmountLabels _labels = new(TextFormat);
@@ -33,9 +30,9 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
 
     protected override bool OnSecondPage => false;
 
-    public override AdRewardType RewardType => _rewardType;
+    public override AdRewardType RewardType => AdRewardType;
 
-    public AdRewardType AdRewardType { get => _rewardType; set => _rewardType = value; }
+    public AdRewardType AdRewardType { get; set; } = AdRewardType.win_screen_coinsx2;
 
     public MultiplierBonusPanel? MultiplierBonusPanel
     {
@@ -50,10 +47,10 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
         }
     }
 
-    public Text? GetText { get => _getText; set => _getText = value; }
+    public Text? GetText { get; set; }
 
     /// <summary>Shown when the level has advertisement hero items to give.</summary>
-    public SceneObject? ExtraItemText { get => _extraItemText; set => _extraItemText = value; }
+    public SceneObject? ExtraItemText { get; set; }
 
     /// <summary>
     /// What the level brings with the offer: the total times the multiplier, truncated. A multiplier
@@ -71,7 +68,7 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
             _multiplierBonusPanel.OnChangeMultiplyValue += _onMultiplierChanged;
         }
 
-        _extraItemText?.SetActive(LevelHasAdItems);
+        ExtraItemText?.SetActive(LevelHasAdItems);
         UpdateText(1f);
         MyButton?.Show();
         Listen();
@@ -116,9 +113,9 @@ public sealed class MultiplierMoneyAdButton : VictoryPageOffer
 
     private void UpdateText(float multiplier)
     {
-        if (_getText != null)
+        if (GetText != null)
         {
-            _getText.Value = _labels.Of((int)(VictoryWindowSequence.TotalReward * multiplier));
+            GetText.Value = _labels.Of((int)(VictoryWindowSequence.TotalReward * multiplier));
         }
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class MyAdsManager
         _isShowingAds = false;
         _interstitialTimerOver = false;
         RunInterstitialClosed();
-        _instance?.StartTimer(_instance._interstitialLoopTimer);
+        _instance?.StartTimer(_instance.Settings.InterstitialLoopTimer);
     }
 
     /// <summary>The network could not display the interstitial; the interval timer is left as it is.</summary>
@@ -99,7 +99,7 @@ public sealed partial class MyAdsManager
         _rewardedClosed = null;
         _gotReward = false;
         closed?.Invoke(gotReward);
-        _instance?.StartTimer(_instance._interstitialAfterRewardTimer);
+        _instance?.StartTimer(_instance.Settings.InterstitialAfterRewardTimer);
     }
 
     private static void RunInterstitialClosed()

@@ -40,11 +40,6 @@ public sealed partial class MyAdsManager : Behaviour
     private static string _rewardedPlaceName = DefaultPlacement;
     private static string _interstitialPlaceName = DefaultPlacement;
 
-    private bool _enableAds = true;
-    private float _interstitialFirstTimer = 60f;
-    private float _interstitialLoopTimer = 40f;
-    private float _interstitialAfterRewardTimer = 30f;
-    private bool _interstitialAutoShow;
     private RoutineHandle _timer;
 
     static MyAdsManager() => StaticState.Register(ResetStatics);
@@ -84,20 +79,8 @@ public sealed partial class MyAdsManager : Behaviour
 
     public static string RewardedPlaceName => _rewardedPlaceName;
 
-    /// <summary>Nothing consults it; kept with the other designer values.</summary>
-    public bool EnableAds { get => _enableAds; set => _enableAds = value; }
-
-    /// <summary>Seconds from the scene's start to the first interstitial.</summary>
-    public float InterstitialFirstTimer { get => _interstitialFirstTimer; set => _interstitialFirstTimer = value; }
-
-    /// <summary>Seconds from an interstitial's close to the next one.</summary>
-    public float InterstitialLoopTimer { get => _interstitialLoopTimer; set => _interstitialLoopTimer = value; }
-
-    /// <summary>Seconds from a rewarded advertisement's close to the next interstitial.</summary>
-    public float InterstitialAfterRewardTimer { get => _interstitialAfterRewardTimer; set => _interstitialAfterRewardTimer = value; }
-
-    /// <summary>Request an interstitial by itself each time the interval ends.</summary>
-    public bool InterstitialAutoShow { get => _interstitialAutoShow; set => _interstitialAutoShow = value; }
+    /// <summary>The interstitial intervals and switches, as the advertising content gives them.</summary>
+    public AdsFacadeSettings Settings { get; set; } = new();
 
     /// <summary>
     /// Shows an interstitial when one is loaded, none is on screen and the interval has passed.
@@ -199,7 +182,7 @@ public sealed partial class MyAdsManager : Behaviour
     {
         if (_instance == this)
         {
-            StartTimer(_interstitialFirstTimer);
+            StartTimer(Settings.InterstitialFirstTimer);
         }
     }
 
@@ -235,7 +218,7 @@ public sealed partial class MyAdsManager : Behaviour
         yield return new WaitForSeconds(seconds);
         _timer = default;
         _interstitialTimerOver = true;
-        if (_interstitialAutoShow)
+        if (Settings.InterstitialAutoShow)
         {
             InterstitialShow(null);
         }

@@ -10,7 +10,7 @@ public sealed partial class MyTarnwick
 {
     private void Subscribe(bool on)
     {
-        if (_network == null || on == _subscribed)
+        if (Network == null || on == _subscribed)
         {
             return;
         }
@@ -18,35 +18,35 @@ public sealed partial class MyTarnwick
         _subscribed = on;
         if (on)
         {
-            _network.InterstitialLoaded += OnInterstitialLoaded;
-            _network.InterstitialLoadFailed += OnInterstitialLoadFailed;
-            _network.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
-            _network.InterstitialHidden += OnInterstitialHidden;
-            _network.InterstitialClicked += OnInterstitialClicked;
-            _network.InterstitialDisplayed += OnInterstitialDisplayed;
-            _network.RewardedLoaded += OnRewardedLoaded;
-            _network.RewardedLoadFailed += OnRewardedLoadFailed;
-            _network.RewardedDisplayFailed += OnRewardedDisplayFailed;
-            _network.RewardedClicked += OnRewardedClicked;
-            _network.RewardedHidden += OnRewardedHidden;
-            _network.RewardedRewardReceived += OnRewardedRewardReceived;
-            _network.BannerLoaded += OnBannerLoaded;
+            Network.InterstitialLoaded += OnInterstitialLoaded;
+            Network.InterstitialLoadFailed += OnInterstitialLoadFailed;
+            Network.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
+            Network.InterstitialHidden += OnInterstitialHidden;
+            Network.InterstitialClicked += OnInterstitialClicked;
+            Network.InterstitialDisplayed += OnInterstitialDisplayed;
+            Network.RewardedLoaded += OnRewardedLoaded;
+            Network.RewardedLoadFailed += OnRewardedLoadFailed;
+            Network.RewardedDisplayFailed += OnRewardedDisplayFailed;
+            Network.RewardedClicked += OnRewardedClicked;
+            Network.RewardedHidden += OnRewardedHidden;
+            Network.RewardedRewardReceived += OnRewardedRewardReceived;
+            Network.BannerLoaded += OnBannerLoaded;
             return;
         }
 
-        _network.InterstitialLoaded -= OnInterstitialLoaded;
-        _network.InterstitialLoadFailed -= OnInterstitialLoadFailed;
-        _network.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
-        _network.InterstitialHidden -= OnInterstitialHidden;
-        _network.InterstitialClicked -= OnInterstitialClicked;
-        _network.InterstitialDisplayed -= OnInterstitialDisplayed;
-        _network.RewardedLoaded -= OnRewardedLoaded;
-        _network.RewardedLoadFailed -= OnRewardedLoadFailed;
-        _network.RewardedDisplayFailed -= OnRewardedDisplayFailed;
-        _network.RewardedClicked -= OnRewardedClicked;
-        _network.RewardedHidden -= OnRewardedHidden;
-        _network.RewardedRewardReceived -= OnRewardedRewardReceived;
-        _network.BannerLoaded -= OnBannerLoaded;
+        Network.InterstitialLoaded -= OnInterstitialLoaded;
+        Network.InterstitialLoadFailed -= OnInterstitialLoadFailed;
+        Network.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
+        Network.InterstitialHidden -= OnInterstitialHidden;
+        Network.InterstitialClicked -= OnInterstitialClicked;
+        Network.InterstitialDisplayed -= OnInterstitialDisplayed;
+        Network.RewardedLoaded -= OnRewardedLoaded;
+        Network.RewardedLoadFailed -= OnRewardedLoadFailed;
+        Network.RewardedDisplayFailed -= OnRewardedDisplayFailed;
+        Network.RewardedClicked -= OnRewardedClicked;
+        Network.RewardedHidden -= OnRewardedHidden;
+        Network.RewardedRewardReceived -= OnRewardedRewardReceived;
+        Network.BannerLoaded -= OnBannerLoaded;
     }
 
     private void OnInterstitialLoaded()
@@ -58,7 +58,7 @@ public sealed partial class MyTarnwick
     private void OnInterstitialLoadFailed(string errorCode)
     {
         _retryAttempt++;
-        if (_isDebug)
+        if (IsDebug)
         {
             Log.Debug("[MyTarnwick] interstitial load failed (" + errorCode + "); retry " + _retryAttempt);
         }
@@ -98,7 +98,7 @@ public sealed partial class MyTarnwick
     {
         MyAdsManager.RewardedLoaded(false);
         _rewardedRetryAttempt++;
-        if (_isDebug)
+        if (IsDebug)
         {
             Log.Debug("[MyTarnwick] rewarded load failed (" + errorCode + "); retry " + _rewardedRetryAttempt);
         }

@@ -18,10 +18,6 @@ public sealed partial class MyTarnwick : Behaviour
 
     private static Enums.AdsResult _adsResult;
 
-    private IAdNetwork? _network;
-    private AdKeys? _keys;
-    private bool _isDebug;
-    private bool _bannerAutoShow;
     private int _bannerLoadCounter;
     private int _retryAttempt;
     private int _rewardedRetryAttempt;
@@ -34,16 +30,16 @@ public sealed partial class MyTarnwick : Behaviour
     /// <summary>The last outcome of an advertisement.</summary>
     public static Enums.AdsResult AdsResult => _adsResult;
 
-    public IAdNetwork? Network { get => _network; set => _network = value; }
+    public IAdNetwork? Network { get; set; }
 
     /// <summary>The mediation key, application keys and unit ids (from the advertising content).</summary>
-    public AdKeys? Keys { get => _keys; set => _keys = value; }
+    public AdKeys? Keys { get; set; }
 
     /// <summary>Logs the configuration (masked) and the network's traffic.</summary>
-    public bool IsDebug { get => _isDebug; set => _isDebug = value; }
+    public bool IsDebug { get; set; }
 
     /// <summary>Shows the banner as soon as the network is initialised.</summary>
-    public bool BannerAutoShow { get => _bannerAutoShow; set => _bannerAutoShow = value; }
+    public bool BannerAutoShow { get; set; }
 
     /// <summary>Failed interstitial loads in a row.</summary>
     public int RetryAttempt => _retryAttempt;
@@ -54,31 +50,31 @@ public sealed partial class MyTarnwick : Behaviour
     /// <summary>The wait before the next load after <paramref name="attempt"/> failures in a row.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, attempt);
 
-    public void LoadInterstitial() => _network?.LoadInterstitial();
+    public void LoadInterstitial() => Network?.LoadInterstitial();
 
     /// <summary>Reports that no rewarded advertisement is ready and asks the network for one.</summary>
     public void LoadRewardedAd()
     {
         MyAdsManager.RewardedLoaded(false);
-        _network?.LoadRewarded();
+        Network?.LoadRewarded();
     }
 
     protected override void Awake()
     {
-        if (_network == null)
+        if (Network == null)
         {
             Log.Error("MyTarnwick has no advertising network to bind.");
             return;
         }
 
-        if (_keys == null)
+        if (Keys == null)
         {
             Log.Error("MyTarnwick has no advertising keys.");
             return;
         }
 
-        _network.Initialized += OnMediationInitialized;
-        _network.Initialize(_keys.ForCurrentPlatform());
+        Network.Initialized += OnMediationInitialized;
+        Network.Initialize(Keys.ForCurrentPlatform());
     }
 
     protected override void OnEnable()
@@ -101,29 +97,29 @@ public sealed partial class MyTarnwick : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_network == null)
+        if (Network == null)
         {
             return;
         }
 
-        _network.Initialized -= OnMediationInitialized;
+        Network.Initialized -= OnMediationInitialized;
         Subscribe(false);
     }
 
     private void OnMediationInitialized()
     {
-        if (_isDebug)
+        if (IsDebug)
         {
             // The configuration's text form masks every key.
-            Log.Debug("[MyTarnwick] mediation initialised: " + _keys!.ForCurrentPlatform());
+            Log.Debug("[MyTarnwick] mediation initialised: " + Keys!.ForCurrentPlatform());
         }
 
         Subscribe(true);
         LoadInterstitial();
         LoadRewardedAd();
-        if (_bannerAutoShow)
+        if (BannerAutoShow)
         {
-            _network?.ShowBanner();
+            Network?.ShowBanner();
             Analytics.Report(AdAnalytics.BannerStarted);
         }
     }
@@ -131,9 +127,9 @@ public sealed partial class MyTarnwick : Behaviour
     private void ShowInterstitial(string placeName)
     {
         _adsResult = Enums.AdsResult.Watched;
-        if (_network is { IsInterstitialReady: true })
+        if (Network is { IsInterstitialReady: true })
         {
-            _network.ShowInterstitial(InterstitialType);
+            Network.ShowInterstitial(InterstitialType);
             MyAdsManager.InterstitialShowFeedback(true, MediatorName);
         }
         else
@@ -145,9 +141,9 @@ public sealed partial class MyTarnwick : Behaviour
     private void ShowRewarded(string placeName, AdRewardType adRewardType)
     {
         _adsResult = Enums.AdsResult.Watched;
-        if (_network is { IsRewardedReady: true })
+        if (Network is { IsRewardedReady: true })
         {
-            _network.ShowRewarded(adRewardType);
+            Network.ShowRewarded(adRewardType);
             MyAdsManager.RewardedShowFeedback(true, MediatorName);
         }
         else
@@ -156,11 +152,11 @@ public sealed partial class MyTarnwick : Behaviour
         }
     }
 
-    private void ShowBanner() => _network?.ShowBanner();
+    private void ShowBanner() => Network?.ShowBanner();
 
-    private void HideBanner() => _network?.HideBanner();
+    private void HideBanner() => Network?.HideBanner();
 
-    private void ReportOffer(AdRewardType adRewardType) => _network?.ReportOffer(adRewardType);
+    private void ReportOffer(AdRewardType adRewardType) => Network?.ReportOffer(adRewardType);
 
     private RoutineHandle Retry(RoutineHandle running, float seconds, bool interstitial)
     {

@@ -12,11 +12,10 @@ public sealed class UnlockPercentAdButton : AdOfferButton
 {
     public const float ExtraPercent = 0.1f;
 
-    private HeroUnlockView? _heroUnlockView;
 
     public override AdRewardType RewardType => AdRewardType.hero_unlock_extra_percent_win_screen;
 
-    public HeroUnlockView? HeroUnlockView { get => _heroUnlockView; set => _heroUnlockView = value; }
+    public HeroUnlockView? HeroUnlockView { get; set; }
 
     /// <summary>Shows the offer and makes it follow availability; the victory sequence scales it in.</summary>
     public void Enable()
@@ -30,7 +29,7 @@ public sealed class UnlockPercentAdButton : AdOfferButton
     protected override void Reward()
     {
         HeroManager.Instance?.AddUnlockPercent(ExtraPercent);
-        _heroUnlockView?.FillPercent();
+        HeroUnlockView?.FillPercent();
         MyButton?.Hide();
     }
 }

@@ -16,11 +16,6 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
 
     private readonly Action _onOwnTabSwitched;
     private readonly Action _onCellsOpened;
-    private SwapInventoryButton? _swapInventoryButton;
-    private bool _isMain = true;
-    private AdRewardType _adRewardType = AdRewardType.unlock_main_slots;
-    private Inventory? _inventory;
-    private SceneObject? _toDisable;
     private bool _adLoaded;
     private bool _unlocked;
     private bool _subscribed;
@@ -32,28 +27,28 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
     }
 
     /// <summary>The tabs, whose switch to this offer's own tab reports the offer again.</summary>
-    public SwapInventoryButton? SwapInventoryButton { get => _swapInventoryButton; set => _swapInventoryButton = value; }
+    public SwapInventoryButton? SwapInventoryButton { get; set; }
 
     /// <summary>The offer is over the main inventory (true) or the hero inventory (false).</summary>
-    public bool IsMain { get => _isMain; set => _isMain = value; }
+    public bool IsMain { get; set; } = true;
 
-    public AdRewardType AdRewardType { get => _adRewardType; set => _adRewardType = value; }
+    public AdRewardType AdRewardType { get; set; } = AdRewardType.unlock_main_slots;
 
     /// <summary>The grid whose locked cells the offer opens.</summary>
-    public Inventory? Inventory { get => _inventory; set => _inventory = value; }
+    public Inventory? Inventory { get; set; }
 
     /// <summary>The locked look and the offer itself, hidden once the cells are open.</summary>
-    public SceneObject? ToDisable { get => _toDisable; set => _toDisable = value; }
+    public SceneObject? ToDisable { get; set; }
 
-    public override AdRewardType RewardType => _adRewardType;
+    public override AdRewardType RewardType => AdRewardType;
 
     /// <summary>The cells have been opened (by an advertisement now or before, or by a restored save).</summary>
     public bool IsUnlocked => _unlocked;
 
     /// <summary>The store key of this grid's unlock: "True.InventorySlotsUnlocked" for the main grid, "False..." for the hero grid.</summary>
-    public string Key => KeyFor(_isMain);
+    public string Key => KeyFor(IsMain);
 
-    protected override bool IsOfferShown => _isMain == SwapInventoryButton.IsMainActive;
+    protected override bool IsOfferShown => IsMain == SwapInventoryButton.IsMainActive;
 
     public static string KeyFor(bool isMain) => string.Format(CultureInfo.InvariantCulture, KeyFormat, isMain);
 
@@ -70,24 +65,24 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
             return;
         }
 
-        if (_inventory == null || !_inventory.HasBlockedSlots)
+        if (Inventory == null || !Inventory.HasBlockedSlots)
         {
             // Nothing locked, nothing to offer; nothing to remember either.
-            _toDisable?.SetActive(false);
+            ToDisable?.SetActive(false);
             return;
         }
 
         _subscribed = true;
-        _inventory.OnBlockedSlotsCleared += _onCellsOpened;
-        if (_swapInventoryButton != null)
+        Inventory.OnBlockedSlotsCleared += _onCellsOpened;
+        if (SwapInventoryButton != null)
         {
-            if (_isMain)
+            if (IsMain)
             {
-                _swapInventoryButton.OnMainTabSwitched += _onOwnTabSwitched;
+                SwapInventoryButton.OnMainTabSwitched += _onOwnTabSwitched;
             }
             else
             {
-                _swapInventoryButton.OnHeroTabSwitched += _onOwnTabSwitched;
+                SwapInventoryButton.OnHeroTabSwitched += _onOwnTabSwitched;
             }
         }
 
@@ -108,13 +103,13 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
     {
         if (_adLoaded && !_unlocked)
         {
-            MyAdsManager.RewardOffer(_adRewardType);
+            MyAdsManager.RewardOffer(AdRewardType);
         }
     }
 
     private void Unlock()
     {
-        _inventory?.ClearBlockedSlots();
+        Inventory?.ClearBlockedSlots();
         Complete();
         MyAdsManager.ResetTimer();
     }
@@ -130,7 +125,7 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
         _unlocked = true;
         StopListening();
         Unsubscribe();
-        _toDisable?.SetActive(false);
+        ToDisable?.SetActive(false);
         _adLoaded = false;
         Glimmer?.SetActive(false);
         Prefs.SetInt(Key, 1);
@@ -144,15 +139,15 @@ public sealed class UnlockSlotsAdButton : AdOfferButton
         }
 
         _subscribed = false;
-        if (_inventory != null)
+        if (Inventory != null)
         {
-            _inventory.OnBlockedSlotsCleared -= _onCellsOpened;
+            Inventory.OnBlockedSlotsCleared -= _onCellsOpened;
         }
 
-        if (_swapInventoryButton != null)
+        if (SwapInventoryButton != null)
         {
-            _swapInventoryButton.OnMainTabSwitched -= _onOwnTabSwitched;
-            _swapInventoryButton.OnHeroTabSwitched -= _onOwnTabSwitched;
+            SwapInventoryButton.OnMainTabSwitched -= _onOwnTabSwitched;
+            SwapInventoryButton.OnHeroTabSwitched -= _onOwnTabSwitched;
         }
     }
 }

@@ -10,7 +10,6 @@ namespace Squadforge.Game.Rewards;
 public abstract class VictoryPageOffer : AdOfferButton
 {
     private VictoryWindowSequence? _victoryWindowSequence;
-    private RewardView? _rewardView;
 
     public VictoryWindowSequence? VictoryWindowSequence
     {
@@ -31,7 +30,7 @@ public abstract class VictoryPageOffer : AdOfferButton
     }
 
     /// <summary>The kills, recruits and reward of the level, refreshed when the reward changes.</summary>
-    public RewardView? RewardView { get => _rewardView; set => _rewardView = value; }
+    public RewardView? RewardView { get; set; }
 
     /// <summary>The level just won; its hero items and reward are what the offer adds to.</summary>
     protected Level? CurrentLevel => _victoryWindowSequence?.LevelManagerController?.Current?.CurrentLevel;

@@ -31,11 +31,7 @@ public static partial class AdsBuilder
         network.Overlay = overlay;
 
         var manager = new SceneObject("MyAdsManager").AddComponent<MyAdsManager>();
-        manager.EnableAds = ads.Facade.EnableAds;
-        manager.InterstitialFirstTimer = ads.Facade.InterstitialFirstTimer;
-        manager.InterstitialLoopTimer = ads.Facade.InterstitialLoopTimer;
-        manager.InterstitialAfterRewardTimer = ads.Facade.InterstitialAfterRewardTimer;
-        manager.InterstitialAutoShow = ads.Facade.InterstitialAutoShow;
+        manager.Settings = ads.Facade;
 
         var wrapper = new SceneObject("MyTarnwick").AddComponent<MyTarnwick>();
         wrapper.Network = network;

@@ -169,7 +169,7 @@ public sealed class AdsFacadeTests
     public void With_auto_show_the_end_of_the_interval_requests_an_interstitial_by_itself()
     {
         using var rig = new FacadeRig();
-        rig.Manager.InterstitialAutoShow = true;
+        rig.Manager.Settings = rig.Manager.Settings with { InterstitialAutoShow = true };
         MyAdsManager.InterstitialLoaded();
 
         rig.StepSeconds(FacadeRig.FirstTimer + 0.1f);

@@ -18,9 +18,12 @@ public sealed class FacadeRig : GameTestRuntime
     public FacadeRig(bool bindWrapper = true)
     {
         Manager = new SceneObject("MyAdsManager").AddComponent<MyAdsManager>();
-        Manager.InterstitialFirstTimer = FirstTimer;
-        Manager.InterstitialLoopTimer = LoopTimer;
-        Manager.InterstitialAfterRewardTimer = AfterRewardTimer;
+        Manager.Settings = new AdsFacadeSettings
+        {
+            InterstitialFirstTimer = FirstTimer,
+            InterstitialLoopTimer = LoopTimer,
+            InterstitialAfterRewardTimer = AfterRewardTimer,
+        };
         if (bindWrapper)
         {
             MyAdsManager.InterstitialShowAction += placement => Shown.Add("interstitial " + placement);

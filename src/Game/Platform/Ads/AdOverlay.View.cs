@@ -5,24 +5,24 @@ public sealed partial class AdOverlay
 {
     private void ApplyCreative(AdCreative creative)
     {
-        if (_title != null)
+        if (Title != null)
         {
-            _title.Value = creative.Title;
+            Title.Value = creative.Title;
         }
 
-        if (_tagline != null)
+        if (Tagline != null)
         {
-            _tagline.Value = creative.Tagline;
+            Tagline.Value = creative.Tagline;
         }
 
-        if (_callToAction != null)
+        if (CallToAction != null)
         {
-            _callToAction.Value = creative.CallToAction;
+            CallToAction.Value = creative.CallToAction;
         }
 
-        if (_icon != null)
+        if (Icon != null)
         {
-            _icon.Sprite = creative.Icon();
+            Icon.Sprite = creative.Icon();
         }
 
         foreach (var accent in _accents)
@@ -35,19 +35,19 @@ public sealed partial class AdOverlay
     private void Refresh()
     {
         var remaining = MathF.Max(0f, _duration - _elapsed);
-        if (_timerFill != null)
+        if (TimerFill != null)
         {
-            _timerFill.FillAmount = _duration > 0f ? MathF.Min(1f, _elapsed / _duration) : 1f;
+            TimerFill.FillAmount = _duration > 0f ? MathF.Min(1f, _elapsed / _duration) : 1f;
         }
 
         var closable = CanClose;
-        if (_closeButton != null)
+        if (CloseButton != null)
         {
-            _closeButton.Interactable = closable;
+            CloseButton.Interactable = closable;
         }
 
-        _closeIcon?.SetActive(closable);
-        _skipButton?.SceneObject.SetActive(CanSkip);
+        CloseIcon?.SetActive(closable);
+        SkipButton?.SceneObject.SetActive(CanSkip);
         var second = (int)MathF.Ceiling(remaining);
         var gateSecond = _format == AdFormat.Rewarded ? second : (int)MathF.Ceiling(MathF.Max(0f, _gateDelay - _elapsed));
         var key = (second * 1000) + gateSecond + (closable ? 500 : 0);
@@ -57,16 +57,16 @@ public sealed partial class AdOverlay
         }
 
         _shownSecond = key;
-        if (_timerText != null)
+        if (TimerText != null)
         {
-            _timerText.Value = _countdownDone
+            TimerText.Value = _countdownDone
                 ? ThanksLabel
                 : Label(_format == AdFormat.Rewarded ? RewardInLabels : EndsInLabels, second);
         }
 
-        if (_closeCountdown != null)
+        if (CloseCountdown != null)
         {
-            _closeCountdown.Value = closable ? string.Empty : Label(SecondLabels, gateSecond);
+            CloseCountdown.Value = closable ? string.Empty : Label(SecondLabels, gateSecond);
         }
     }
 }

@@ -32,25 +32,7 @@ public sealed partial class AdOverlay : Behaviour
     private static readonly string[] EndsInLabels = Labels("Ad ends in {0}s");
     private static readonly string[] SecondLabels = Labels("{0}");
 
-    private SceneObject? _screen;
-    private Button? _card;
-    private Text? _title;
-    private Text? _tagline;
-    private Text? _callToAction;
-    private Button? _callToActionButton;
-    private CanvasGroup? _note;
     private Image[] _accents = [];
-    private Image? _icon;
-    private Text? _timerText;
-    private Image? _timerFill;
-    private Button? _closeButton;
-    private SceneObject? _closeIcon;
-    private Text? _closeCountdown;
-    private Button? _skipButton;
-    private SceneObject? _rewardBadge;
-    private SceneObject? _banner;
-    private Text? _bannerTitle;
-    private Image? _bannerIcon;
 
     private bool _open;
     private AdFormat _format;
@@ -72,48 +54,48 @@ public sealed partial class AdOverlay : Behaviour
     /// <summary>The advertisement has been closed (by the player or by <see cref="Close"/>).</summary>
     public event Action? Closed;
 
-    public SceneObject? Screen { get => _screen; set => _screen = value; }
+    public SceneObject? Screen { get; set; }
 
-    public Button? Card { get => _card; set => _card = value; }
+    public Button? Card { get; set; }
 
-    public Text? Title { get => _title; set => _title = value; }
+    public Text? Title { get; set; }
 
-    public Text? Tagline { get => _tagline; set => _tagline = value; }
+    public Text? Tagline { get; set; }
 
-    public Text? CallToAction { get => _callToAction; set => _callToAction = value; }
+    public Text? CallToAction { get; set; }
 
     /// <summary>The sponsor's install or play button; a press counts as a click on the advertisement.</summary>
-    public Button? CallToActionButton { get => _callToActionButton; set => _callToActionButton = value; }
+    public Button? CallToActionButton { get; set; }
 
     /// <summary>The short note the button answers with.</summary>
-    public CanvasGroup? Note { get => _note; set => _note = value; }
+    public CanvasGroup? Note { get; set; }
 
     /// <summary>Images painted in the sponsor's colour.</summary>
     public Image[] Accents { get => _accents; set => _accents = value ?? []; }
 
-    public Image? Icon { get => _icon; set => _icon = value; }
+    public Image? Icon { get; set; }
 
-    public Text? TimerText { get => _timerText; set => _timerText = value; }
+    public Text? TimerText { get; set; }
 
-    public Image? TimerFill { get => _timerFill; set => _timerFill = value; }
+    public Image? TimerFill { get; set; }
 
-    public Button? CloseButton { get => _closeButton; set => _closeButton = value; }
+    public Button? CloseButton { get; set; }
 
     /// <summary>The cross, shown once the advertisement can be closed.</summary>
-    public SceneObject? CloseIcon { get => _closeIcon; set => _closeIcon = value; }
+    public SceneObject? CloseIcon { get; set; }
 
     /// <summary>The seconds left before the close button works.</summary>
-    public Text? CloseCountdown { get => _closeCountdown; set => _closeCountdown = value; }
+    public Text? CloseCountdown { get; set; }
 
-    public Button? SkipButton { get => _skipButton; set => _skipButton = value; }
+    public Button? SkipButton { get; set; }
 
-    public SceneObject? RewardBadge { get => _rewardBadge; set => _rewardBadge = value; }
+    public SceneObject? RewardBadge { get; set; }
 
-    public SceneObject? Banner { get => _banner; set => _banner = value; }
+    public SceneObject? Banner { get; set; }
 
-    public Text? BannerTitle { get => _bannerTitle; set => _bannerTitle = value; }
+    public Text? BannerTitle { get; set; }
 
-    public Image? BannerIcon { get => _bannerIcon; set => _bannerIcon = value; }
+    public Image? BannerIcon { get; set; }
 
     public bool IsOpen => _open;
 
@@ -140,9 +122,9 @@ public sealed partial class AdOverlay : Behaviour
         _countdownDone = false;
         _shownSecond = -1;
         ApplyCreative(creative);
-        _rewardBadge?.SetActive(false);
+        RewardBadge?.SetActive(false);
         HideNote();
-        _screen?.SetActive(true);
+        Screen?.SetActive(true);
         Refresh();
     }
 
@@ -158,52 +140,52 @@ public sealed partial class AdOverlay : Behaviour
         _cardPunch.Kill(complete: true);
         _buttonPress.Kill(complete: true);
         HideNote();
-        _screen?.SetActive(false);
+        Screen?.SetActive(false);
         Closed?.Invoke();
     }
 
     public void ShowBanner(AdCreative creative)
     {
-        if (_bannerTitle != null)
+        if (BannerTitle != null)
         {
-            _bannerTitle.Value = creative.Title;
+            BannerTitle.Value = creative.Title;
         }
 
-        if (_bannerIcon != null)
+        if (BannerIcon != null)
         {
-            _bannerIcon.Sprite = creative.Icon();
-            _bannerIcon.Color = creative.Accent;
+            BannerIcon.Sprite = creative.Icon();
+            BannerIcon.Color = creative.Accent;
         }
 
-        _banner?.SetActive(true);
+        Banner?.SetActive(true);
     }
 
-    public void HideBanner() => _banner?.SetActive(false);
+    public void HideBanner() => Banner?.SetActive(false);
 
     protected override void Awake()
     {
-        if (_card != null)
+        if (Card != null)
         {
-            _card.OnClick += OnCardClicked;
+            Card.OnClick += OnCardClicked;
         }
 
-        if (_callToActionButton != null)
+        if (CallToActionButton != null)
         {
-            _callToActionButton.OnClick += OnCallToActionClicked;
+            CallToActionButton.OnClick += OnCallToActionClicked;
         }
 
-        if (_closeButton != null)
+        if (CloseButton != null)
         {
-            _closeButton.OnClick += OnCloseClicked;
+            CloseButton.OnClick += OnCloseClicked;
         }
 
-        if (_skipButton != null)
+        if (SkipButton != null)
         {
-            _skipButton.OnClick += OnSkipClicked;
+            SkipButton.OnClick += OnSkipClicked;
         }
 
-        _screen?.SetActive(false);
-        _banner?.SetActive(false);
+        Screen?.SetActive(false);
+        Banner?.SetActive(false);
     }
 
     protected override void Update()
@@ -219,7 +201,7 @@ public sealed partial class AdOverlay : Behaviour
             _countdownDone = true;
             if (_format == AdFormat.Rewarded)
             {
-                _rewardBadge?.SetActive(true);
+                RewardBadge?.SetActive(true);
                 RewardEarned?.Invoke();
             }
         }
@@ -229,24 +211,24 @@ public sealed partial class AdOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_card != null)
+        if (Card != null)
         {
-            _card.OnClick -= OnCardClicked;
+            Card.OnClick -= OnCardClicked;
         }
 
-        if (_callToActionButton != null)
+        if (CallToActionButton != null)
         {
-            _callToActionButton.OnClick -= OnCallToActionClicked;
+            CallToActionButton.OnClick -= OnCallToActionClicked;
         }
 
-        if (_closeButton != null)
+        if (CloseButton != null)
         {
-            _closeButton.OnClick -= OnCloseClicked;
+            CloseButton.OnClick -= OnCloseClicked;
         }
 
-        if (_skipButton != null)
+        if (SkipButton != null)
         {
-            _skipButton.OnClick -= OnSkipClicked;
+            SkipButton.OnClick -= OnSkipClicked;
         }
 
         _cardPunch.Kill(complete: false);
@@ -275,10 +257,10 @@ public sealed partial class AdOverlay : Behaviour
         }
 
         Clicked?.Invoke();
-        if (_card != null)
+        if (Card != null)
         {
             _cardPunch.Kill(complete: true);
-            _cardPunch = _card.Transform.DoPunchScale(new System.Numerics.Vector3(0.06f, 0.06f, 0f), 0.3f);
+            _cardPunch = Card.Transform.DoPunchScale(new System.Numerics.Vector3(0.06f, 0.06f, 0f), 0.3f);
         }
     }
 
@@ -291,26 +273,26 @@ public sealed partial class AdOverlay : Behaviour
         }
 
         Clicked?.Invoke();
-        if (_callToActionButton != null)
+        if (CallToActionButton != null)
         {
             _buttonPress.Kill(complete: true);
-            _buttonPress = _callToActionButton.Transform.DoPunchScale(new System.Numerics.Vector3(-0.08f, -0.08f, 0f), 0.35f, 6).SetUpdate(unscaled: true);
+            _buttonPress = CallToActionButton.Transform.DoPunchScale(new System.Numerics.Vector3(-0.08f, -0.08f, 0f), 0.35f, 6).SetUpdate(unscaled: true);
         }
 
-        if (_note != null)
+        if (Note != null)
         {
             _noteFade.Kill(complete: false);
-            _note.Alpha = 1f;
-            _noteFade = _note.DoFade(0f, NoteFadeSeconds).SetDelay(NoteSeconds).SetUpdate(unscaled: true);
+            Note.Alpha = 1f;
+            _noteFade = Note.DoFade(0f, NoteFadeSeconds).SetDelay(NoteSeconds).SetUpdate(unscaled: true);
         }
     }
 
     private void HideNote()
     {
         _noteFade.Kill(complete: false);
-        if (_note != null)
+        if (Note != null)
         {
-            _note.Alpha = 0f;
+            Note.Alpha = 0f;
         }
     }
 

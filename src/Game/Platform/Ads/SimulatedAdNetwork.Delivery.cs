@@ -38,9 +38,9 @@ public sealed partial class SimulatedAdNetwork
 
     private IEnumerator LoadAfterDelay(AdFormat format)
     {
-        yield return new WaitForSecondsRealtime(_profile.LoadDelay);
+        yield return new WaitForSecondsRealtime(Profile.LoadDelay);
         ref var state = ref format == AdFormat.Interstitial ? ref _interstitial : ref _rewarded;
-        if (Chance(_profile.FillRate))
+        if (Chance(Profile.FillRate))
         {
             state = LoadState.Ready;
             Post(EventKind.Loaded, format);
@@ -54,13 +54,13 @@ public sealed partial class SimulatedAdNetwork
 
     private void Display(AdFormat format, AdRewardType reward)
     {
-        if (_overlay == null || _showing != null || _overlay.IsOpen)
+        if (Overlay == null || _showing != null || Overlay.IsOpen)
         {
             Post(EventKind.DisplayFailed, format, message: OverlayBusyMessage);
             return;
         }
 
-        if (Chance(_profile.DisplayFailureRate))
+        if (Chance(Profile.DisplayFailureRate))
         {
             Post(EventKind.DisplayFailed, format, message: DisplayFailedMessage);
             return;
@@ -71,11 +71,11 @@ public sealed partial class SimulatedAdNetwork
         var creative = AdCreatives.All[_random.Range(0, AdCreatives.All.Count)];
         if (format == AdFormat.Rewarded)
         {
-            _overlay.Open(format, creative, _settings.RewardedDuration, _settings.RewardedSkipDelay);
+            Overlay.Open(format, creative, Settings.RewardedDuration, Settings.RewardedSkipDelay);
         }
         else
         {
-            _overlay.Open(format, creative, _settings.InterstitialDuration, _settings.InterstitialCloseDelay);
+            Overlay.Open(format, creative, Settings.InterstitialDuration, Settings.InterstitialCloseDelay);
         }
 
         Post(EventKind.Displayed, format);
@@ -83,14 +83,14 @@ public sealed partial class SimulatedAdNetwork
 
     private IEnumerator BannerCycle()
     {
-        var refresh = new WaitForSecondsRealtime(_settings.BannerRefresh);
-        var load = new WaitForSecondsRealtime(_profile.LoadDelay);
+        var refresh = new WaitForSecondsRealtime(Settings.BannerRefresh);
+        var load = new WaitForSecondsRealtime(Profile.LoadDelay);
         while (_bannerWanted)
         {
             yield return load;
-            if (Chance(_profile.FillRate))
+            if (Chance(Profile.FillRate))
             {
-                _overlay?.ShowBanner(AdCreatives.All[_random.Range(0, AdCreatives.All.Count)]);
+                Overlay?.ShowBanner(AdCreatives.All[_random.Range(0, AdCreatives.All.Count)]);
                 Post(EventKind.BannerLoaded, AdFormat.Banner);
             }
 

@@ -17,10 +17,6 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
     public const string OverlayBusyMessage = "Ad failed to display: another ad is on screen (code -24)";
 
     private readonly Queue<PendingEvent> _pending = new();
-    private AdNetworkProfile _profile = new(0.7f, 2f, 0f);
-    private SimulatedAdNetworkSettings _settings = new();
-    private AdOverlay? _overlay;
-    private int _seed = 1;
     private RandomSource _random = new(1);
     private bool _initializing;
     private bool _initialized;
@@ -70,16 +66,16 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
     }
 
     /// <summary>Fill rate, load delay and display failures (set in the editor from the --ads choice).</summary>
-    public AdNetworkProfile Profile { get => _profile; set => _profile = value; }
+    public AdNetworkProfile Profile { get; set; } = new(0.7f, 2f, 0f);
 
     /// <summary>Initialisation delay, advertisement lengths and the banner refresh.</summary>
-    public SimulatedAdNetworkSettings Settings { get => _settings; set => _settings = value; }
+    public SimulatedAdNetworkSettings Settings { get; set; } = new();
 
     /// <summary>Where advertisements are shown.</summary>
-    public AdOverlay? Overlay { get => _overlay; set => _overlay = value; }
+    public AdOverlay? Overlay { get; set; }
 
     /// <summary>Seed of the network's own random numbers (it never draws from the game's).</summary>
-    public int Seed { get => _seed; set => _seed = value; }
+    public int Seed { get; set; } = 1;
 
     public bool IsInterstitialReady => _initialized && _interstitial == LoadState.Ready;
 
@@ -149,7 +145,7 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
             _bannerCycle = default;
         }
 
-        _overlay?.HideBanner();
+        Overlay?.HideBanner();
     }
 
     public void ReportOffer(AdRewardType adRewardType)
@@ -159,16 +155,16 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     protected override void Awake()
     {
-        _random = new RandomSource(_seed);
-        if (_overlay == null)
+        _random = new RandomSource(Seed);
+        if (Overlay == null)
         {
             Log.Warning("[AdNetwork] No overlay to show advertisements in; every show will fail to display.");
             return;
         }
 
-        _overlay.Clicked += OnOverlayClicked;
-        _overlay.RewardEarned += OnOverlayRewardEarned;
-        _overlay.Closed += OnOverlayClosed;
+        Overlay.Clicked += OnOverlayClicked;
+        Overlay.RewardEarned += OnOverlayRewardEarned;
+        Overlay.Closed += OnOverlayClosed;
     }
 
     protected override void Update()
@@ -182,17 +178,17 @@ public sealed partial class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     protected override void OnDestroy()
     {
-        if (_overlay != null)
+        if (Overlay != null)
         {
-            _overlay.Clicked -= OnOverlayClicked;
-            _overlay.RewardEarned -= OnOverlayRewardEarned;
-            _overlay.Closed -= OnOverlayClosed;
+            Overlay.Clicked -= OnOverlayClicked;
+            Overlay.RewardEarned -= OnOverlayRewardEarned;
+            Overlay.Closed -= OnOverlayClosed;
         }
     }
 
     private IEnumerator InitializeAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(_settings.InitDelay);
+        yield return new WaitForSecondsRealtime(Settings.InitDelay);
         _initializing = false;
         _initialized = true;
         Log.Debug("[AdNetwork] initialised: " + _config);

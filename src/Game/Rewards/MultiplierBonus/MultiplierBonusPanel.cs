@@ -11,13 +11,7 @@ namespace Squadforge.Game.Rewards.MultiplierBonus;
 public sealed class MultiplierBonusPanel : Behaviour
 {
     private readonly List<MultiplierBonusData> _multiplierBonusDatas = new();
-    private bool _autoStart = true;
-    private float _moveDuration = 1f;
-    private bool _isInverseMove;
     private readonly Ease _moveCurve = Ease.Linear;
-    private MoveType _moveType;
-    private Vector2 _moveRangePointer;
-    private Transform? _pointer;
     private float _currentMultiplyValue;
     private Sequence _moveSequence;
     private MultiplierBonusData? _currentMultiplierBonusData;
@@ -35,18 +29,18 @@ public sealed class MultiplierBonusPanel : Behaviour
     /// <summary>The pointer was stopped (the multiplier it stopped on).</summary>
     public event Action<float>? OnGetFinalMultiplyValue;
 
-    public bool AutoStart { get => _autoStart; set => _autoStart = value; }
+    public bool AutoStart { get; set; } = true;
 
-    public float MoveDuration { get => _moveDuration; set => _moveDuration = value; }
+    public float MoveDuration { get; set; } = 1f;
 
-    public bool IsInverseMove { get => _isInverseMove; set => _isInverseMove = value; }
+    public bool IsInverseMove { get; set; }
 
-    public MoveType Type { get => _moveType; set => _moveType = value; }
+    public MoveType Type { get; set; }
 
     /// <summary>The sweep: local x (move) or the angle about z in degrees (rotate), from X to Y.</summary>
-    public Vector2 MoveRangePointer { get => _moveRangePointer; set => _moveRangePointer = value; }
+    public Vector2 MoveRangePointer { get; set; }
 
-    public Transform? Pointer { get => _pointer; set => _pointer = value; }
+    public Transform? Pointer { get; set; }
 
     /// <summary>The segments in the order they are checked.</summary>
     public List<MultiplierBonusData> MultiplierBonusDatas => _multiplierBonusDatas;
@@ -59,16 +53,16 @@ public sealed class MultiplierBonusPanel : Behaviour
     public void StartMovePointer()
     {
         _moveSequence.Kill();
-        if (_pointer == null)
+        if (Pointer == null)
         {
             return;
         }
 
-        _moveSequence = _moveType switch
+        _moveSequence = Type switch
         {
-            MoveType.LocalMove => BuildMove(_pointer),
-            MoveType.LocalRotate => BuildRotate(_pointer),
-            _ => throw new ArgumentOutOfRangeException(nameof(Type), _moveType, "Unknown pointer move type."),
+            MoveType.LocalMove => BuildMove(Pointer),
+            MoveType.LocalRotate => BuildRotate(Pointer),
+            _ => throw new ArgumentOutOfRangeException(nameof(Type), Type, "Unknown pointer move type."),
         };
         _moveSequence = _moveSequence.SetLoops(-1, LoopType.Restart);
         _checkerChangeMultiply = true;
@@ -85,17 +79,17 @@ public sealed class MultiplierBonusPanel : Behaviour
     /// <summary>The pointer's coordinate on the sweep: local x, or the z angle folded into (-180, 180].</summary>
     public float PointerCoordinate()
     {
-        if (_pointer == null)
+        if (Pointer == null)
         {
             return 0f;
         }
 
-        if (_moveType == MoveType.LocalMove)
+        if (Type == MoveType.LocalMove)
         {
-            return _pointer.LocalPosition.X;
+            return Pointer.LocalPosition.X;
         }
 
-        var angle = _pointer.LocalEulerAngles.Z;
+        var angle = Pointer.LocalEulerAngles.Z;
         angle %= 360f;
         if (angle < 0f)
         {
@@ -107,7 +101,7 @@ public sealed class MultiplierBonusPanel : Behaviour
 
     protected override void Start()
     {
-        if (_autoStart)
+        if (AutoStart)
         {
             StartMovePointer();
         }
@@ -140,19 +134,19 @@ public sealed class MultiplierBonusPanel : Behaviour
     private Sequence BuildMove(Transform pointer)
     {
         var position = pointer.LocalPosition;
-        pointer.LocalPosition = new Vector3(_moveRangePointer.X, position.Y, position.Z);
+        pointer.LocalPosition = new Vector3(MoveRangePointer.X, position.Y, position.Z);
         return Tweens.Sequence()
-            .Append(pointer.DoLocalMoveX(_moveRangePointer.Y, _moveDuration).SetEase(_moveCurve))
-            .Append(pointer.DoLocalMoveX(_moveRangePointer.X, _moveDuration).SetEase(_moveCurve));
+            .Append(pointer.DoLocalMoveX(MoveRangePointer.Y, MoveDuration).SetEase(_moveCurve))
+            .Append(pointer.DoLocalMoveX(MoveRangePointer.X, MoveDuration).SetEase(_moveCurve));
     }
 
     private Sequence BuildRotate(Transform pointer)
     {
-        var from = _isInverseMove ? _moveRangePointer.Y : _moveRangePointer.X;
-        var to = _isInverseMove ? _moveRangePointer.X : _moveRangePointer.Y;
+        var from = IsInverseMove ? MoveRangePointer.Y : MoveRangePointer.X;
+        var to = IsInverseMove ? MoveRangePointer.X : MoveRangePointer.Y;
         pointer.LocalEulerAngles = new Vector3(0f, 0f, from);
         return Tweens.Sequence()
-            .Append(pointer.DoLocalRotate(new Vector3(0f, 0f, to), _moveDuration).SetEase(_moveCurve))
-            .Append(pointer.DoLocalRotate(new Vector3(0f, 0f, from), _moveDuration).SetEase(_moveCurve));
+            .Append(pointer.DoLocalRotate(new Vector3(0f, 0f, to), MoveDuration).SetEase(_moveCurve))
+            .Append(pointer.DoLocalRotate(new Vector3(0f, 0f, from), MoveDuration).SetEase(_moveCurve));
     }
 }
