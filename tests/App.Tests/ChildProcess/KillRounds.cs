@@ -131,6 +131,14 @@ internal sealed class KillRounds
     private Kill Inspect(string data, int stepBefore, int reported)
     {
         var file = Path.Combine(data, Launcher.StoreFileName);
+        if (!File.Exists(file) && stepBefore == 0 && reported == 0)
+        {
+            // Killed before the program got as far as creating its store (on a loaded machine the
+            // start-up can outlast the shortest waits): nothing was saved, so nothing can be lost.
+            // Opening the store here would create it and hide the case.
+            return new Kill(true, "ok", new SaveSoakCheck(null, []), 0, 0, null);
+        }
+
         var quickCheck = File.Exists(file) ? QuickCheck(file) : "no file";
         var warnings = new List<string>();
         SaveSoakCheck? check = null;
