@@ -12,7 +12,7 @@ namespace Squadforge.Engine.Hosting.Raylib;
 /// of the window. Call <see cref="Initialize"/> once the window exists and <see cref="Draw"/>
 /// between BeginDrawing and EndDrawing, after the 3D world.
 /// </summary>
-public sealed unsafe class RaylibUiBackend : IDisposable
+internal sealed unsafe class RaylibUiBackend : IDisposable
 {
     private const int PruneEveryFrames = 300;
 

@@ -8,7 +8,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Squadforge.Engine.Hosting.Raylib;
 
-public sealed unsafe partial class RaylibWorldBackend
+internal sealed unsafe partial class RaylibWorldBackend
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     private int[] _order = new int[64];
