@@ -92,19 +92,24 @@ public abstract class Host : IDisposable
         return stepped;
     }
 
-    /// <summary>Runs the quit callbacks (once), releases the host's own resources, then the runtime.</summary>
+    /// <summary>Runs the quit callbacks (once), then disposes the runtime and the store it owns.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        Dispose(disposing: true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A host with resources beside the runtime (a window) releases them around this.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed || !disposing)
         {
             return;
         }
 
         _disposed = true;
         Runtime.Quit();
-        ReleaseResources();
         Runtime.Dispose();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Registers the game and builds its boot scene, at the scale of time asked for.</summary>
@@ -124,11 +129,6 @@ public abstract class Host : IDisposable
 
     /// <summary>After the step: drawing.</summary>
     protected virtual void EndFrame()
-    {
-    }
-
-    /// <summary>What the host holds beside the runtime (a window, GPU resources); the runtime is still alive.</summary>
-    protected virtual void ReleaseResources()
     {
     }
 

@@ -96,11 +96,18 @@ public sealed class RaylibHost : Host
         Rl.SetExitKey(KeyboardKey.Null);
     }
 
-    protected override void ReleaseResources()
+    /// <summary>The quit callbacks first, then the GPU resources, the runtime, and last the window.</summary>
+    protected override void Dispose(bool disposing)
     {
-        _world.Dispose();
-        _ui.Dispose();
-        if (_windowOpen)
+        if (disposing)
+        {
+            Runtime.Quit();
+            _world.Dispose();
+            _ui.Dispose();
+        }
+
+        base.Dispose(disposing);
+        if (disposing && _windowOpen)
         {
             _windowOpen = false;
             Rl.CloseWindow();
