@@ -86,11 +86,12 @@ public sealed class RaylibHost : Host
         }
 
         Rl.InitWindow(Options.WindowWidth, Options.WindowHeight, "Squadforge");
-        _windowOpen = true;
         if (!Rl.IsWindowReady())
         {
             throw new NoDisplayException(NoDisplayMessage);
         }
+
+        _windowOpen = true;
 
         Rl.SetWindowMinSize(180, 320);
         Rl.SetExitKey(KeyboardKey.Null);
