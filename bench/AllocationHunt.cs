@@ -10,7 +10,7 @@ namespace Squadforge.Bench;
 
 /// <summary>
 /// Where a frame's managed bytes come from. Probe systems between the runtime's own systems charge
-/// every allocation to the phase of the frame it happened in (a system's update, or the behaviours'
+/// every allocation to the phase of the frame it happened in (a system's run, or the behaviours'
 /// updates and routines between two system phases), and marks after every unit's clip events charge
 /// each event on its own; a bisection switches the one steady source found off; then the runtime's
 /// allocation sampling names the types allocated. A developer's tool: it runs after the measured
@@ -27,24 +27,17 @@ internal static class AllocationHunt
         var runtime = host.Runtime;
         var behavioursBefore = runtime.BehaviourCount;
         var recorder = InsertProbes(runtime);
-        if (recorder == null)
+        AddEventProbes(fight, recorder);
+        for (var i = 0; i < ProbeFrames; i++)
         {
-            Console.WriteLine("  allocation hunt: the runtime's system list was not found; no probes");
+            fight.KeepAlive();
+            recorder.Begin();
+            runtime.Step(host.FrameTime);
+            recorder.Mark(Recorder.EndLabel);
         }
-        else
-        {
-            AddEventProbes(fight, recorder);
-            for (var i = 0; i < ProbeFrames; i++)
-            {
-                fight.KeepAlive();
-                recorder.Begin();
-                runtime.Step(host.FrameTime);
-                recorder.Mark(Recorder.EndLabel);
-            }
 
-            recorder.Print(ProbeFrames);
-            Console.WriteLine($"  behaviours alive: {behavioursBefore} before the hunt, {runtime.BehaviourCount} after {ProbeFrames} more frames");
-        }
+        recorder.Print(ProbeFrames);
+        Console.WriteLine($"  behaviours alive: {behavioursBefore} before the hunt, {runtime.BehaviourCount} after {ProbeFrames} more frames");
 
         Bisect(host, fight);
         using var sampler = new AllocationSampler();
@@ -118,22 +111,23 @@ internal static class AllocationHunt
         }
     }
 
-    private static Recorder? InsertProbes(EngineRuntime runtime)
+    private static Recorder InsertProbes(EngineRuntime runtime)
     {
-        var systems = SystemProbes.ListOf(runtime);
-        if (systems == null)
-        {
-            return null;
-        }
-
         var recorder = new Recorder();
-        var original = systems.ToArray();
-        systems.Clear();
-        systems.Add(new Probe(recorder, null, first: true));
-        foreach (var system in original)
+        var systems = runtime.Systems.ToArray();
+
+        // First in the phase that follows each stretch of the runtime's own work, they charge that work.
+        runtime.AddSystem(new Probe(recorder, SystemPhase.InterfaceEvents, int.MinValue, "frame start: clock, input"));
+        runtime.AddSystem(new Probe(recorder, SystemPhase.Navigation, int.MinValue, "behaviours: Start, Update, routines"));
+        runtime.AddSystem(new Probe(recorder, SystemPhase.Physics, int.MinValue, "behaviours: LateUpdate, FixedUpdate (and the previous fixed step's systems)"));
+        runtime.AddSystem(new Probe(recorder, SystemPhase.EndOfFrame, int.MinValue, "behaviours: LateUpdate, FixedUpdate, end-of-frame routines"));
+        foreach (var system in systems)
         {
-            systems.Add(system);
-            systems.Add(new Probe(recorder, system.GetType().Name, first: false));
+            if (system.Phase != SystemPhase.None)
+            {
+                // Same phase and order, added later: it runs right after the system it charges.
+                runtime.AddSystem(new Probe(recorder, system.Phase, system.Order, $"{system.Phase} {system.GetType().Name}"));
+            }
         }
 
         return recorder;
@@ -204,49 +198,28 @@ internal static class AllocationHunt
     }
 
     /// <summary>
-    /// A system that only marks: the first one charges what ran before it in each phase (the clock
-    /// and input, the behaviours' updates and routines, the late and fixed updates), the others
-    /// charge the system in front of them.
+    /// A system that only marks: it charges what ran since the last mark (a system of its phase in
+    /// front of it, or the runtime's own work before the phase) to its label.
     /// </summary>
     private sealed class Probe : EngineSystem
     {
         private readonly Recorder _recorder;
-        private readonly string _pre;
-        private readonly string _post;
-        private readonly string _fixed;
-        private readonly string _end;
+        private readonly string _label;
 
-        public Probe(Recorder recorder, string? system, bool first)
+        public Probe(Recorder recorder, SystemPhase phase, int order, string label)
         {
             _recorder = recorder;
-            if (first)
-            {
-                _pre = "frame start: clock, input";
-                _post = "behaviours: Start, Update, routines";
-                _fixed = "behaviours: LateUpdate, FixedUpdate (and the previous fixed step's systems)";
-                _end = "behaviours: LateUpdate, FixedUpdate, end-of-frame routines";
-            }
-            else
-            {
-                _pre = "PreUpdate " + system;
-                _post = "PostUpdate " + system;
-                _fixed = "FixedStep " + system;
-                _end = "EndOfFrame " + system;
-            }
-
-            recorder.Declare(_pre);
-            recorder.Declare(_post);
-            recorder.Declare(_fixed);
-            recorder.Declare(_end);
+            Phase = phase;
+            Order = order;
+            _label = label;
+            recorder.Declare(label);
         }
 
-        public override void PreUpdate() => _recorder.Mark(_pre);
+        public override SystemPhase Phase { get; }
 
-        public override void PostUpdate() => _recorder.Mark(_post);
+        public override int Order { get; }
 
-        public override void FixedStep() => _recorder.Mark(_fixed);
-
-        public override void EndOfFrame() => _recorder.Mark(_end);
+        public override void Run() => _recorder.Mark(_label);
     }
 
     /// <summary>Marks after each clip event of its object, charged to the event and the unit.</summary>
@@ -262,7 +235,7 @@ internal static class AllocationHunt
             _unit = unit;
             foreach (var name in new[] { "DealDamageToTarget", "FireRangedWeapon", "StartAttack" })
             {
-                _labels[name] = $"PostUpdate AnimatorSystem, up to event {name} of {unit}";
+                _labels[name] = $"Animators AnimatorSystem, up to event {name} of {unit}";
                 recorder.Declare(_labels[name]);
             }
         }
@@ -276,7 +249,7 @@ internal static class AllocationHunt
 
             if (!_labels.TryGetValue(name, out var label))
             {
-                label = $"PostUpdate AnimatorSystem, up to event {name} of {_unit}";
+                label = $"Animators AnimatorSystem, up to event {name} of {_unit}";
                 _labels[name] = label;
             }
 

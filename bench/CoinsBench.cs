@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
@@ -44,19 +43,7 @@ internal sealed class CoinsBench : IBenchmark
         ResourceHandler.AddResource(Enums.ResourceType.Money, Rich, autoSave: false, default, fly: false);
         var origin = money.ResourceParent!.Position;
 
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            Frame(host, money, origin, i, coins);
-        }
-
-        var stats = new FrameStats();
-        for (var i = 0; i < Frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            Frame(host, money, origin, i, coins);
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
+        var stats = FrameStats.Measure(WarmupFrames, Frames, i => Frame(host, money, origin, i, coins));
 
         host.Step(120);
         var balance = ResourceHandler.GetResourceCount(Enums.ResourceType.Money);
@@ -69,13 +56,7 @@ internal sealed class CoinsBench : IBenchmark
 
     private static void Frame(HeadlessHost host, ResourceView money, System.Numerics.Vector3 origin, int frame, int coins)
     {
-        // A gain starts its coins on the frame after it, so what waits counts as flying.
-        for (var added = 0; money.CoinsInFlight + money.GainsWaiting < coins; added++)
-        {
-            var angle = (frame * 7 + added) * 0.37f;
-            var from = origin + new System.Numerics.Vector3(MathF.Cos(angle) * 300f, MathF.Sin(angle) * 600f, 0f);
-            ResourceHandler.AddResource(Enums.ResourceType.Money, 10, autoSave: false, from, fly: true);
-        }
+        CoinRain.TopUp(money, Enums.ResourceType.Money, origin, frame, coins);
 
         if (ResourceHandler.GetResourceCount(Enums.ResourceType.Money) > Rich + Spend)
         {

@@ -10,6 +10,25 @@ internal sealed class FrameStats
     private long _startTicks;
     private long _startBytes;
 
+    /// <summary>Plays <paramref name="warmup"/> frames unmeasured, then measures <paramref name="frames"/> more.</summary>
+    public static FrameStats Measure(int warmup, int frames, Action<int> frame)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            frame(i);
+        }
+
+        var stats = new FrameStats();
+        for (var i = 0; i < frames; i++)
+        {
+            stats.Begin();
+            frame(i);
+            stats.End();
+        }
+
+        return stats;
+    }
+
     public void Begin()
     {
         _startBytes = GC.GetAllocatedBytesForCurrentThread();

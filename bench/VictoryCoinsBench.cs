@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
@@ -42,19 +41,7 @@ internal sealed class VictoryCoinsBench : IBenchmark
         var origin = display.ResourceParent!.Position;
         ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, Band, autoSave: false, default, fly: false);
 
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            Frame(host, display, origin, i, coins);
-        }
-
-        var stats = new FrameStats();
-        for (var i = 0; i < Frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            Frame(host, display, origin, i, coins);
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
+        var stats = FrameStats.Measure(WarmupFrames, Frames, i => Frame(host, display, origin, i, coins));
 
         host.Step(120);
         var total = ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyTotal);
@@ -79,13 +66,7 @@ internal sealed class VictoryCoinsBench : IBenchmark
 
     private static void Frame(HeadlessHost host, ResourceView display, System.Numerics.Vector3 origin, int frame, int coins)
     {
-        // A gain starts its coins on the frame after it, so what waits counts as flying.
-        for (var added = 0; display.CoinsInFlight + display.GainsWaiting < coins; added++)
-        {
-            var angle = (frame * 7 + added) * 0.37f;
-            var from = origin + new System.Numerics.Vector3(MathF.Cos(angle) * 300f, MathF.Sin(angle) * 600f, 0f);
-            ResourceHandler.AddResource(Enums.ResourceType.MoneyTotal, 10, autoSave: false, from, fly: true);
-        }
+        CoinRain.TopUp(display, Enums.ResourceType.MoneyTotal, origin, frame, coins);
 
         if (ResourceHandler.GetResourceCount(Enums.ResourceType.MoneyTotal) > Band + Spend)
         {

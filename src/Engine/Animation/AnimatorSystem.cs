@@ -32,7 +32,9 @@ public sealed class AnimatorSystem : EngineSystem
     public static AnimatorSystem For(EngineRuntime runtime) =>
         runtime.GetSystem<AnimatorSystem>() ?? runtime.AddSystem(new AnimatorSystem());
 
-    public override void PostUpdate()
+    public override SystemPhase Phase => SystemPhase.Animators;
+
+    public override void Run()
     {
         var dt = Time.DeltaTime;
         _ticking = true;

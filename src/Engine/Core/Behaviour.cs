@@ -9,7 +9,8 @@ namespace Squadforge.Engine.Core;
 /// creation or instantiation of an active object, before <c>Instantiate</c> returns);</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active in the hierarchy;</item>
 /// <item><see cref="Start"/> once, at the start of the frame after it was first enabled, before its first <see cref="Update"/>;</item>
-/// <item>each frame: <see cref="Update"/>, then routines resume, then tweens advance, then <see cref="LateUpdate"/>;
+/// <item>each frame: <see cref="Update"/>, then routines resume, then agents walk, tweens advance and animators
+/// step (the engine systems' <see cref="SystemPhase"/>s), then <see cref="LateUpdate"/>;
 /// then <see cref="FixedUpdate"/> once per 0.02 s of game time that passed;</item>
 /// <item><see cref="OnDisable"/> at once when it is disabled or its object leaves the active hierarchy
 /// (this also stops every routine it runs);</item>

@@ -10,7 +10,7 @@ namespace Squadforge.Engine.Core;
 public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? _current;
-    private readonly List<EngineSystem> _systems = new();
+    private readonly SystemTable _systems = new();
     private bool _disposed;
 
     /// <summary>Creates a runtime, makes it current and resets every registered static.</summary>
@@ -61,25 +61,17 @@ public sealed class EngineRuntime : IDisposable
 
     public int BehaviourCount => Objects.BehaviourCount;
 
-    /// <summary>Adds an engine system; systems run in the order they were added.</summary>
+    /// <summary>The engine systems in the order the frame runs them (see <see cref="SystemPhase"/>).</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems.All;
+
+    /// <summary>Adds an engine system; it runs in the phase it declares, whenever it was added.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         _systems.Add(system);
         return system;
     }
 
-    public T? GetSystem<T>() where T : EngineSystem
-    {
-        foreach (var s in _systems)
-        {
-            if (s is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+    public T? GetSystem<T>() where T : EngineSystem => _systems.Get<T>();
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
     public void Step(float deltaSeconds)
@@ -87,26 +79,17 @@ public sealed class EngineRuntime : IDisposable
         _current = this;
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].PreUpdate();
-        }
-
+        _systems.Run(SystemPhase.InterfaceEvents);
         Objects.RunPendingStarts();
         Objects.RunUpdates();
         Routines.Tick();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].PostUpdate();
-        }
-
+        _systems.Run(SystemPhase.Navigation);
+        _systems.Run(SystemPhase.Tweens);
+        _systems.Run(SystemPhase.Animators);
         Objects.RunLateUpdates();
         RunFixedSteps();
         Routines.TickEndOfFrame();
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            _systems[i].EndOfFrame();
-        }
+        _systems.Run(SystemPhase.EndOfFrame);
 
         Objects.FlushDestroyQueue();
         Scenes.Tick();
@@ -155,10 +138,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         _disposed = true;
-        foreach (var s in _systems)
-        {
-            s.Shutdown();
-        }
+        _systems.ShutdownAll();
 
         Store.Dispose();
         if (_current == this)
@@ -184,10 +164,7 @@ public sealed class EngineRuntime : IDisposable
             try
             {
                 Objects.RunFixedUpdates();
-                for (var i = 0; i < _systems.Count; i++)
-                {
-                    _systems[i].FixedStep();
-                }
+                _systems.Run(SystemPhase.Physics);
             }
             finally
             {

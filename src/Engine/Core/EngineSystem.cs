@@ -1,22 +1,20 @@
 namespace Squadforge.Engine.Core;
 
 /// <summary>
-/// A facility that takes part in the frame (pointer events, tweens, physics ...). Systems are
-/// called in the order they were added to the runtime, at the phases they override.
+/// A facility that takes part in the frame (pointer events, tweens, physics ...). The runtime
+/// runs it in its <see cref="Phase"/>, once per frame (once per fixed step for
+/// <see cref="SystemPhase.Physics"/>); systems of one phase run by <see cref="Order"/>.
 /// </summary>
 public abstract class EngineSystem
 {
-    /// <summary>Before behaviours' Update; after input was read.</summary>
-    public virtual void PreUpdate() { }
+    /// <summary>When in the frame <see cref="Run"/> is called.</summary>
+    public abstract SystemPhase Phase { get; }
 
-    /// <summary>After behaviours' Update and routines, before LateUpdate (tweens run here).</summary>
-    public virtual void PostUpdate() { }
+    /// <summary>Within the phase, lower runs first; systems of equal order run in the order they were added.</summary>
+    public virtual int Order => 0;
 
-    /// <summary>Once per fixed step, after behaviours' FixedUpdate.</summary>
-    public virtual void FixedStep() { }
-
-    /// <summary>At the end of the frame, before deferred destroys are applied.</summary>
-    public virtual void EndOfFrame() { }
+    /// <summary>The system's work for its phase.</summary>
+    public virtual void Run() { }
 
     /// <summary>The runtime is being torn down.</summary>
     public virtual void Shutdown() { }

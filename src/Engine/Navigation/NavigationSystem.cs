@@ -4,7 +4,7 @@ using Squadforge.Engine.Core;
 namespace Squadforge.Engine.Navigation;
 
 /// <summary>
-/// Moves every enabled <see cref="NavAgent"/> once per frame in <see cref="PostUpdate"/>: after the
+/// Moves every enabled <see cref="NavAgent"/> once per frame in the navigation phase: after the
 /// behaviours' Update and routines (so a destination set there is computed and walked this frame)
 /// and before LateUpdate (so cameras see where the units ended up). Steering seeks the
 /// destination with braking; agents in contact do not press into each other (a head-on meeting
@@ -35,7 +35,9 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void Remove(NavAgent agent) => SlottedList.Remove(_agents, agent);
 
-    public override void PostUpdate()
+    public override SystemPhase Phase => SystemPhase.Navigation;
+
+    public override void Run()
     {
         var count = _agents.Count;
         if (count == 0)

@@ -4,7 +4,7 @@ using Squadforge.Engine.Core;
 namespace Squadforge.Engine.Physics;
 
 /// <summary>
-/// The runtime's physics world, stepped in <see cref="FixedStep"/> (after the behaviours'
+/// The runtime's physics world, stepped in the physics phase of every fixed step (after the behaviours'
 /// FixedUpdate, so moves made there take effect in the same step): pending moves, integration of
 /// loose bodies, the ground plane, then trigger contacts and their callbacks. Bodies do not
 /// collide with each other; they rest on the ground, and triggers report overlaps.
@@ -54,7 +54,9 @@ public sealed class PhysicsSystem : EngineSystem
         return system;
     }
 
-    public override void FixedStep()
+    public override SystemPhase Phase => SystemPhase.Physics;
+
+    public override void Run()
     {
         var dt = Time.FixedDeltaTime;
         for (var i = 0; i < _bodies.Count; i++)

@@ -40,7 +40,9 @@ public sealed class HapticsSystem : EngineSystem
 
     public void ClearRecord() => _played.Clear();
 
-    public override void EndOfFrame()
+    public override SystemPhase Phase => SystemPhase.EndOfFrame;
+
+    public override void Run()
     {
         if (_pulseLeft > 0f)
         {

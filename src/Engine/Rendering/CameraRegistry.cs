@@ -8,6 +8,8 @@ public sealed class CameraRegistry : EngineSystem
     private readonly List<Camera> _cameras = new();
     private bool _dirty;
 
+    public override SystemPhase Phase => SystemPhase.None;
+
     public static CameraRegistry For(EngineRuntime runtime) =>
         runtime.GetSystem<CameraRegistry>() ?? runtime.AddSystem(new CameraRegistry());
 

@@ -9,6 +9,8 @@ public sealed class RenderRegistry : EngineSystem
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    public override SystemPhase Phase => SystemPhase.None;
+
     public static RenderRegistry For(EngineRuntime runtime) =>
         runtime.GetSystem<RenderRegistry>() ?? runtime.AddSystem(new RenderRegistry());
 

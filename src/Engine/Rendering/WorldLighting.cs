@@ -8,6 +8,8 @@ public sealed class WorldLighting : EngineSystem
 {
     private Vector3 _direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
+    public override SystemPhase Phase => SystemPhase.None;
+
     public static WorldLighting For(EngineRuntime runtime) =>
         runtime.GetSystem<WorldLighting>() ?? runtime.AddSystem(new WorldLighting());
 

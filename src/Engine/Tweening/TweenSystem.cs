@@ -4,47 +4,41 @@ using Squadforge.Engine.Core;
 namespace Squadforge.Engine.Tweening;
 
 /// <summary>
-/// Runs every tween and sequence of a runtime, after behaviours' Update. Tween state lives in
-/// pooled slots, so once the pool is warm starting and running tweens allocates nothing.
+/// Runs every tween and sequence of a runtime, after behaviours' Update: keeps the run order of
+/// the tweens that play on their own and advances them each frame. Their state lives in a
+/// <see cref="TweenPool"/>, a <see cref="TweenPlayback"/> moves them and a <see cref="TweenTimeline"/>
+/// holds and moves sequences' children; once the pool is warm, starting and running tweens allocates nothing.
 /// </summary>
-public sealed partial class TweenSystem : EngineSystem
+public sealed class TweenSystem : EngineSystem
 {
     private const int InitialCapacity = 64;
 
     private static EngineRuntime? _cachedRuntime;
     private static TweenSystem? _cachedSystem;
-    private static int _systemsCreated;
 
     private readonly EngineRuntime _runtime;
-    private TweenSlot[] _slots = new TweenSlot[InitialCapacity];
-    private int[] _free = new int[InitialCapacity];
-    private int _freeCount;
-    private int _used;
+    private readonly TweenPool _pool = new();
+    private readonly TweenPlayback _playback;
+    private readonly TweenTimeline _timeline;
 
     // Tweens that run on their own, in creation order; killed and nested ones are dropped lazily.
     private Tween[] _order = new Tween[InitialCapacity];
-    private SequenceItem[] _items = new SequenceItem[InitialCapacity];
-    private int _itemsUsed;
-    private int _freeItem = -1;
     private int _orderCount;
-    private int _serial;
+    private int _orderGrowths;
     private int _iterating;
-
-    // Each system numbers its slot versions from its own base, so a handle kept from an earlier
-    // runtime can't reach a tween of this one.
-    private readonly int _versionBase;
 
     private TweenSystem(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _versionBase = Interlocked.Increment(ref _systemsCreated) * 1_000_003;
+        _playback = new TweenPlayback(_pool, runtime.Random);
+        _timeline = _playback.Timeline;
     }
 
     /// <summary>How many times a pool array had to grow (slots, run order, sequence timeline nodes).</summary>
-    public int SlotGrowths { get; private set; }
+    public int SlotGrowths => _pool.Growths + _orderGrowths;
 
     /// <summary>Tweens alive, sequences and the tweens they own included.</summary>
-    public int ActiveCount { get; private set; }
+    public int ActiveCount => _pool.ActiveCount;
 
     /// <summary>Adds the tween system to <paramref name="runtime"/> unless it already has one.</summary>
     public static TweenSystem Install(EngineRuntime runtime)
@@ -89,10 +83,12 @@ public sealed partial class TweenSystem : EngineSystem
     internal static bool TryGet(Tween handle, [NotNullWhen(true)] out TweenSystem? system)
     {
         system = Current;
-        return system != null && system.IsLive(handle.Slot, handle.Version);
+        return system != null && system._pool.IsLive(handle.Slot, handle.Version);
     }
 
-    public override void PostUpdate()
+    public override SystemPhase Phase => SystemPhase.Tweens;
+
+    public override void Run()
     {
         var delta = _runtime.Clock.DeltaTime;
         var unscaledDelta = _runtime.Clock.UnscaledDeltaTime;
@@ -104,27 +100,27 @@ public sealed partial class TweenSystem : EngineSystem
             for (var i = 0; i < count; i++)
             {
                 var handle = _order[i];
-                if (!IsLive(handle.Slot, handle.Version))
+                if (!_pool.IsLive(handle.Slot, handle.Version))
                 {
                     continue;
                 }
 
-                ref var s = ref _slots[handle.Slot];
+                ref var s = ref _pool[handle.Slot];
                 if (s.Parent >= 0 || s.Paused)
                 {
                     continue;
                 }
 
-                if (IsTargetGone(s.Target))
+                if (TweenPlayback.IsTargetGone(s.Target))
                 {
-                    KillSlot(handle.Slot, fireCallbacks: false);
+                    _playback.KillSlot(handle.Slot, fireCallbacks: false);
                     continue;
                 }
 
                 var position = s.Position + (s.Unscaled ? unscaledDelta : delta);
-                if (MoveTo(handle.Slot, handle.Version, position) && IsLive(handle.Slot, handle.Version))
+                if (_playback.MoveTo(handle.Slot, handle.Version, position) && _pool.IsLive(handle.Slot, handle.Version))
                 {
-                    KillSlot(handle.Slot, fireCallbacks: true);
+                    _playback.KillSlot(handle.Slot, fireCallbacks: true);
                 }
             }
         }
@@ -141,14 +137,8 @@ public sealed partial class TweenSystem : EngineSystem
 
     public override void Shutdown()
     {
-        Array.Clear(_slots);
-        Array.Clear(_items);
-        _used = 0;
-        _itemsUsed = 0;
-        _freeItem = -1;
-        _freeCount = 0;
+        _pool.Clear();
         _orderCount = 0;
-        ActiveCount = 0;
         if (ReferenceEquals(_cachedSystem, this))
         {
             _cachedSystem = null;
@@ -156,64 +146,108 @@ public sealed partial class TweenSystem : EngineSystem
         }
     }
 
-    internal bool IsLive(int slot, int version) =>
-        (uint)slot < (uint)_used && _slots[slot].Alive && _slots[slot].Version == version;
-
-    internal ref TweenSlot SlotOf(Tween handle) => ref _slots[handle.Slot];
+    internal ref TweenSlot SlotOf(Tween handle) => ref _pool[handle.Slot];
 
     internal Tween Allocate(TweenKind kind, float duration, object? target, object? state, Delegate? getter, Delegate? setter)
     {
-        var index = _freeCount > 0 ? _free[--_freeCount] : NewSlot();
-        ref var s = ref _slots[index];
-        var version = s.Version + 1;
-        if (version == 0)
-        {
-            version = 1;
-        }
-
-        s = default;
-        s.Version = version;
-        s.Alive = true;
-        s.Serial = ++_serial;
+        var index = _pool.Take(out var version);
+        ref var s = ref _pool[index];
         s.Kind = kind;
-        s.Parent = -1;
         s.Target = target;
         s.State = state;
         s.Getter = getter;
         s.Setter = setter;
-        s.Duration = Sanitize(duration);
+        s.Duration = TweenTimeline.Sanitize(duration);
         s.Loops = 1;
         s.Ease = kind is TweenKind.Sequence or TweenKind.Punch or TweenKind.Shake ? Ease.Linear : Tweens.DefaultEase;
         s.AppliedPos = -1f;
-        s.FirstItem = -1;
-        s.LastItem = -1;
-        ActiveCount++;
         var handle = new Tween(index, version);
         AddToOrder(handle);
         return handle;
     }
 
-    private static float Sanitize(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+    internal void Kill(Tween handle, bool complete) => _playback.Kill(handle, complete);
 
-    private static bool IsTargetGone(object? target) => target switch
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, nested ones included.</summary>
+    internal int KillTarget(object target, bool complete)
     {
-        Component c => c.IsDestroyed,
-        SceneObject o => o.IsDestroyed,
-        _ => false,
-    };
-
-    private int NewSlot()
-    {
-        if (_used == _slots.Length)
+        var newest = _pool.NewestSerial;
+        var killed = 0;
+        var count = _orderCount;
+        for (var i = 0; i < count; i++)
         {
-            Array.Resize(ref _slots, _slots.Length * 2);
-            Array.Resize(ref _free, _slots.Length);
-            SlotGrowths++;
+            var handle = _order[i];
+            if (Matches(handle.Slot, handle.Version, newest, nested: false) && ReferenceEquals(_pool[handle.Slot].Target, target))
+            {
+                _playback.Kill(handle, complete);
+                killed++;
+            }
         }
 
-        _slots[_used].Version = _versionBase;
-        return _used++;
+        var used = _pool.Used;
+        for (var i = 0; i < used; i++)
+        {
+            var version = _pool[i].Version;
+            if (Matches(i, version, newest, nested: true) && ReferenceEquals(_pool[i].Target, target))
+            {
+                _playback.Kill(new Tween(i, version), complete);
+                killed++;
+            }
+        }
+
+        return killed;
     }
+
+    /// <summary>Kills every tween that runs on its own (sequences take their children with them).</summary>
+    internal int KillAll(bool complete)
+    {
+        var newest = _pool.NewestSerial;
+        var killed = 0;
+        var count = _orderCount;
+        for (var i = 0; i < count; i++)
+        {
+            var handle = _order[i];
+            if (Matches(handle.Slot, handle.Version, newest, nested: false))
+            {
+                _playback.Kill(handle, complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    internal bool IsPlaying(Tween handle)
+    {
+        if (!_pool.IsLive(handle.Slot, handle.Version))
+        {
+            return false;
+        }
+
+        ref var s = ref _pool[handle.Slot];
+        if (s.Paused)
+        {
+            return false;
+        }
+
+        return s.Parent < 0 || IsPlaying(new Tween(s.Parent, _pool[s.Parent].Version));
+    }
+
+    internal void Append(Tween sequence, Tween child) => _timeline.Append(sequence, child);
+
+    internal void Join(Tween sequence, Tween child) => _timeline.Join(sequence, child);
+
+    internal void Insert(Tween sequence, float time, Tween child) => _timeline.Insert(sequence, time, child);
+
+    internal void AppendInterval(Tween sequence, float interval) => _timeline.AppendInterval(sequence, interval);
+
+    internal void PrependInterval(Tween sequence, float interval) => _timeline.PrependInterval(sequence, interval);
+
+    internal void InsertCallback(Tween sequence, float time, TweenCallback callback, bool append) =>
+        _timeline.InsertCallback(sequence, time, callback, append);
+
+    private bool Matches(int slot, int version, int newest, bool nested) =>
+        _pool.IsLive(slot, version) && _pool[slot].Serial <= newest && (_pool[slot].Parent >= 0) == nested;
 
     private void AddToOrder(Tween handle)
     {
@@ -225,7 +259,7 @@ public sealed partial class TweenSystem : EngineSystem
         if (_orderCount == _order.Length)
         {
             Array.Resize(ref _order, _order.Length * 2);
-            SlotGrowths++;
+            _orderGrowths++;
         }
 
         _order[_orderCount++] = handle;
@@ -237,7 +271,7 @@ public sealed partial class TweenSystem : EngineSystem
         for (var i = 0; i < _orderCount; i++)
         {
             var handle = _order[i];
-            if (IsLive(handle.Slot, handle.Version) && _slots[handle.Slot].Parent < 0)
+            if (_pool.IsLive(handle.Slot, handle.Version) && _pool[handle.Slot].Parent < 0)
             {
                 _order[kept++] = handle;
             }

@@ -52,7 +52,9 @@ public sealed class UiEventSystem : EngineSystem
         UiRaycaster.Raycast(_collector, screen, results);
     }
 
-    public override void PreUpdate()
+    public override SystemPhase Phase => SystemPhase.InterfaceEvents;
+
+    public override void Run()
     {
         if (!Enabled)
         {

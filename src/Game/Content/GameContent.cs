@@ -46,12 +46,16 @@ public sealed partial class GameContent
     /// <summary>The default content, loaded once per process (it never changes while the game runs).</summary>
     public static GameContent LoadDefault()
     {
-        lock (typeof(GameContent))
+        lock (DefaultLock)
         {
             _default ??= Load(DefaultDirectory);
             return _default;
         }
     }
+
+    // Tests load the default content from many threads at once; a private object keeps the lock
+    // out of reach of any other code that might lock the public type.
+    private static readonly object DefaultLock = new();
 
     private static GameContent? _default;
 

@@ -19,8 +19,6 @@ public sealed class ObjectPool
 
     public SceneObject Holder => _holder;
 
-    public int ReleasedCount => _releasedObjects.Count;
-
     /// <summary>The most recently released instance, or a new copy under the holder.</summary>
     public SceneObject Take()
     {

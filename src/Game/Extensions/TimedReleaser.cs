@@ -5,19 +5,12 @@ namespace Squadforge.Game.Extensions;
 /// <summary>Gives its object back to its pool after a delay; deactivation cancels a pending release.</summary>
 public sealed class TimedReleaser : Behaviour
 {
-    private float _timeSeconds;
     private float _releaseAt;
     private bool _pending;
-
-    /// <summary>The delay of the pending (or last) timed release.</summary>
-    public float TimeSeconds => _timeSeconds;
-
-    public bool IsPending => _pending;
 
     /// <summary>Schedules the release in <paramref name="timeSeconds"/>; an earlier pending release is cancelled.</summary>
     public void StartReleaser(float timeSeconds)
     {
-        _timeSeconds = timeSeconds;
         _releaseAt = Time.Now + timeSeconds;
         _pending = true;
     }

@@ -1,12 +1,10 @@
+using Squadforge.Engine.Core;
 using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Items;
 
 public sealed partial class InventorySlot
 {
-    /// <summary>The placement name of the advertisement that opens a waiting advertisement lootbox.</summary>
-    public const string AdLootboxPlacement = "hero_lootbox";
-
     /// <summary>
     /// Opens the lootbox on this cell: it becomes its first content, and up to
     /// <paramref name="extraItems"/> more contents glide from it to free cells. Each content carries
@@ -114,7 +112,6 @@ public sealed partial class InventorySlot
         }
         else if (asset.IsAdLootbox)
         {
-            OnAdLootboxTapped?.Invoke();
             if (item.MyTimer != null && item.MyTimer.IsStarted)
             {
                 OfferAdvertisement(item, asset);
@@ -123,6 +120,8 @@ public sealed partial class InventorySlot
             {
                 OpenLootbox(item, 3, false);
             }
+
+            OnAdLootboxTapped?.Invoke();
         }
         else
         {
@@ -131,12 +130,19 @@ public sealed partial class InventorySlot
     }
 
     /// <summary>
-    /// The content is drawn, and found a place, before the advertisement is offered: a player who
-    /// watches it to the end always gets the lootbox opened, and with no room for the content no
-    /// advertisement is played at all (the full notice says why).
+    /// The content is drawn, and found a place, before the advertisement window opens: a player who
+    /// watches the advertisement to the end always gets the lootbox opened, and with no room for the
+    /// content neither the window nor an advertisement is offered (the full notice says why).
     /// </summary>
     private void OfferAdvertisement(ItemBehaviour item, Item lootbox)
     {
+        var window = AdLootboxWindow.Instance;
+        if (window == null)
+        {
+            Log.Warning("There is no advertisement lootbox window; the lootbox waits for its timer.");
+            return;
+        }
+
         var content = TakeOffAndDraw(item, null, out var pivotX, out var pivotY);
         if (content == null)
         {
@@ -144,12 +150,13 @@ public sealed partial class InventorySlot
         }
 
         _inventory!.AddItem(item, pivotX, pivotY, smooth: false);
-        MyAdsManager.RewardedShow(watched => OpenWatchedAdLootbox(item, lootbox, content, watched), AdLootboxPlacement, AdRewardType.hero_lootbox);
+        window.Open(watched => OpenWatchedAdLootbox(item, lootbox, content, watched), item);
     }
 
     private void OpenWatchedAdLootbox(ItemBehaviour item, Item lootbox, Item content, bool watched)
     {
-        // The box may have been moved or merged while the advertisement played.
+        // The box may have been moved or merged while the advertisement played. A window closed
+        // without an advertisement answers false, and the drawn content goes back as well.
         var stillHere = _inventory != null && _inventory.PeekItem(_x, _y) == item && ReferenceEquals(item.Item, lootbox);
         if (!watched || !stillHere)
         {

@@ -26,7 +26,7 @@ public sealed partial class InventorySlot : Slot, IPointerDownHandler, IBeginDra
     /// <summary>A lootbox has been opened on a grid cell.</summary>
     public static event Action? OnOpenLootbox;
 
-    /// <summary>An advertisement lootbox was tapped: its advertisement is offered, or (its timer over) it opens.</summary>
+    /// <summary>An advertisement lootbox was tapped, after the tap was handled: its window opened, or (its timer over) it opened, or it found no room.</summary>
     public static event Action? OnAdLootboxTapped;
 
     /// <summary>Shown while a mergeable twin is dragged; set in the editor.</summary>

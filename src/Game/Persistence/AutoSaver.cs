@@ -36,9 +36,6 @@ public sealed class AutoSaver : Behaviour
     /// <summary>Unscaled seconds that must pass between two saves for changes of possessions.</summary>
     public float MinInterval { get => _minInterval; set => _minInterval = value; }
 
-    /// <summary>A change of possessions waits for its save.</summary>
-    public bool HasPendingChanges => _changed;
-
     protected override void Start()
     {
         _levelManagerController?.Initialize();

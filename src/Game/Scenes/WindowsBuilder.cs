@@ -35,6 +35,7 @@ public static partial class WindowsBuilder
         victory.GetComponent<VictoryWindowSequence>()!.GameWindow = game.CanvasGroup;
         var losing = BuildLosingWindow(root, tuning);
         BuildBonusWindow(root);
+        BuildAdLootboxWindow(root);
         var sceneUI = new SceneObject("SceneUI").AddComponent<SceneUI>();
         sceneUI.GameWindow = game;
         sceneUI.VictoryWindow = victory;

@@ -16,6 +16,7 @@ public sealed partial class ActionSuggestor
         || _adLootboxTutorial is { IsActive: true }
         || _unitEquipmentTutorial is { IsActive: true }
         || AdBonusWindow.Instance is { IsActive: true }
+        || AdLootboxWindow.Instance is { IsOpened: true }
         || HeroMenu.IsActive;
 
     public Inventory? GetActiveInventory() => SwapInventoryButton.IsMainActive ? _mainInventory : _heroInventory;

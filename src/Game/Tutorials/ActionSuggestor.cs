@@ -42,6 +42,7 @@ public sealed partial class ActionSuggestor : Behaviour
     private float _waitLeft;
 
     private LevelManagerBase? _subscribedSource;
+    private AdLootboxWindow? _adLootboxWindow;
     private readonly Action _startUpdate;
     private readonly Action _startUpdateIfTutorialPassed;
     private readonly Action _stopUpdateAndSuggestions;
@@ -115,6 +116,12 @@ public sealed partial class ActionSuggestor : Behaviour
     {
         HeroMenu.OnActivate += _stopSuggestions;
         AdBonusWindow.OnOpened += _stopSuggestions;
+        _adLootboxWindow = AdLootboxWindow.Instance;
+        if (_adLootboxWindow != null)
+        {
+            _adLootboxWindow.OnOpened += _stopSuggestions;
+        }
+
         if (_mainInventory != null)
         {
             _mainInventory.OnItemAdded += _processItemAdded;
@@ -141,6 +148,11 @@ public sealed partial class ActionSuggestor : Behaviour
     {
         HeroMenu.OnActivate -= _stopSuggestions;
         AdBonusWindow.OnOpened -= _stopSuggestions;
+        if (_adLootboxWindow != null)
+        {
+            _adLootboxWindow.OnOpened -= _stopSuggestions;
+        }
+
         if (_mainInventory != null)
         {
             _mainInventory.OnItemAdded -= _processItemAdded;

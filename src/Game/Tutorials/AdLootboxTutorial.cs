@@ -1,11 +1,12 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Items;
+using Squadforge.Game.Rewards;
 
 namespace Squadforge.Game.Tutorials;
 
 /// <summary>
-/// Shows the advertisement lootbox: switch to the hero inventory, tap the lootbox
-/// (content/tutorials/adlootbox.json). The flag "AdLootboxTutorialPassed" is stored as it starts, so
+/// Shows the advertisement lootbox: switch to the hero inventory, tap the lootbox so that its
+/// window opens (content/tutorials/adlootbox.json). The flag "AdLootboxTutorialPassed" is stored as it starts, so
 /// an interrupted run is not repeated. Without an advertisement lootbox in the hero inventory there
 /// is nothing to show: it does not start and leaves the flag unset.
 /// </summary>
@@ -24,6 +25,8 @@ public sealed class AdLootboxTutorial : FeatureTutorial
     private InventorySlot? _lootboxSlot;
     private Action? _heroTabSwitched;
     private Action? _lootboxTapped;
+    private Action? _windowOpened;
+    private AdLootboxWindow? _window;
     private Action? _finish;
     private bool _wired;
 
@@ -100,6 +103,11 @@ public sealed class AdLootboxTutorial : FeatureTutorial
         {
             _wired = false;
             InventorySlot.OnAdLootboxTapped -= _lootboxTapped;
+            if (_window != null)
+            {
+                _window.OnOpened -= _windowOpened;
+            }
+
             if (_swapInventoryButton != null)
             {
                 _swapInventoryButton.OnHeroTabSwitched -= _heroTabSwitched;
@@ -144,11 +152,30 @@ public sealed class AdLootboxTutorial : FeatureTutorial
 
         _wired = true;
         _heroTabSwitched = static () => _instance?.CompleteStep(HeroTabStep);
-        _lootboxTapped = static () => _instance?.CompleteStep(LootboxStep);
+        _windowOpened = static () => _instance?.CompleteStep(LootboxStep);
+        _lootboxTapped = static () => _instance?.TappedWithoutWindow();
+        _window = AdLootboxWindow.Instance;
+        if (_window != null)
+        {
+            _window.OnOpened += _windowOpened;
+        }
+
         InventorySlot.OnAdLootboxTapped += _lootboxTapped;
         if (_swapInventoryButton != null)
         {
             _swapInventoryButton.OnHeroTabSwitched += _heroTabSwitched;
+        }
+    }
+
+    /// <summary>
+    /// A tap that opened no window (no room for the content, its timer just over, or no window in
+    /// the scene) leaves nothing to show: the run ends rather than holding the blocker up.
+    /// </summary>
+    private void TappedWithoutWindow()
+    {
+        if (IsStepRunning(LootboxStep) && (_window == null || !_window.IsOpened))
+        {
+            Drop();
         }
     }
 

@@ -41,9 +41,6 @@ public sealed class BlockerCutOut : Behaviour
 
     public int HoleCount => _holeCount;
 
-    /// <summary>The hole <paramref name="index"/> in the blocker's local space.</summary>
-    public Rect GetHole(int index) => _holes[index];
-
     public void SetTargets(IReadOnlyList<SceneObject> targets)
     {
         _targets.Clear();

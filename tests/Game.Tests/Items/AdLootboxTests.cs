@@ -6,7 +6,7 @@ namespace Squadforge.Game.Tests.Items;
 
 /// <summary>
 /// An advertisement lootbox whose timer runs: its content is drawn, and found a place, before the
-/// advertisement is offered, so a watch always opens it. The crate yields the two-cell gun, then
+/// advertisement window opens, so a watch always opens it. The crate yields the two-cell gun, then
 /// scrap, in turn.
 /// </summary>
 public sealed class AdLootboxTests : IDisposable
@@ -36,6 +36,7 @@ public sealed class AdLootboxTests : IDisposable
         _screen.StepSeconds(0.5f);
 
         Assert.Empty(_adsAsked);
+        Assert.False(_screen.AdLootboxWindow.IsOpened);
         Assert.True(Notice > 0.5f, $"notice at {Notice}");
         Assert.Equal("Scrap1 AdGunCrate Scrap1", InventoryScreen.Layout(_screen.Main));
         Assert.True(box.MyTimer!.IsStarted);
@@ -44,7 +45,8 @@ public sealed class AdLootboxTests : IDisposable
         // found no room before: the crate kept its turn.
         _screen.Main.RemoveItem(2, 0)!.ReturnToPool();
         _screen.Tap(_screen.Cell(1, 0));
-        Assert.Equal([InventorySlot.AdLootboxPlacement], _adsAsked);
+        OpenNow();
+        Assert.Equal([AdLootboxWindow.Placement], _adsAsked);
         Watch(rewarded: true);
         _screen.Settle();
         Assert.Equal("Scrap1 Gun1 Gun1", InventoryScreen.Layout(_screen.Main));
@@ -56,11 +58,14 @@ public sealed class AdLootboxTests : IDisposable
         var box = _screen.Put(Items.AdGunCrate, 0, 0, defeatCost: 10);
 
         _screen.Tap(_screen.Cell(0, 0));
+        OpenNow();
         Watch(rewarded: false);
         _screen.Settle();
         Assert.Equal("AdGunCrate - -", InventoryScreen.Layout(_screen.Main));
+        Assert.False(_screen.AdLootboxWindow.IsOpened);
 
         _screen.Tap(_screen.Cell(0, 0));
+        OpenNow();
         Watch(rewarded: true);
         _screen.Settle();
 
@@ -80,6 +85,7 @@ public sealed class AdLootboxTests : IDisposable
     {
         var box = _screen.Put(Items.AdGunCrate, 0, 0);
         _screen.Tap(_screen.Cell(0, 0));
+        OpenNow();
         _screen.Put(Items.Scrap1, 1, 0);
 
         Watch(rewarded: true);
@@ -95,6 +101,36 @@ public sealed class AdLootboxTests : IDisposable
 
         Assert.Single(_adsAsked);
         Assert.Equal("Gun1 Gun1 Scrap1", InventoryScreen.Layout(_screen.Main));
+    }
+
+    /// <summary>
+    /// A window closed without an advertisement gives the drawn content back: the crate keeps its
+    /// turn, so the gun it would have yielded comes with the next watch.
+    /// </summary>
+    [Fact]
+    public void A_window_closed_with_no_thanks_leaves_the_crate_shut_with_its_turn()
+    {
+        _screen.Put(Items.AdGunCrate, 0, 0);
+        _screen.Tap(_screen.Cell(0, 0));
+        Assert.True(_screen.AdLootboxWindow.IsOpened);
+        _screen.StepSeconds(AdLootboxWindow.NoThanksDelay + 1f);
+        _screen.Tap(_screen.ToScreen(_screen.AdLootboxWindow.NoThanksButton!.Transform.Position));
+        Assert.False(_screen.AdLootboxWindow.IsOpened);
+        Assert.Empty(_adsAsked);
+
+        _screen.Tap(_screen.Cell(0, 0));
+        OpenNow();
+        Watch(rewarded: true);
+        _screen.Settle();
+        Assert.Equal("Gun1 Gun1 Scrap1", InventoryScreen.Layout(_screen.Main));
+    }
+
+    /// <summary>The window has scaled in; its open-now button is pressed.</summary>
+    private void OpenNow()
+    {
+        Assert.True(_screen.AdLootboxWindow.IsOpened);
+        _screen.StepSeconds(0.5f);
+        _screen.Tap(_screen.ToScreen(_screen.AdLootboxWindow.OpenNowButton!.Transform.Position));
     }
 
     /// <summary>The advertisement on screen ends: with the reward earned, or closed early.</summary>

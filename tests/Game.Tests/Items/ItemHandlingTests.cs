@@ -159,14 +159,17 @@ public sealed class ItemHandlingTests : IDisposable
         Assert.True(box.AdLabel!.ActiveSelf);
         Assert.False(box.LevelImage!.SceneObject.ActiveSelf);
 
-        // No advertisement can be shown yet: dismissing it leaves the lootbox in place.
+        // The tap opens the advertisement window; closing it leaves the lootbox in place.
         _screen.Tap(_screen.Cell(0, 0));
+        Assert.True(_screen.AdLootboxWindow.IsOpened);
+        _screen.AdLootboxWindow.Close();
         Assert.Same(box, _screen.Main.PeekItem(0, 0));
         Assert.Equal(Items.AdBox, box.Item);
 
         box.MyTimer.SetTimer(0.05f);
-        _screen.StepSeconds(0.2f);
+        _screen.StepSeconds(0.5f);
         _screen.Tap(_screen.Cell(0, 0));
+        Assert.False(_screen.AdLootboxWindow.IsOpened);
         _screen.Settle();
 
         var contents = Contents();

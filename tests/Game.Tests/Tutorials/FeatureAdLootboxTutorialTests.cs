@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Tests.Persistence;
 using Squadforge.Game.Content;
 using Squadforge.Game.Items;
+using Squadforge.Game.Rewards;
 using Squadforge.Game.Tutorials;
 using static Squadforge.Game.Tests.Tutorials.FeatureTutorialGame;
 
@@ -21,7 +22,7 @@ public class FeatureAdLootboxTutorialTests
     }
 
     [Fact]
-    public void A_player_who_follows_the_hand_switches_to_the_hero_inventory_and_taps_the_lootbox()
+    public void A_player_who_follows_the_hand_switches_to_the_hero_inventory_and_opens_the_lootbox_window()
     {
         using var game = new FeatureTutorialGame();
         Put(HeroGrid, "Helmet1");
@@ -35,8 +36,50 @@ public class FeatureAdLootboxTutorialTests
         Assert.False(SwapInventoryButton.IsMainActive);
         game.Follow(AdLootbox, AdLootboxTutorial.LootboxStep);
 
-        // No advertisement is to be had here (the network never fills): the tap itself ends the
-        // tutorial, and the lootbox waits for its advertisement or its timer.
+        // The window opening ends the tutorial. No advertisement is to be had here (the network
+        // never fills), so the player leaves with no thanks, and the lootbox waits for its timer.
+        var window = AdLootboxWindow.Instance!;
+        Assert.True(window.IsOpened);
+        Assert.False(AdLootbox.IsRunning);
+        Assert.False(AdLootbox.IsActive);
+        Assert.False(BlockerView.Instance!.IsBlocking);
+        game.Game.Seconds(AdLootboxWindow.NoThanksDelay + 1f);
+        game.Player.Tap(game.Screen(window.NoThanksButton!.Transform));
+        Assert.False(window.IsOpened);
+        Assert.Contains("AdLootbox", Names(HeroGrid));
+    }
+
+    [Fact]
+    public void Opening_the_window_by_any_means_completes_the_lootbox_step()
+    {
+        using var game = new FeatureTutorialGame();
+        var lootbox = Put(HeroGrid, "AdLootbox");
+        game.LoadLevel(AdLootboxLevel);
+        game.Follow(AdLootbox, AdLootboxTutorial.HeroTabStep);
+        game.UntilStep(AdLootbox, AdLootboxTutorial.LootboxStep);
+
+        AdLootboxWindow.Instance!.Open(static _ => { }, lootbox);
+
+        Assert.False(AdLootbox.IsRunning);
+        Assert.False(BlockerView.Instance!.IsBlocking);
+    }
+
+    /// <summary>
+    /// On a full hero grid the lootbox's content may fit nowhere, and then the tap opens no window
+    /// (the full notice blinks); the run must not wait for one behind the blocker.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_a_full_hero_grid_that_opens_no_window_ends_the_run()
+    {
+        // This seed draws a two-cell gun, which finds no cell on the full grid.
+        using var game = new FeatureTutorialGame(seed: 6);
+        Put(HeroGrid, "AdLootbox");
+        Fill(HeroGrid, "Helmet1");
+        game.LoadLevel(AdLootboxLevel);
+        game.Follow(AdLootbox, AdLootboxTutorial.HeroTabStep);
+        game.Follow(AdLootbox, AdLootboxTutorial.LootboxStep);
+
+        Assert.False(AdLootboxWindow.Instance!.IsOpened, "the seed no longer draws a content without room; pick one that does");
         Assert.Contains("AdLootbox", Names(HeroGrid));
         Assert.False(AdLootbox.IsRunning);
         Assert.False(AdLootbox.IsActive);

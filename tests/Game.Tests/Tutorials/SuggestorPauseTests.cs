@@ -15,6 +15,7 @@ public sealed class SuggestorPauseTests
     {
         ["hero menu"] = (g => Menu(g).Activate(), g => Menu(g).Deactivate()),
         ["bonus window"] = (g => AdBonusWindow.Instance!.Open(10, 20, null), _ => AdBonusWindow.Instance!.ClaimLess()),
+        ["ad-lootbox window"] = (g => AdLootboxWindow.Instance!.Open(static _ => { }, g.Put(g.Hero, "AdLootbox", 0, 0)), _ => AdLootboxWindow.Instance!.Close()),
         ["unit-equipment tutorial"] = (g =>
         {
             g.Enlist();
@@ -52,6 +53,7 @@ public sealed class SuggestorPauseTests
     [Theory]
     [InlineData("hero menu")]
     [InlineData("bonus window")]
+    [InlineData("ad-lootbox window")]
     public void A_window_opening_over_a_hint_takes_it_away(string window)
     {
         using var game = new SuggestorGame();
@@ -83,8 +85,11 @@ public sealed class SuggestorPauseTests
         Assert.Equal(HintKind.Buy, game.Hint.Kind);
     }
 
-    [Fact]
-    public void A_completed_level_switches_hints_off_and_the_next_level_load_switches_them_on_again()
+    /// <summary>A won level (F6) and a lost one under its losing window (F7) switch hints off; the next load or the restart switches them on.</summary>
+    [Theory]
+    [InlineData(Key.F6)]
+    [InlineData(Key.F7)]
+    public void A_level_ending_switches_hints_off_and_the_next_start_switches_them_on_again(Key ending)
     {
         using var game = new SuggestorGame();
         game.GiveMoney(100000);
@@ -92,35 +97,22 @@ public sealed class SuggestorPauseTests
         game.Idle(6.2f);
         Assert.Equal(HintKind.Buy, game.Hint.Kind);
 
-        game.Game.Runtime.Input.TapKey(Key.F6);
+        game.Game.Runtime.Input.TapKey(ending);
         game.Game.Host.Step();
         Assert.False(game.Suggestor.ShouldUpdate);
         Assert.Equal(HintKind.None, game.Hint.Kind);
         game.Idle(10f);
         Assert.Equal(HintKind.None, game.Hint.Kind);
 
-        MainController.Instance!.NextLevel();
-        game.Idle(1f);
-        Assert.True(game.Suggestor.ShouldUpdate);
-    }
+        if (ending == Key.F6)
+        {
+            MainController.Instance!.NextLevel();
+        }
+        else
+        {
+            MainController.Instance!.RestartGameFailedScreen();
+        }
 
-    [Fact]
-    public void A_lost_level_switches_hints_off_under_the_losing_window_and_its_restart_switches_them_on()
-    {
-        using var game = new SuggestorGame();
-        game.GiveMoney(100000);
-        game.Settle();
-        game.Idle(6.2f);
-        Assert.Equal(HintKind.Buy, game.Hint.Kind);
-
-        game.Game.Runtime.Input.TapKey(Key.F7);
-        game.Game.Host.Step();
-        Assert.False(game.Suggestor.ShouldUpdate);
-        Assert.Equal(HintKind.None, game.Hint.Kind);
-        game.Idle(10f);
-        Assert.Equal(HintKind.None, game.Hint.Kind);
-
-        MainController.Instance!.RestartGameFailedScreen();
         game.Idle(1f);
         Assert.True(game.Suggestor.ShouldUpdate);
     }

@@ -38,6 +38,7 @@ public sealed class InventoryScreen : GameTestRuntime
             var blank = UiBuilder.Rect("Blank", root, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), new Vector2(140f, 140f));
             UiBuilder.Image(blank, SpriteFactory.White, Color.White, raycastTarget: true);
             UiBuilder.Stretch("ItemBuffer", root).SceneObject.AddComponent<ItemBufferUI>();
+            AdLootboxWindow = WindowsBuilder.BuildAdLootboxWindow(root);
             return canvasObject;
         });
         built.Instantiate();
@@ -52,6 +53,9 @@ public sealed class InventoryScreen : GameTestRuntime
     public InventoryUI OtherUI { get; private set; } = null!;
     public EquipmentUI EquipmentUI { get; private set; } = null!;
     public SellSlot SellSlot { get; private set; } = null!;
+
+    /// <summary>The window a tap on an advertisement lootbox with a running timer opens.</summary>
+    public Squadforge.Game.Rewards.AdLootboxWindow AdLootboxWindow { get; private set; } = null!;
 
     public Inventory Main => MainUI.Inventory!;
     public Inventory Other => OtherUI.Inventory!;

@@ -3,12 +3,14 @@ using Squadforge.Engine.Core;
 
 namespace Squadforge.Engine.Tweening;
 
-public sealed partial class TweenSystem
+/// <summary>The values a tween of each kind reads at its start and writes as it plays.</summary>
+internal static class TweenValues
 {
     /// <summary>Reads the start values; runs once, at the tween's first update after its delay.</summary>
-    private void Startup(int index)
+    public static void Startup(TweenPool pool, int index, RandomSource random)
     {
-        var s = _slots[index];
+        // A copy: the getter may start tweens and grow the pool under a reference.
+        var s = pool[index];
         var from = s.From;
         var qFrom = s.QFrom;
         var seed = s.Seed;
@@ -37,10 +39,10 @@ public sealed partial class TweenSystem
 
         if (s.Kind == TweenKind.Shake)
         {
-            seed = _runtime.Random.Range(int.MinValue, int.MaxValue);
+            seed = random.Range(int.MinValue, int.MaxValue);
         }
 
-        ref var w = ref _slots[index];
+        ref var w = ref pool[index];
         w.From = from;
         w.QFrom = qFrom;
         w.Seed = seed;
@@ -65,9 +67,8 @@ public sealed partial class TweenSystem
     }
 
     /// <summary>Writes the value at <paramref name="progress"/> of loop <paramref name="loop"/>.</summary>
-    private void Apply(int index, int loop, float progress)
+    public static void Apply(ref TweenSlot s, int loop, float progress)
     {
-        ref var s = ref _slots[index];
         var e = EaseMath.Evaluate(s.Ease, progress);
         var step = s.LoopType == LoopType.Incremental ? (float)loop : 0f;
         var value = Lerp(s.From, s.To, e) + (s.To - s.From) * step;

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Tweening;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Extensions;
+using Squadforge.Game.Items;
+using Squadforge.Game.Persistence;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Rewards;
+
+/// <summary>
+/// The window of an advertisement lootbox whose timer runs: its countdown, an open-now button that
+/// plays a rewarded advertisement for the lootbox with its extra items (or, once the timer is
+/// over, opens it at once), and a no-thanks button that pops in after a while. The window closes
+/// after the advertisement whether or not the reward was earned.
+/// </summary>
+public sealed class AdLootboxWindow : Behaviour
+{
+    public const AdRewardType RewardType = AdRewardType.hero_lootbox;
+
+    /// <summary>The advertisement's placement label.</summary>
+    public const string Placement = "hero_lootbox";
+
+    /// <summary>How long the no-thanks button waits after the window has scaled in.</summary>
+    public const float NoThanksDelay = 3f;
+
+    private const float FadeDuration = 0.3f;
+    private const float DisabledAlpha = 0.45f;
+
+    private static AdLootboxWindow? _instance;
+
+    private readonly Action<bool> _onAvailability;
+    private readonly Action<bool> _onAdClosed;
+    private readonly Action _onTimerEnd;
+    private readonly Action _watch;
+    private Transform? _timerBG;
+    private Transform? _adIcon;
+    private MyButton? _backgroundButton;
+    private Transform? _windowTransform;
+    private CanvasGroup? _background;
+    private Text? _timerText;
+    private CanvasGroup? _canvasGroup;
+    private MyButton? _noThanksButton;
+    private MyButton? _openNowButton;
+    private CanvasGroup? _openNowGroup;
+    private float _duration = 0.35f;
+    private SceneObject? _glimmer;
+    private Image? _lootboxImage;
+    private Action<bool>? _onAdWatched;
+    private Action<bool>? _showing;
+    private MyTimerText? _myTimerTextCache;
+    private MyTimer? _myTimerCache;
+    private bool _adLoaded;
+
+    static AdLootboxWindow() => StaticState.Register(static () => _instance = null);
+
+    public AdLootboxWindow()
+    {
+        _onAvailability = OnAvailability;
+        _onAdClosed = OnAdClosed;
+        _onTimerEnd = OnTimerEnd;
+        _watch = Watch;
+    }
+
+    /// <summary>The window opened for a lootbox.</summary>
+    public event Action? OnOpened;
+
+    public static AdLootboxWindow? Instance => _instance;
+
+    public bool IsOpened { get; private set; }
+
+    /// <summary>The plate behind the countdown; it goes once the timer is over.</summary>
+    public Transform? TimerBG { get => _timerBG; set => _timerBG = value; }
+
+    /// <summary>The advertisement mark on the open-now button; it goes once the timer is over.</summary>
+    public Transform? AdIcon { get => _adIcon; set => _adIcon = value; }
+
+    /// <summary>The dimmed backdrop: a press on it closes the window.</summary>
+    public MyButton? BackgroundButton { get => _backgroundButton; set => _backgroundButton = value; }
+
+    public Transform? WindowTransform { get => _windowTransform; set => _windowTransform = value; }
+
+    public CanvasGroup? Background { get => _background; set => _background = value; }
+
+    /// <summary>The window's own copy of the lootbox's countdown.</summary>
+    public Text? TimerText { get => _timerText; set => _timerText = value; }
+
+    public CanvasGroup? CanvasGroup { get => _canvasGroup; set => _canvasGroup = value; }
+
+    public MyButton? NoThanksButton { get => _noThanksButton; set => _noThanksButton = value; }
+
+    public MyButton? OpenNowButton { get => _openNowButton; set => _openNowButton = value; }
+
+    /// <summary>Fades the open-now button while it cannot be pressed.</summary>
+    public CanvasGroup? OpenNowGroup { get => _openNowGroup; set => _openNowGroup = value; }
+
+    public float Duration { get => _duration; set => _duration = value; }
+
+    public SceneObject? Glimmer { get => _glimmer; set => _glimmer = value; }
+
+    /// <summary>Shows the picture of the lootbox the window is open for.</summary>
+    public Image? LootboxImage { get => _lootboxImage; set => _lootboxImage = value; }
+
+    /// <summary>The timer of the lootbox the window is open for.</summary>
+    public MyTimer? LootboxTimer => _myTimerCache;
+
+    /// <summary>
+    /// Opens the window for <paramref name="lootbox"/>. <paramref name="onAdWatched"/> runs once:
+    /// with true when the lootbox is to open with its extra items (a watched advertisement, or the
+    /// timer over), with false otherwise, also when the window is closed without an advertisement.
+    /// </summary>
+    public void Open(Action<bool> onAdWatched, ItemBehaviour lootbox)
+    {
+        if (IsOpened)
+        {
+            Close();
+        }
+
+        SetScale(_timerBG, 1f);
+        SetScale(_adIcon, 1f);
+        SetScale(_noThanksButton?.Transform, 0f);
+        if (_background != null)
+        {
+            _background.Alpha = 0f;
+            SetGroup(_background, true);
+            _background.DoFade(1f, FadeDuration);
+        }
+
+        _onAdWatched = onAdWatched;
+        IsOpened = true;
+        SetGroup(_canvasGroup, true);
+        if (_windowTransform != null)
+        {
+            Tweens.Kill(_windowTransform);
+            _windowTransform.DoScale(1f, _duration).SetEase(Ease.OutBack).OnComplete(this, static w => ((AdLootboxWindow)w!).PopNoThanks());
+        }
+
+        if (_lootboxImage != null && lootbox.Item?.Icon is { } icon)
+        {
+            _lootboxImage.Sprite = icon;
+        }
+
+        _myTimerCache = lootbox.MyTimer;
+        _myTimerTextCache = lootbox.TimerText?.GetComponent<MyTimerText>();
+        if (_myTimerTextCache != null && _timerText != null)
+        {
+            _myTimerTextCache.PassExtraText(_timerText);
+            _myTimerTextCache.ForceUpdate();
+        }
+
+        if (_myTimerCache != null)
+        {
+            _myTimerCache.OnEnd -= _onTimerEnd;
+            _myTimerCache.OnEnd += _onTimerEnd;
+        }
+
+        if (_openNowButton != null)
+        {
+            _openNowButton.OnClick -= _watch;
+            _openNowButton.OnClick += _watch;
+        }
+
+        MyAdsManager.RewardedEnable(_onAvailability);
+        OnOpened?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the lootbox: for free once its timer is over, otherwise through the advertisement,
+    /// whose close (earned or not) tells the lootbox first and then closes the window.
+    /// </summary>
+    public void Watch()
+    {
+        if (!IsOpened || _showing != null)
+        {
+            return;
+        }
+
+        if (!TimerRuns)
+        {
+            var callback = _onAdWatched;
+            _onAdWatched = null;
+            callback?.Invoke(true);
+            Close();
+            return;
+        }
+
+        if (!_adLoaded)
+        {
+            return;
+        }
+
+        _showing = _onAdWatched;
+        _onAdWatched = null;
+        MyAdsManager.RewardedShow(_onAdClosed, Placement, RewardType);
+    }
+
+    /// <summary>Closes the window; a lootbox still waiting for its answer hears that there was no advertisement.</summary>
+    public void Close()
+    {
+        if (!IsOpened)
+        {
+            return;
+        }
+
+        if (_openNowButton != null)
+        {
+            _openNowButton.OnClick -= _watch;
+        }
+
+        if (_myTimerCache != null)
+        {
+            _myTimerCache.OnEnd -= _onTimerEnd;
+        }
+
+        if (_background != null)
+        {
+            SetGroup(_background, false);
+            _background.DoFade(0f, FadeDuration);
+        }
+
+        _glimmer?.SetActive(false);
+        _adLoaded = false;
+        IsOpened = false;
+        var pending = _onAdWatched;
+        _onAdWatched = null;
+        SetGroup(_canvasGroup, false);
+        if (_windowTransform != null)
+        {
+            Tweens.Kill(_windowTransform);
+            _windowTransform.DoScale(0f, _duration);
+        }
+
+        if (_noThanksButton != null)
+        {
+            Tweens.Kill(_noThanksButton.Transform);
+        }
+
+        MyAdsManager.RewardedDisable(_onAvailability);
+        _myTimerTextCache?.RemoveExtraText();
+        _myTimerTextCache = null;
+        _myTimerCache = null;
+        pending?.Invoke(false);
+    }
+
+    protected override void Awake() => _instance ??= this;
+
+    /// <summary>Binds the buttons and puts the window in its closed look; called once its references are set.</summary>
+    public void Wire()
+    {
+        if (_noThanksButton != null)
+        {
+            _noThanksButton.OnClick += Close;
+        }
+
+        if (_backgroundButton != null)
+        {
+            _backgroundButton.OnClick += Close;
+        }
+
+        SetScale(_windowTransform, 0f);
+        if (_canvasGroup != null)
+        {
+            _canvasGroup.Alpha = 1f;
+        }
+
+        SetGroup(_canvasGroup, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        MyAdsManager.RewardedDisable(_onAvailability);
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    private bool TimerRuns => _myTimerCache != null && _myTimerCache.IsStarted;
+
+    private static void SetScale(Transform? transform, float scale)
+    {
+        if (transform != null)
+        {
+            Tweens.Kill(transform);
+            transform.LocalScale = new Vector3(scale);
+        }
+    }
+
+    private static void SetGroup(CanvasGroup? group, bool on)
+    {
+        if (group != null)
+        {
+            MyHelper.ToggleInteraction(group, on);
+        }
+    }
+
+    private void PopNoThanks()
+    {
+        if (IsOpened && _noThanksButton != null)
+        {
+            _noThanksButton.Transform.DoScale(1f, FadeDuration).SetDelay(NoThanksDelay).SetEase(Ease.OutBack);
+        }
+    }
+
+    private void SetOpenNow(bool interactable)
+    {
+        _openNowButton?.SetInteractable(interactable);
+        if (_openNowGroup != null)
+        {
+            _openNowGroup.Alpha = interactable ? 1f : DisabledAlpha;
+        }
+    }
+
+    private void OnTimerEnd()
+    {
+        _timerBG?.DoScale(0f, FadeDuration);
+        _adIcon?.DoScale(0f, FadeDuration);
+        SetOpenNow(true);
+    }
+
+    private void OnAvailability(bool loaded)
+    {
+        _adLoaded = loaded;
+        _glimmer?.SetActive(loaded);
+        if (loaded)
+        {
+            MyAdsManager.RewardOffer(RewardType);
+        }
+
+        SetOpenNow(loaded || !TimerRuns);
+    }
+
+    private void OnAdClosed(bool gotReward)
+    {
+        var callback = _showing;
+        _showing = null;
+        callback?.Invoke(gotReward);
+        Close();
+        MyAdsManager.ResetTimer();
+    }
+}
