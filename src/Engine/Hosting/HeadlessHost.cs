@@ -17,6 +17,7 @@ public sealed class HeadlessHost : Host
     public HeadlessHost(IGame game, IKeyValueStore? store, HostOptions options)
         : base(store, options)
     {
+        CreateRuntime();
         Runtime.ScreenWidth = options.WindowWidth;
         Runtime.ScreenHeight = options.WindowHeight;
         Boot(game);

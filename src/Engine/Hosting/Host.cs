@@ -16,18 +16,27 @@ namespace Squadforge.Engine.Hosting;
 /// </remarks>
 public abstract class Host : IDisposable
 {
+    private IKeyValueStore? _store;
+    private EngineRuntime? _runtime;
+    private QuitSignals? _signals;
     private bool _disposed;
 
-    /// <summary>Creates the runtime; the subclass prepares what it needs, then calls <see cref="Boot"/>.</summary>
+    /// <summary>
+    /// Takes the store; the subclass prepares what it needs first (a window), then calls
+    /// <see cref="CreateRuntime"/> and <see cref="Boot"/>.
+    /// </summary>
     protected Host(IKeyValueStore? store, HostOptions options)
     {
         Options = options;
-        Runtime = EngineSetup.CreateRuntime(store, options.Seed);
+        _store = store;
     }
 
-    public EngineRuntime Runtime { get; }
+    /// <summary>The runtime; a window host creates it once its window is open.</summary>
+    public EngineRuntime Runtime => _runtime ?? throw new InvalidOperationException("The host has not created its runtime yet.");
 
     public HostOptions Options { get; }
+
+    protected bool HasRuntime => _runtime != null;
 
     /// <summary>During <see cref="Run"/>, whether the frame being stepped is the last of <see cref="HostOptions.Frames"/>.</summary>
     protected bool IsLastFrameOfRun { get; private set; }
@@ -67,7 +76,8 @@ public abstract class Host : IDisposable
     /// </summary>
     public int Run(Action? afterFrame = null)
     {
-        using var signals = new QuitSignals();
+        using var own = _signals == null ? new QuitSignals() : null;
+        var signals = _signals ?? own!;
         var frames = Options.Frames;
         var stepped = 0;
         while (!signals.Requested && CloseRequest == null && (frames == null || stepped < frames.Value))
@@ -108,8 +118,33 @@ public abstract class Host : IDisposable
         }
 
         _disposed = true;
-        Runtime.Quit();
-        Runtime.Dispose();
+        if (_runtime != null)
+        {
+            _runtime.Quit();
+            _runtime.Dispose();
+        }
+        else
+        {
+            // Ended before the runtime took the store over (no window could be opened).
+            _store?.Dispose();
+        }
+
+        _store = null;
+        _signals?.Dispose();
+        _signals = null;
+    }
+
+    /// <summary>
+    /// From here on SIGTERM and SIGINT only ask <see cref="Run"/> to quit, also while the host is
+    /// still starting; a host that starts something slow (a window) listens before it starts it.
+    /// </summary>
+    protected void ListenForQuitSignals() => _signals ??= new QuitSignals();
+
+    /// <summary>Creates the runtime with the standard systems; it owns the store from here on.</summary>
+    protected void CreateRuntime()
+    {
+        _runtime = EngineSetup.CreateRuntime(_store, Options.Seed);
+        _store = null;
     }
 
     /// <summary>Registers the game and builds its boot scene, at the scale of time asked for.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting.Raylib;
@@ -45,7 +44,11 @@ public sealed class RaylibHost : Host
         _game = game;
         try
         {
+            // The native start in its proven order: the quit signals, the window and its graphics
+            // context, and only then the runtime and everything that may touch raylib or the GPU.
+            ListenForQuitSignals();
             OpenWindow();
+            CreateRuntime();
             Runtime.CatchBehaviourExceptions = true;
             _ui.Initialize();
             _world.Initialize();
@@ -79,13 +82,13 @@ public sealed class RaylibHost : Host
         }
 
         Rl.SetConfigFlags(flags);
-        // Without a display raylib only warns and then crashes inside InitWindow, so ask the X server first.
-        if (!HasDisplay())
+        // Without a display raylib only warns and then crashes inside InitWindow, so ask the X server
+        // first, and stay connected until raylib has its own connection.
+        using (DisplayConnection.TryOpen() ?? throw new NoDisplayException(NoDisplayMessage))
         {
-            throw new NoDisplayException(NoDisplayMessage);
+            Rl.InitWindow(Options.WindowWidth, Options.WindowHeight, "Squadforge");
         }
 
-        Rl.InitWindow(Options.WindowWidth, Options.WindowHeight, "Squadforge");
         if (!Rl.IsWindowReady())
         {
             throw new NoDisplayException(NoDisplayMessage);
@@ -100,9 +103,13 @@ public sealed class RaylibHost : Host
     /// <summary>The quit callbacks first, then the GPU resources, the runtime, and last the window.</summary>
     protected override void Dispose(bool disposing)
     {
-        if (disposing)
+        if (disposing && HasRuntime)
         {
             Runtime.Quit();
+        }
+
+        if (disposing)
+        {
             _world.Dispose();
             _ui.Dispose();
         }
@@ -120,41 +127,12 @@ public sealed class RaylibHost : Host
     /// <summary>The exit code of a start without a display (shared with a second copy of the game on the same data folder).</summary>
     public const int NoDisplayExitCode = 2;
 
-    /// <summary>Whether the X server that the window would open on answers (raylib's windows are X11 windows on Linux).</summary>
+    /// <summary>Whether the X server that the window would open on answers.</summary>
     public static bool HasDisplay()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return false;
-        }
-
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        using var display = DisplayConnection.TryOpen();
+        return display != null;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     protected override void BeginFrame()
     {
