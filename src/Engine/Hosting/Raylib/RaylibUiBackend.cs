@@ -23,9 +23,6 @@ internal sealed unsafe class RaylibUiBackend : IDisposable
     private bool _initialized;
     private int _frame;
 
-    /// <summary>The draw list of the last frame drawn.</summary>
-    public UiDrawList DrawList => _drawList;
-
     /// <summary>Stopwatch ticks the last draw spent in the final batch flush (the graphics driver's share).</summary>
     public long LastFlushTicks { get; private set; }
 

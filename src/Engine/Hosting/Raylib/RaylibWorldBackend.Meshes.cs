@@ -14,9 +14,6 @@ internal sealed unsafe partial class RaylibWorldBackend
     private int[] _order = new int[64];
     private float[] _keys = new float[64];
 
-    /// <summary>Meshes on the GPU so far (each of ours is uploaded once).</summary>
-    public int UploadedMeshCount => _meshes.Count;
-
     private void DrawMeshItem(in MeshItem item)
     {
         if (!_meshes.TryGetValue(item.Mesh, out var gpu))
