@@ -5,7 +5,6 @@ using Squadforge.Engine.UI;
 using Squadforge.Game;
 using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
-using Rl = Raylib_cs.Raylib;
 
 namespace Squadforge.Bench;
 
@@ -42,14 +41,17 @@ internal sealed class FightWindowBench : IBenchmark
         // "fight-window shots DIR" saves a picture of each program's last frame there, to compare them by eye.
         var shots = Array.IndexOf(args, "shots") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         var run = new WindowRun(fight);
-        var host = new RaylibHost(new HostOptions
+        var hostOptions = new HostOptions
         {
             Frames = BootFrames + FightBench.GrowFrames + WarmupFrames + 2 * FightBench.MeasuredFrames,
             Uncapped = true,
             FrameObserver = run.Observe,
             ScreenshotPath = shots == null ? null : Path.Combine(shots, "fight-ours.png"),
-        });
-        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, fight.SeededStore());
+        };
+        using (var host = new RaylibHost(new SquadforgeGame(content) { StartFromTutorial = false }, fight.SeededStore(), hostOptions))
+        {
+            host.Run();
+        }
         if (run.Full.Ours.Count == 0)
         {
             Console.WriteLine($"fight-window: nothing measured ({run.Failure ?? "the fight did not start in time"})");
@@ -139,7 +141,7 @@ internal sealed class FightWindowBench : IBenchmark
             }
 
             // The next step's game time: the host steps by the frame's real time, times the scale.
-            runtime.Clock.TimeScale = Math.Clamp(GameFrame / MathF.Max(Rl.GetFrameTime(), 1e-4f), 0.01f, 10f);
+            runtime.Clock.TimeScale = Math.Clamp(GameFrame / MathF.Max(work.FrameSeconds, 1e-4f), 0.01f, 10f);
             if (_preparedAt < 0)
             {
                 if (FightSetup.MainSceneReady(runtime))

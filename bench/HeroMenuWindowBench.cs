@@ -39,7 +39,7 @@ internal sealed class HeroMenuWindowBench : IBenchmark
         var unitMeshes = 0;
         var portraitMeshes = 0;
         var queue = new RenderQueue();
-        var host = new RaylibHost(new HostOptions
+        var hostOptions = new HostOptions
         {
             Frames = WarmupFrames + MeasuredFrames,
             Uncapped = true,
@@ -83,8 +83,11 @@ internal sealed class HeroMenuWindowBench : IBenchmark
                     stats.Add(work.WorkMilliseconds, work.ManagedBytes);
                 }
             },
-        });
-        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
+        };
+        using (var host = new RaylibHost(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore(), hostOptions))
+        {
+            host.Run();
+        }
         stats.Print("window, hero menu open over the play screen with its live portrait (our work)");
         Console.WriteLine($"  world draw calls: play screen {closedCalls}, menu open {openCalls} (the portrait camera alone)");
         Console.WriteLine($"  portrait camera: {portraitMeshes} meshes; the same hero in the squad: {unitMeshes} meshes");

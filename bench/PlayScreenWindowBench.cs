@@ -33,7 +33,7 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids, bool op
         var stats = new FrameStats();
         var driver = new FrameStats();
         var frame = 0;
-        var host = new RaylibHost(new HostOptions
+        var hostOptions = new HostOptions
         {
             Frames = WarmupFrames + MeasuredFrames,
             Uncapped = true,
@@ -60,8 +60,11 @@ internal sealed class PlayScreenWindowBench(string name, bool fillGrids, bool op
                     driver.Add(work.DriverMilliseconds, 0);
                 }
             },
-        });
-        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
+        };
+        using (var host = new RaylibHost(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore(), hostOptions))
+        {
+            host.Run();
+        }
         stats.Print(openAd ? "window, play screen with both grids full and an advertisement open (our work)"
             : fillGrids ? "window, play screen with both grids full (our work)" : "window, idle play screen (our work)");
         Console.WriteLine($"  graphics driver flush: median {driver.Median:0.000} ms, p99 {driver.Percentile(0.99):0.000} ms");

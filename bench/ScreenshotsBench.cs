@@ -41,7 +41,7 @@ internal sealed class ScreenshotsBench : IBenchmark
     private static void Shoot(GameContent content, string path, int frames, string[] squad, bool reloadFromLastWaypoint = false)
     {
         var shown = 0;
-        var host = new RaylibHost(new HostOptions
+        var hostOptions = new HostOptions
         {
             Frames = frames,
             ScreenshotPath = path,
@@ -72,8 +72,11 @@ internal sealed class ScreenshotsBench : IBenchmark
                     MainController.Instance!.RestartGame(gameScreen: false);
                 }
             },
-        });
-        host.Run(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore());
+        };
+        using (var host = new RaylibHost(new SquadforgeGame(content) { StartFromTutorial = false }, new MemoryKeyValueStore(), hostOptions))
+        {
+            host.Run();
+        }
         Console.WriteLine($"screens: {path}");
     }
 }

@@ -29,7 +29,7 @@ internal sealed class WorldBench : IBenchmark
         var ours = new FrameStats();
         var drawCalls = new List<int>();
         var frame = 0;
-        var host = new RaylibHost(new HostOptions
+        var hostOptions = new HostOptions
         {
             Frames = WarmupFrames + MeasuredFrames,
             Uncapped = true,
@@ -41,8 +41,11 @@ internal sealed class WorldBench : IBenchmark
                     drawCalls.Add(work.DrawCalls);
                 }
             },
-        });
-        host.Run(new WorldBenchScene(), new MemoryKeyValueStore());
+        };
+        using (var host = new RaylibHost(new WorldBenchScene(), new MemoryKeyValueStore(), hostOptions))
+        {
+            host.Run();
+        }
         bare.Print("window, bare raylib reference (draw calls)");
         ours.Print("window, our engine (update + draw calls)");
         Console.WriteLine($"  ratio ours / bare: median {ours.Median / bare.Median:0.00}x, p99 {ours.Percentile(0.99) / bare.Percentile(0.99):0.00}x; our draw calls per frame {drawCalls.Average():0}");

@@ -121,24 +121,37 @@ internal static class Launcher
 
     private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store)
     {
-        using var host = new HeadlessHost(game, store, options.Seed);
+        using var host = new HeadlessHost(game, store, HeadlessHost.Defaults with
+        {
+            Frames = options.Frames ?? (options.SaveSoak == null ? 600 : null),
+            TimeScale = options.TimeScale,
+            Seed = options.Seed,
+        });
         host.Runtime.CatchBehaviourExceptions = true;
-        host.Runtime.Clock.TimeScale = options.TimeScale;
-        var frames = host.Run(options.Frames ?? (options.SaveSoak == null ? 600 : null));
+        var frames = host.Run();
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
         return 0;
     }
 
     private static int RunWindow(AppOptions options, string? folder, IGame game, IKeyValueStore store)
     {
-        var host = new RaylibHost(new HostOptions
+        try
         {
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            DataDirectory = folder,
-            TimeScale = options.TimeScale,
-            Seed = options.Seed,
-        });
-        return host.Run(game, store);
+            using var host = new RaylibHost(game, store, new HostOptions
+            {
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                DataDirectory = folder,
+                TimeScale = options.TimeScale,
+                Seed = options.Seed,
+            });
+            host.Run();
+            return 0;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return RaylibHost.NoDisplayExitCode;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using Squadforge.Engine.Core;
 using Squadforge.Engine.Storage;
 
 namespace Squadforge.Engine.Hosting;
@@ -7,79 +6,34 @@ namespace Squadforge.Engine.Hosting;
 /// Runs the game without a window or GPU: a fixed frame time and input injected by code. Tests,
 /// benchmarks and soak runs use it; everything but drawing behaves as in the window.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : Host
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(IGame game, IKeyValueStore? store = null, int seed = 12345, int screenWidth = 1080, int screenHeight = 1920)
+    /// <summary>A headless screen is the canvas's reference size unless asked otherwise.</summary>
+    public static readonly HostOptions Defaults = new() { WindowWidth = 1080, WindowHeight = 1920 };
+
+    /// <summary>Builds and boots the game; <see cref="HostOptions.WindowWidth"/> and height are the screen's size.</summary>
+    public HeadlessHost(IGame game, IKeyValueStore? store, HostOptions options)
+        : base(store, options)
     {
-        Runtime = EngineSetup.CreateRuntime(store, seed);
-        Runtime.ScreenWidth = screenWidth;
-        Runtime.ScreenHeight = screenHeight;
-        EngineSetup.Boot(Runtime, game);
+        CreateRuntime();
+        Runtime.ScreenWidth = options.WindowWidth;
+        Runtime.ScreenHeight = options.WindowHeight;
+        Boot(game);
     }
 
-    public EngineRuntime Runtime { get; }
+    public HeadlessHost(IGame game, IKeyValueStore? store = null, int seed = 12345, int screenWidth = 1080, int screenHeight = 1920)
+        : this(game, store, Defaults with { Seed = seed, WindowWidth = screenWidth, WindowHeight = screenHeight })
+    {
+    }
 
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     /// <summary>When set, cameras drawing into render textures are rasterised on the CPU after every frame.</summary>
     public HeadlessRenderTargets? RenderTargets { get; set; }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Runtime.Step(FrameTime);
-            RenderTargets?.Draw(Runtime);
-        }
-    }
+    protected override float FrameDelta() => FrameTime;
 
-    /// <summary>
-    /// The program's headless run: steps <paramref name="frames"/> frames (without end when null),
-    /// calling <paramref name="afterFrame"/> after each, until SIGTERM or SIGINT asks to quit; then
-    /// the quit callbacks run here, on this thread. Returns the frames stepped.
-    /// </summary>
-    public int Run(int? frames, Action? afterFrame = null)
-    {
-        using var signals = new QuitSignals();
-        var stepped = 0;
-        while (!signals.Requested && (frames == null || stepped < frames.Value))
-        {
-            Runtime.Step(FrameTime);
-            stepped++;
-            afterFrame?.Invoke();
-        }
-
-        if (signals.Requested)
-        {
-            Log.Info($"{signals.Signal} received; quitting.");
-        }
-
-        Runtime.Quit();
-        return stepped;
-    }
-
-    /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Runtime.Step(FrameTime);
-            RenderTargets?.Draw(Runtime);
-        }
-
-        return condition();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Quit();
-        Runtime.Dispose();
-    }
+    protected override void EndFrame() => RenderTargets?.Draw(Runtime);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting.Raylib;
@@ -15,7 +14,7 @@ namespace Squadforge.Engine.Hosting;
 /// 60 frames a second. Focus loss, minimising and closing (also SIGTERM and SIGINT) reach the
 /// behaviours' focus, pause and quit callbacks; F12 saves a screenshot into the data folder.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : Host
 {
     /// <summary>Logged once, followed by the milliseconds since the process started.</summary>
     public const string FirstFrameMessage = "First frame shown after ";
@@ -24,9 +23,45 @@ public sealed class RaylibHost
     public const string WindowClosedMessage = "Window closed; quitting.";
 
     private static readonly Color BarColour = new(18, 22, 30, 255);
-    private readonly HostOptions _options;
+    private readonly IGame _game;
+    private readonly RaylibUiBackend _ui = new();
+    private readonly RaylibWorldBackend _world = new();
+    private readonly StartUpCurtain _curtain = new();
+    private bool _windowOpen;
+    private bool _firstShown;
+    private bool _wasFocused = true;
+    private bool _wasMinimised;
+    private long _bytesStart;
+    private long _updateStart;
 
-    public RaylibHost(HostOptions options) => _options = options;
+    /// <summary>
+    /// Opens the window and boots the game in it. Without a display it throws
+    /// <see cref="NoDisplayException"/> before raylib is asked for a window.
+    /// </summary>
+    public RaylibHost(IGame game, IKeyValueStore store, HostOptions options)
+        : base(store, options)
+    {
+        _game = game;
+        try
+        {
+            // The native start in its proven order: the quit signals, the window and its graphics
+            // context, and only then the runtime and everything that may touch raylib or the GPU.
+            ListenForQuitSignals();
+            OpenWindow();
+            CreateRuntime();
+            Runtime.CatchBehaviourExceptions = true;
+            _ui.Initialize();
+            _world.Initialize();
+            Rl.SetTargetFPS(Options.Uncapped ? 0 : 60);
+            UpdateView();
+            Boot(game);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Draw calls the world took in the last frame.</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -34,65 +69,55 @@ public sealed class RaylibHost
     /// <summary>The game view in window pixels of the last frame.</summary>
     public Core.Rect GameView { get; private set; }
 
-    public int Run(IGame game, IKeyValueStore store)
-    {
-        // SIGTERM and SIGINT end the run like a closed window: the quit callbacks save, then exit 0.
-        using var signals = new QuitSignals();
+    /// <summary>The window's close button, Alt+F4 and the window manager's close all arrive as the same request.</summary>
+    protected override string? CloseRequest => Rl.WindowShouldClose() ? WindowClosedMessage : null;
 
+    private void OpenWindow()
+    {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!_options.Uncapped)
+        if (!Options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
         Rl.SetConfigFlags(flags);
-        // Without a display raylib only warns and then crashes inside InitWindow, so ask the X server first.
-        if (!HasDisplay())
+        // Without a display raylib only warns and then crashes inside InitWindow, so ask the X server
+        // first, and stay connected until raylib has its own connection.
+        using (DisplayConnection.TryOpen() ?? throw new NoDisplayException(NoDisplayMessage))
         {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
+            Rl.InitWindow(Options.WindowWidth, Options.WindowHeight, "Squadforge");
         }
 
-        Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, "Squadforge");
         if (!Rl.IsWindowReady())
         {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return NoDisplayExitCode;
+            throw new NoDisplayException(NoDisplayMessage);
         }
+
+        _windowOpen = true;
 
         Rl.SetWindowMinSize(180, 320);
         Rl.SetExitKey(KeyboardKey.Null);
-        var ui = new RaylibUiBackend();
-        var world = new RaylibWorldBackend();
-        var runtime = EngineSetup.CreateRuntime(store, _options.Seed);
-        runtime.CatchBehaviourExceptions = true;
-        try
-        {
-            ui.Initialize();
-            world.Initialize();
-            Rl.SetTargetFPS(_options.Uncapped ? 0 : 60);
-            UpdateView(runtime);
-            EngineSetup.Boot(runtime, game);
-            runtime.Clock.TimeScale = _options.TimeScale;
-            Loop(game, runtime, ui, world, signals);
-            if (signals.Requested)
-            {
-                Log.Info($"{signals.Signal} received; quitting.");
-            }
-            else if (Rl.WindowShouldClose())
-            {
-                Log.Info(WindowClosedMessage);
-            }
+    }
 
-            runtime.Quit();
-            return 0;
-        }
-        finally
+    /// <summary>The quit callbacks first, then the GPU resources, the runtime, and last the window.</summary>
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing && HasRuntime)
         {
-            world.Dispose();
-            ui.Dispose();
-            runtime.Dispose();
+            Runtime.Quit();
+        }
+
+        if (disposing)
+        {
+            _world.Dispose();
+            _ui.Dispose();
+        }
+
+        base.Dispose(disposing);
+        if (disposing && _windowOpen)
+        {
+            _windowOpen = false;
             Rl.CloseWindow();
         }
     }
@@ -102,105 +127,64 @@ public sealed class RaylibHost
     /// <summary>The exit code of a start without a display (shared with a second copy of the game on the same data folder).</summary>
     public const int NoDisplayExitCode = 2;
 
-    /// <summary>Whether the X server that the window would open on answers (raylib's windows are X11 windows on Linux).</summary>
+    /// <summary>Whether the X server that the window would open on answers.</summary>
     public static bool HasDisplay()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return false;
-        }
-
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        using var display = DisplayConnection.TryOpen();
+        return display != null;
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    /// <summary>
-    /// Runs frames until the window is asked to close (its close button, Alt+F4 and the window
-    /// manager's close all arrive as the same request), a quit signal comes, or the frame limit.
-    /// </summary>
-    private void Loop(IGame game, EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world, QuitSignals signals)
+    protected override void BeginFrame()
     {
-        var frame = 0;
-        var curtain = new StartUpCurtain();
-        var firstShown = false;
-        var wasFocused = true;
-        var wasMinimised = false;
-        while (!Rl.WindowShouldClose() && !signals.Requested)
+        var focused = Rl.IsWindowFocused();
+        if (focused != _wasFocused)
         {
-            var focused = Rl.IsWindowFocused();
-            if (focused != wasFocused)
-            {
-                wasFocused = focused;
-                runtime.SetFocused(focused);
-            }
+            _wasFocused = focused;
+            Runtime.SetFocused(focused);
+        }
 
-            var minimised = Rl.IsWindowMinimized();
-            if (minimised != wasMinimised)
-            {
-                wasMinimised = minimised;
-                runtime.SetPaused(minimised);
-            }
+        var minimised = Rl.IsWindowMinimized();
+        if (minimised != _wasMinimised)
+        {
+            _wasMinimised = minimised;
+            Runtime.SetPaused(minimised);
+        }
 
-            if (runtime.Clock.TargetFrameRate > 0 && !_options.Uncapped)
-            {
-                Rl.SetTargetFPS(runtime.Clock.TargetFrameRate);
-            }
+        if (Runtime.Clock.TargetFrameRate > 0 && !Options.Uncapped)
+        {
+            Rl.SetTargetFPS(Runtime.Clock.TargetFrameRate);
+        }
 
-            var bytesStart = GC.GetAllocatedBytesForCurrentThread();
-            var updateStart = Stopwatch.GetTimestamp();
-            UpdateView(runtime);
-            ReadInput(runtime.Input);
-            // A long stall (dragging the window, a breakpoint) must not turn into one giant step.
-            runtime.Step(MathF.Min(Rl.GetFrameTime(), 0.1f));
-            var updateTicks = Stopwatch.GetTimestamp() - updateStart;
-            frame++;
-            var last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-            if (curtain.IsLifted || curtain.ShowFrame(game.IsReadyToShow(runtime)))
-            {
-                Draw(runtime, ui, world, last ? _options.ScreenshotPath : null, updateTicks, bytesStart);
-                ReportFirstFrame(ref firstShown);
-            }
-            else
-            {
-                DrawEmpty(last ? _options.ScreenshotPath : null);
-            }
+        _bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        _updateStart = Stopwatch.GetTimestamp();
+        UpdateView();
+        ReadInput(Runtime.Input);
+    }
 
-            if (last)
-            {
-                break;
-            }
+    // A long stall (dragging the window, a breakpoint) must not turn into one giant step.
+    protected override float FrameDelta() => MathF.Min(Rl.GetFrameTime(), 0.1f);
+
+    /// <summary>Draws the frame, or an empty view while the game is not ready to show; the last frame of a run may be saved.</summary>
+    protected override void EndFrame()
+    {
+        var updateTicks = Stopwatch.GetTimestamp() - _updateStart;
+        var screenshot = IsLastFrameOfRun ? Options.ScreenshotPath : null;
+        if (_curtain.IsLifted || _curtain.ShowFrame(_game.IsReadyToShow(Runtime)))
+        {
+            Draw(screenshot, updateTicks, _bytesStart);
+            ReportFirstFrame(ref _firstShown);
+        }
+        else
+        {
+            DrawEmpty(screenshot);
         }
     }
 
-    private void UpdateView(EngineRuntime runtime)
+    private void UpdateView()
     {
         GameView = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        runtime.ScreenWidth = Math.Max(1, (int)GameView.Width);
-        runtime.ScreenHeight = Math.Max(1, (int)GameView.Height);
+        Runtime.ScreenWidth = Math.Max(1, (int)GameView.Width);
+        Runtime.ScreenHeight = Math.Max(1, (int)GameView.Height);
     }
 
     private void ReadInput(InputState input)
@@ -223,36 +207,37 @@ public sealed class RaylibHost
         }
     }
 
-    private void Draw(EngineRuntime runtime, RaylibUiBackend ui, RaylibWorldBackend world, string? screenshotPath, long updateTicks, long bytesStart)
+    private void Draw(string? screenshotPath, long updateTicks, long bytesStart)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(BarColour);
         // The clear above may wait for the GPU to finish the last frame; our own work is timed from here.
         var drawStart = Stopwatch.GetTimestamp();
-        world.Draw(runtime, GameView);
-        DrawCallsLastFrame = world.DrawCallsLastFrame;
+        _world.Draw(Runtime, GameView);
+        DrawCallsLastFrame = _world.DrawCallsLastFrame;
         Rl.BeginScissorMode((int)GameView.X, (int)GameView.Y, (int)GameView.Width, (int)GameView.Height);
-        ui.Draw(runtime, GameView, Rl.GetScreenHeight());
-        DrawHapticPulse(runtime);
+        _ui.Draw(Runtime, GameView, Rl.GetScreenHeight());
+        DrawHapticPulse();
         Rl.EndScissorMode();
-        var drawTicks = Stopwatch.GetTimestamp() - drawStart - ui.LastFlushTicks;
+        var drawTicks = Stopwatch.GetTimestamp() - drawStart - _ui.LastFlushTicks;
         var workTicks = updateTicks + drawTicks;
         if (screenshotPath != null)
         {
             SaveScreen(screenshotPath);
         }
-        else if (runtime.Input.GetKeyDown(Key.F12) && _options.DataDirectory != null)
+        else if (Runtime.Input.GetKeyDown(Key.F12) && Options.DataDirectory != null)
         {
-            var path = Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var path = Path.Combine(Options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             SaveScreen(path);
         }
 
         // The frame's own work ends here; EndDrawing then waits for the display.
-        _options.FrameObserver?.Invoke(new FrameWork(
+        Options.FrameObserver?.Invoke(new FrameWork(
             workTicks * 1000.0 / Stopwatch.Frequency,
-            ui.LastFlushTicks * 1000.0 / Stopwatch.Frequency,
+            _ui.LastFlushTicks * 1000.0 / Stopwatch.Frequency,
             GC.GetAllocatedBytesForCurrentThread() - bytesStart,
-            DrawCallsLastFrame));
+            DrawCallsLastFrame,
+            Rl.GetFrameTime()));
         Rl.EndDrawing();
     }
 
@@ -282,9 +267,9 @@ public sealed class RaylibHost
         Log.Info(FirstFrameMessage + ((DateTime.Now - started).TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)) + " ms");
     }
 
-    private void DrawHapticPulse(EngineRuntime runtime)
+    private void DrawHapticPulse()
     {
-        var haptics = runtime.GetSystem<HapticsSystem>();
+        var haptics = Runtime.GetSystem<HapticsSystem>();
         var intensity = haptics?.PulseIntensity ?? 0f;
         if (intensity <= 0.01f)
         {

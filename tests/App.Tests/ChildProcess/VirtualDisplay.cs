@@ -43,6 +43,19 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value of this server.</summary>
     public string Name { get; }
 
+    /// <summary>Whether one attempt to connect, as raylib makes it, gets through; the connection closes again at once.</summary>
+    public bool CanConnect()
+    {
+        var display = XOpenDisplay(Name);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        XCloseDisplay(display);
+        return true;
+    }
+
     /// <summary>Sends WM_DELETE_WINDOW to the top-level window titled <paramref name="title"/>; false while there is none.</summary>
     public bool TryClose(string title)
     {

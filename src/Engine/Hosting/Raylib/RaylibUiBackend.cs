@@ -12,7 +12,7 @@ namespace Squadforge.Engine.Hosting.Raylib;
 /// of the window. Call <see cref="Initialize"/> once the window exists and <see cref="Draw"/>
 /// between BeginDrawing and EndDrawing, after the 3D world.
 /// </summary>
-public sealed unsafe class RaylibUiBackend : IDisposable
+internal sealed unsafe class RaylibUiBackend : IDisposable
 {
     private const int PruneEveryFrames = 300;
 
@@ -22,9 +22,6 @@ public sealed unsafe class RaylibUiBackend : IDisposable
     private bool _builtInFont;
     private bool _initialized;
     private int _frame;
-
-    /// <summary>The draw list of the last frame drawn.</summary>
-    public UiDrawList DrawList => _drawList;
 
     /// <summary>Stopwatch ticks the last draw spent in the final batch flush (the graphics driver's share).</summary>
     public long LastFlushTicks { get; private set; }

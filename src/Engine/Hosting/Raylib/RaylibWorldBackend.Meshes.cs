@@ -8,14 +8,11 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Squadforge.Engine.Hosting.Raylib;
 
-public sealed unsafe partial class RaylibWorldBackend
+internal sealed unsafe partial class RaylibWorldBackend
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
     private int[] _order = new int[64];
     private float[] _keys = new float[64];
-
-    /// <summary>Meshes on the GPU so far (each of ours is uploaded once).</summary>
-    public int UploadedMeshCount => _meshes.Count;
 
     private void DrawMeshItem(in MeshItem item)
     {

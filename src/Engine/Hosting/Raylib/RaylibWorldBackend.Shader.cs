@@ -7,7 +7,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Squadforge.Engine.Hosting.Raylib;
 
-public sealed unsafe partial class RaylibWorldBackend
+internal sealed unsafe partial class RaylibWorldBackend
 {
     // Attribute and uniform names are raylib's defaults, so it binds them and sets mvp, matNormal,
     // colDiffuse and texture0 for every DrawMesh by itself.

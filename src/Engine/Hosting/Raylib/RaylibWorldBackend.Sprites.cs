@@ -6,7 +6,7 @@ using Camera = Squadforge.Engine.Rendering.Camera;
 
 namespace Squadforge.Engine.Hosting.Raylib;
 
-public sealed unsafe partial class RaylibWorldBackend
+internal sealed unsafe partial class RaylibWorldBackend
 {
     private readonly UiTextureCache _textures = new();
 

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Squadforge.Engine.Hosting.Raylib;
 
-public sealed unsafe partial class RaylibWorldBackend
+internal sealed unsafe partial class RaylibWorldBackend
 {
     private readonly Dictionary<RenderTexture, Target> _targets = new();
 

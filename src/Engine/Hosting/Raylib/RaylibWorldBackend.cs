@@ -23,7 +23,7 @@ namespace Squadforge.Engine.Hosting.Raylib;
 /// mirroring world matrix (negative determinant) turns that back over, so those draws cull the
 /// other side. Matrices go over transposed: ours act on row vectors, raylib's on columns.
 /// </remarks>
-public sealed unsafe partial class RaylibWorldBackend : IDisposable
+internal sealed unsafe partial class RaylibWorldBackend : IDisposable
 {
     private readonly RenderQueue _queue = new();
     private readonly WorldLighting _defaultLighting = new();
