@@ -3,7 +3,6 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items.Effects;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.Platform.Haptics;
 
 namespace Squadforge.Game.Items;

@@ -3,7 +3,6 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 

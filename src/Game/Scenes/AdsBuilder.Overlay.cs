@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Scenes;
 
@@ -174,7 +175,7 @@ public static partial class AdsBuilder
         title.Bold = true;
         overlay.BannerTitle = title;
         var open = UiBuilder.Rect("Open", banner, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(220f, 96f));
-        UiBuilder.Image(open, SpriteFactory.RoundedRect(64, 64, 30), WindowsBuilder.Green, type: ImageType.Sliced);
+        UiBuilder.Image(open, SpriteFactory.RoundedRect(64, 64, 30), Palette.Green, type: ImageType.Sliced);
         UiBuilder.Text(UiBuilder.Stretch("Label", open), "OPEN", 44f, Color.White).Bold = true;
         overlay.Banner = banner.SceneObject;
     }

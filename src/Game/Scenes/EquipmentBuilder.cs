@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Scenes;
 

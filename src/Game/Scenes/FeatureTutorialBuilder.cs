@@ -3,6 +3,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
 using Squadforge.Game.Tutorials;
 using Squadforge.Game.Tutorials.Templates;
 using Squadforge.Game.UI;

@@ -6,6 +6,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Heroes.Templates;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.Units.Templates;
 using Squadforge.Game.UI;
 
@@ -22,13 +23,13 @@ public static partial class HeroMenuBuilder
     private static void BuildStats(RectTransform window, HeroMenu menu)
     {
         var nameRect = UiBuilder.Rect("Name", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(900f, 110f));
-        menu.NameText = WindowsBuilder.Label(nameRect, "", 88f, Color.White, WindowsBuilder.Outline, 6f);
+        menu.NameText = UiBuilder.Label(nameRect, "", 88f, Color.White, Palette.Outline, 6f);
 
         var panel = UiBuilder.Rect("Stats", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -400f), new Vector2(860f, 290f));
         UiBuilder.Image(panel, SpriteFactory.RoundedRect(96, 96, 40), StatPanel.WithAlpha(0.8f), type: ImageType.Sliced);
-        menu.HpValue = StatRow(panel, 0, SpriteFactory.Plus(), WindowsBuilder.Red, "HEALTH");
+        menu.HpValue = StatRow(panel, 0, SpriteFactory.Plus(), Palette.Red, "HEALTH");
         menu.DamageValue = StatRow(panel, 1, ItemIcons.Get(ItemIcons.Sword, 5), Color.White, "DAMAGE");
-        menu.SpecialValue = StatRow(panel, 2, SpriteFactory.Star(), WindowsBuilder.Gold, null);
+        menu.SpecialValue = StatRow(panel, 2, SpriteFactory.Star(), Palette.Gold, null);
     }
 
     /// <summary>An icon, a caption and the value of one figure; the buff row's text spans the row.</summary>
@@ -43,11 +44,11 @@ public static partial class HeroMenuBuilder
             var text = UiBuilder.Text(captionRect, caption, 46f, Color.White.WithAlpha(0.7f), TextAnchor.MiddleLeft);
             text.Bold = true;
             var valueRect = UiBuilder.Rect("Value" + row, panel, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-50f, y), new Vector2(300f, 80f));
-            return WindowsBuilder.Label(valueRect, "0", 60f, Color.White, WindowsBuilder.Outline, 4f, TextAnchor.MiddleRight);
+            return UiBuilder.Label(valueRect, "0", 60f, Color.White, Palette.Outline, 4f, TextAnchor.MiddleRight);
         }
 
         var lineRect = UiBuilder.Rect("Value" + row, panel, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(130f, y), new Vector2(690f, 80f));
-        var line = WindowsBuilder.Label(lineRect, "", 44f, WindowsBuilder.Gold, WindowsBuilder.Outline, 4f, TextAnchor.MiddleLeft);
+        var line = UiBuilder.Label(lineRect, "", 44f, Palette.Gold, Palette.Outline, 4f, TextAnchor.MiddleLeft);
         line.BestFit = true;
         line.MinFontSize = 30f;
         return line;
@@ -65,7 +66,7 @@ public static partial class HeroMenuBuilder
         menu.PinkAdGlimmer = glimmer.SceneObject;
 
         var labelRect = UiBuilder.Stretch("Label", rect, new Vector2(0f, 14f), Vector2.Zero);
-        menu.SelectButtonText = WindowsBuilder.Label(labelRect, HeroMenu.SelectLabel, 80f, Color.White, WindowsBuilder.Outline, 5f);
+        menu.SelectButtonText = UiBuilder.Label(labelRect, HeroMenu.SelectLabel, 80f, Color.White, Palette.Outline, 5f);
         var adIcon = UiBuilder.Rect("AdIcon", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-120f, 7f), new Vector2(100f, 100f));
         UiBuilder.Image(adIcon, ShopArt.AdMark, Color.White);
         menu.AdIcon = adIcon.SceneObject;
@@ -90,7 +91,7 @@ public static partial class HeroMenuBuilder
     {
         var bar = root.Find("TopBar") ?? root;
         var rect = UiBuilder.Rect("HeroesButton", bar, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(24f + 70f, -200f), new Vector2(140f, 140f));
-        UiBuilder.Image(rect, HeroArt.Disc(WindowsBuilder.Gold, WindowsBuilder.GoldEdge), Color.White, raycastTarget: true);
+        UiBuilder.Image(rect, HeroArt.Disc(Palette.Gold, Palette.GoldEdge), Color.White, raycastTarget: true);
         rect.SceneObject.AddComponent<Button>();
         var icon = UiBuilder.Stretch("Icon", rect, new Vector2(18f, 22f), new Vector2(-18f, -14f));
         UiBuilder.Image(icon, HeroArt.HeroesButtonIcon(), Color.White).PreserveAspect = true;

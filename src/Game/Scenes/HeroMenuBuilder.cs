@@ -6,6 +6,7 @@ using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Heroes.Templates;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -48,7 +49,7 @@ public static partial class HeroMenuBuilder
         menu.CirclePrefab = HeroDotTemplate.Prefab;
         menu.SelectedCircle = SpriteFactory.Circle(64);
         menu.UnselectedCircle = SpriteFactory.Ring(64, 10);
-        menu.GreenButton = HeroArt.ButtonPlate(WindowsBuilder.Green, WindowsBuilder.GreenEdge);
+        menu.GreenButton = HeroArt.ButtonPlate(Palette.Green, Palette.GreenEdge);
         menu.PinkButton = HeroArt.ButtonPlate(Pink, PinkEdge);
 
         BuildBackground(holder, menu);
@@ -102,11 +103,11 @@ public static partial class HeroMenuBuilder
     private static void BuildHeader(RectTransform window, HeroMenu menu)
     {
         var band = UiBuilder.Rect("Ribbon", window, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(620f, 140f));
-        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), WindowsBuilder.GoldEdge, type: ImageType.Sliced);
+        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), Palette.GoldEdge, type: ImageType.Sliced);
         var face = UiBuilder.Stretch("Face", band, new Vector2(0f, 10f), Vector2.Zero);
-        UiBuilder.Image(face, SpriteFactory.RoundedRect(96, 96, 40), WindowsBuilder.Gold, type: ImageType.Sliced);
-        WindowsBuilder.Label(UiBuilder.Stretch("Title", face), "HEROES", 76f, Color.White, WindowsBuilder.GoldEdge, 6f);
-        menu.QuitButton = WindowsBuilder.RoundButton<MyButton>("Close", window, Vector2.One, Vector2.One, new Vector2(-36f, -86f), 128f, SpriteFactory.Cross(), WindowsBuilder.Red);
+        UiBuilder.Image(face, SpriteFactory.RoundedRect(96, 96, 40), Palette.Gold, type: ImageType.Sliced);
+        UiBuilder.Label(UiBuilder.Stretch("Title", face), "HEROES", 76f, Color.White, Palette.GoldEdge, 6f);
+        menu.QuitButton = WindowsBuilder.RoundButton<MyButton>("Close", window, Vector2.One, Vector2.One, new Vector2(-36f, -86f), 128f, SpriteFactory.Cross(), Palette.Red);
     }
 
     private static void BuildCardArea(RectTransform window, HeroMenu menu)
@@ -126,14 +127,14 @@ public static partial class HeroMenuBuilder
 
     private static MyButton Arrow(string name, RectTransform window, float side)
     {
-        var button = WindowsBuilder.RoundButton<MyButton>(name, window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 450f, CardY), 140f, SpriteFactory.Arrow(), WindowsBuilder.Orange);
+        var button = WindowsBuilder.RoundButton<MyButton>(name, window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side * 450f, CardY), 140f, SpriteFactory.Arrow(), Palette.Orange);
         if (side < 0f)
         {
             button.Transform.Find("Icon")!.LocalRotation = Quat.Euler(0f, 0f, 180f);
         }
 
         // Painted in colour, so the disabled picture can be grey under the same white tint.
-        button.SetSprite(HeroArt.Disc(WindowsBuilder.Orange, WindowsBuilder.OrangeEdge));
+        button.SetSprite(HeroArt.Disc(Palette.Orange, Palette.OrangeEdge));
         button.DisabledSprite = HeroArt.Disc(Grey, GreyEdge);
         if (button.Image != null)
         {

@@ -81,7 +81,7 @@ public static class MainScene
         TutorialBuilder.Build(root, content, panel, controller, world.SquadArea);
         FeatureTutorialBuilder.Build(root, content, panel, controller, world, controller.HeroMenu);
         ActionSuggestorTemplate.Build(root, panel, shop, sceneUI, controller);
-        NoticeToastTemplate.Build(root);
+        NoticeToastTemplate.Build(root, PlayAreaBuilder.TopBarHeight);
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;

@@ -8,6 +8,7 @@ using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -64,7 +65,7 @@ public static class PanelBuilder
     /// </summary>
     private static CreateButton BuildCreateButton(RectTransform page, Equipment equipment)
     {
-        var button = WindowsBuilder.BigButton<MyButton>("CreateButton", page, Vector2.Zero, CreateButtonCentre, CreateButtonSize, WindowsBuilder.Green, WindowsBuilder.GreenEdge, "CREATE");
+        var button = WindowsBuilder.BigButton<MyButton>("CreateButton", page, Vector2.Zero, CreateButtonCentre, CreateButtonSize, Palette.Green, Palette.GreenEdge, "CREATE");
         var engineButton = button.SceneObject.GetComponent<Button>()!;
         engineButton.ColorTint = false;
         var dim = button.SceneObject.AddComponent<DimWhenDisabled>();

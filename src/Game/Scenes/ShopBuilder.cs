@@ -8,6 +8,7 @@ using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
 
@@ -26,9 +27,6 @@ public static class ShopBuilder
     public static readonly Vector2 SellSlotCentre = new(885f, 214f);
     public static readonly Vector2 SellSlotSize = new(ShopArt.SellWidth, ShopArt.SellHeight);
     public const float SellFlyDuration = 0.6f;
-
-    /// <summary>The dark outline of the price figures (and of the sold label that flies off).</summary>
-    internal static readonly Color PriceOutline = Color.FromHex("#1F1A12");
 
     /// <summary>Builds the shop into <c>Panel/Face</c> of <paramref name="root"/> and wires it into the scene.</summary>
     public static Shop Build(RectTransform root, GameContent content, PanelParts panel, MainController controller, GlobalReferences references, ResourceView moneyView)
@@ -82,7 +80,7 @@ public static class ShopBuilder
         var money = UiBuilder.Image(moneyRect, GameIcons.Coin(), Color.White);
         money.PreserveAspect = true;
         var priceRect = UiBuilder.Stretch("Amount", priceRow, new Vector2(76f, 0f), Vector2.Zero);
-        var price = WindowsBuilder.Label(priceRect, "0", 54f, Color.White, PriceOutline, 5f);
+        var price = UiBuilder.Label(priceRect, "0", 54f, Color.White, Palette.PriceOutline, 5f);
 
         var press = rect.SceneObject.AddComponent<MyButton>();
         rect.SceneObject.AddComponent<ButtonScaler>().MyButton = press;
@@ -107,7 +105,7 @@ public static class ShopBuilder
         var image = UiBuilder.Image(rect, ShopArt.SellIdle, Color.White, raycastTarget: true);
 
         var caption = UiBuilder.Rect("Caption", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 52f), new Vector2(200f, 64f));
-        WindowsBuilder.Label(caption, "SELL", 50f, Color.White, Color.FromHex("#9A5212"), 5f);
+        UiBuilder.Label(caption, "SELL", 50f, Color.White, Color.FromHex("#9A5212"), 5f);
 
         // The held item hangs above the pointer, so the price sits low, over the caption.
         var info = UiBuilder.Rect("SellInfo", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(196f, 92f));
@@ -115,7 +113,7 @@ public static class ShopBuilder
         var coinRect = UiBuilder.Rect("Coin", info, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(44f, 0f), new Vector2(62f, 62f));
         UiBuilder.Image(coinRect, GameIcons.Coin(), Color.White).PreserveAspect = true;
         var amountRect = UiBuilder.Stretch("Amount", info, new Vector2(80f, 0f), new Vector2(-10f, 0f));
-        var amount = WindowsBuilder.Label(amountRect, "0", 54f, Color.White, PriceOutline, 4f, TextAnchor.MiddleLeft);
+        var amount = UiBuilder.Label(amountRect, "0", 54f, Color.White, Palette.PriceOutline, 4f, TextAnchor.MiddleLeft);
         info.SceneObject.SetActive(false);
 
         var holder = UiBuilder.Rect("FlyHolder", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), Vector2.Zero);

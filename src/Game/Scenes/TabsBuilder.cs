@@ -3,7 +3,9 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
+using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Items;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 using static Squadforge.Game.Content.Art.Shapes;
 
@@ -81,7 +83,7 @@ public static class TabsBuilder
         var rect = UiBuilder.Rect(name, bar, Vector2.Zero, new Vector2(0.5f, 0f), bottomLeft + new Vector2(TabSize.X / 2f, 0f), TabSize);
         UiBuilder.Image(rect, IdleSprite.Value, Color.White, raycastTarget: true, type: ImageType.Sliced);
         rect.SceneObject.AddComponent<Button>();
-        var text = WindowsBuilder.Label(UiBuilder.Stretch("Label", rect, new Vector2(0f, 4f)), label, 34f, Color.White, Palette.TopBarEdge, 3f);
+        var text = UiBuilder.Label(UiBuilder.Stretch("Label", rect, new Vector2(0f, 4f)), label, 34f, Color.White, Palette.TopBarEdge, 3f);
         text.RaycastTarget = false;
         return rect.SceneObject.AddComponent<MyButton>();
     }
@@ -92,7 +94,7 @@ public static class TabsBuilder
         var badge = UiBuilder.Rect("Badge", tab.Transform, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-8f, -6f), new Vector2(BadgeSize, BadgeSize));
         UiBuilder.Image(badge, SpriteFactory.Circle(64), Color.White);
         UiBuilder.Image(UiBuilder.Stretch("Dot", badge, new Vector2(4f, 4f), new Vector2(-4f, -4f)), SpriteFactory.Circle(64), BadgeRed);
-        WindowsBuilder.Label(UiBuilder.Stretch("Mark", badge, new Vector2(0f, 2f)), "!", 32f, Color.White, BadgeRed, 0f);
+        UiBuilder.Label(UiBuilder.Stretch("Mark", badge, new Vector2(0f, 2f)), "!", 32f, Color.White, BadgeRed, 0f);
 
         var notifier = badge.SceneObject.AddComponent<UnopenedLootboxNotifier>();
         notifier.SwapInventoryButton = swap;

@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -41,15 +42,15 @@ public static class UnitEditorBuilder
     {
         var size = PanelBuilder.CreateButtonSize;
         var rect = UiBuilder.Rect("RecreateButton", parent, Vector2.Zero, new Vector2(0.5f, 0.5f), centre, size);
-        UiBuilder.Image(rect, SpriteFactory.RoundedRect(96, 96, 40), WindowsBuilder.OrangeEdge, raycastTarget: true, type: ImageType.Sliced);
+        UiBuilder.Image(rect, SpriteFactory.RoundedRect(96, 96, 40), Palette.OrangeEdge, raycastTarget: true, type: ImageType.Sliced);
         rect.SceneObject.AddComponent<Button>();
         var faceRect = UiBuilder.Stretch("Face", rect, new Vector2(0f, 10f), Vector2.Zero);
-        UiBuilder.Image(faceRect, SpriteFactory.RoundedRect(96, 96, 40), WindowsBuilder.Orange, type: ImageType.Sliced);
+        UiBuilder.Image(faceRect, SpriteFactory.RoundedRect(96, 96, 40), Palette.Orange, type: ImageType.Sliced);
         var iconRect = UiBuilder.Rect("Icon", faceRect, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.5f, 0f), new Vector2(size.Y * 0.56f, size.Y * 0.56f));
         var icon = UiBuilder.Image(iconRect, SpriteFactory.Check(), Color.White);
         icon.PreserveAspect = true;
         var labelRect = UiBuilder.Stretch("Label", faceRect, new Vector2(size.Y * 0.85f, 0f), new Vector2(-10f, 0f));
-        var label = WindowsBuilder.Label(labelRect, ApplyLabel, size.Y * 0.36f, Color.White, WindowsBuilder.OrangeEdge, 4f);
+        var label = UiBuilder.Label(labelRect, ApplyLabel, size.Y * 0.36f, Color.White, Palette.OrangeEdge, 4f);
 
         var button = rect.SceneObject.AddComponent<MyButton>();
         rect.SceneObject.AddComponent<ButtonScaler>().MyButton = button;

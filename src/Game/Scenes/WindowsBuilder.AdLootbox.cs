@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -21,7 +22,7 @@ public static partial class WindowsBuilder
         rect.SceneObject.AddComponent<Canvas>();
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var dim = UiBuilder.Stretch("Dim", rect);
-        UiBuilder.Image(dim, SpriteFactory.White, Dim, raycastTarget: true);
+        UiBuilder.Image(dim, SpriteFactory.White, Palette.Dim, raycastTarget: true);
         dim.SceneObject.AddComponent<Button>();
         var backgroundButton = dim.SceneObject.AddComponent<MyButton>();
         var background = dim.SceneObject.AddComponent<CanvasGroup>();
@@ -36,24 +37,24 @@ public static partial class WindowsBuilder
         face.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
 
         var halo = UiBuilder.Rect("Halo", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(380f, 380f));
-        UiBuilder.Image(halo, SpriteFactory.Circle(128), Gold.WithAlpha(0.3f));
+        UiBuilder.Image(halo, SpriteFactory.Circle(128), Palette.Gold.WithAlpha(0.3f));
         var chestRect = UiBuilder.Rect("Lootbox", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(300f, 300f));
         var chest = UiBuilder.Image(chestRect, ItemIcons.Get("adlootbox", 1), Color.White);
         chest.PreserveAspect = true;
         var extra = UiBuilder.Rect("Extra", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(190f, -410f), new Vector2(230f, 70f));
-        UiBuilder.Image(extra, SpriteFactory.RoundedRect(64, 64, 26), Orange, type: ImageType.Sliced);
-        Label(UiBuilder.Stretch("Label", extra), AdLootboxExtraLabel, 38f, Color.White, OrangeEdge, 4f);
+        UiBuilder.Image(extra, SpriteFactory.RoundedRect(64, 64, 26), Palette.Orange, type: ImageType.Sliced);
+        UiBuilder.Label(UiBuilder.Stretch("Label", extra), AdLootboxExtraLabel, 38f, Color.White, Palette.OrangeEdge, 4f);
 
         var timerPlate = UiBuilder.Rect("TimerBG", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -535f), new Vector2(520f, 90f));
-        UiBuilder.Image(timerPlate, SpriteFactory.RoundedRect(64, 64, 26), Ink.WithAlpha(0.85f), type: ImageType.Sliced);
+        UiBuilder.Image(timerPlate, SpriteFactory.RoundedRect(64, 64, 26), Palette.Ink.WithAlpha(0.85f), type: ImageType.Sliced);
         var opensRect = UiBuilder.Stretch("OpensFree", timerPlate, new Vector2(28f, 0f), new Vector2(-190f, 0f));
-        Label(opensRect, OpensFreeLabel, 38f, Color.White, Ink, 3f, TextAnchor.MiddleLeft);
+        UiBuilder.Label(opensRect, OpensFreeLabel, 38f, Color.White, Palette.Ink, 3f, TextAnchor.MiddleLeft);
         var timerRect = UiBuilder.Rect("Timer", timerPlate, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(160f, 80f));
-        var timerText = Label(timerRect, "0:0", 48f, Gold, Ink, 4f, TextAnchor.MiddleRight);
+        var timerText = UiBuilder.Label(timerRect, "0:0", 48f, Palette.Gold, Palette.Ink, 4f, TextAnchor.MiddleRight);
 
-        var openNow = BigButton<MyButton>("OpenNow", face, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 170f), Green, GreenEdge, "OPEN NOW", ShopArt.AdMark);
+        var openNow = BigButton<MyButton>("OpenNow", face, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 170f), Palette.Green, Palette.GreenEdge, "OPEN NOW", ShopArt.AdMark);
         SizedLabel(openNow, 60f);
-        var noThanks = BigButton<MyButton>("NoThanks", face, new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(340f, 96f), Orange, OrangeEdge, "No thanks");
+        var noThanks = BigButton<MyButton>("NoThanks", face, new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(340f, 96f), Palette.Orange, Palette.OrangeEdge, "No thanks");
 
         var window = rect.SceneObject.AddComponent<AdLootboxWindow>();
         window.TimerBG = timerPlate;

@@ -6,6 +6,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Rewards.MultiplierBonus;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -26,7 +27,7 @@ public static partial class WindowsBuilder
         rect.SceneObject.AddComponent<Canvas>();
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         var dim = UiBuilder.Stretch("Dim", rect);
-        UiBuilder.Image(dim, SpriteFactory.White, Dim, raycastTarget: true);
+        UiBuilder.Image(dim, SpriteFactory.White, Palette.Dim, raycastTarget: true);
         var background = dim.SceneObject.AddComponent<CanvasGroup>();
         background.Alpha = 0f;
         background.Interactable = false;
@@ -39,12 +40,12 @@ public static partial class WindowsBuilder
         var coin = UiBuilder.Rect("Coin", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-90f, -230f), new Vector2(140f, 140f));
         UiBuilder.Image(coin, GameIcons.Coin(), Color.White);
         var centreRect = UiBuilder.Rect("Amount", face, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), new Vector2(-10f, -230f), new Vector2(320f, 130f));
-        var centre = Label(centreRect, "0", 96f, Color.White, Ink, 6f, TextAnchor.MiddleLeft);
+        var centre = UiBuilder.Label(centreRect, "0", 96f, Color.White, Palette.Ink, 6f, TextAnchor.MiddleLeft);
 
         var panel = BuildMultiplierBar(face, new Vector2(0f, -420f));
 
-        var more = BigButton<MyButton>("ClaimMore", face, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 190f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimMoreFormat, 0), ShopArt.AdMark);
-        var less = BigButton<MyButton>("ClaimLess", face, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 120f), Orange, OrangeEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimLessFormat, 0));
+        var more = BigButton<MyButton>("ClaimMore", face, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 190f), Palette.Green, Palette.GreenEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimMoreFormat, 0), ShopArt.AdMark);
+        var less = BigButton<MyButton>("ClaimLess", face, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 120f), Palette.Orange, Palette.OrangeEdge, string.Format(CultureInfo.InvariantCulture, AdBonusWindow.ClaimLessFormat, 0));
 
         var window = rect.SceneObject.AddComponent<AdBonusWindow>();
         window.Multiplier = panel;
@@ -68,7 +69,7 @@ public static partial class WindowsBuilder
     {
         multipliers ??= BonusMultipliers;
         var bar = UiBuilder.Rect("Multiplier", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), position, new Vector2(BonusBarWidth + 16f, BonusBarHeight + 16f));
-        UiBuilder.Image(bar, SpriteFactory.RoundedRect(96, 96, 36), Ink, type: ImageType.Sliced);
+        UiBuilder.Image(bar, SpriteFactory.RoundedRect(96, 96, 36), Palette.Ink, type: ImageType.Sliced);
         var panel = bar.SceneObject.AddComponent<MultiplierBonusPanel>();
         panel.AutoStart = false;
         panel.Type = MultiplierBonusPanel.MoveType.LocalMove;
@@ -81,7 +82,7 @@ public static partial class WindowsBuilder
             var left = -half + i * width;
             var segment = UiBuilder.Rect("x" + multipliers[i].ToString(CultureInfo.InvariantCulture), bar, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(left + width / 2f, 0f), new Vector2(width - 6f, BonusBarHeight));
             UiBuilder.Image(segment, SpriteFactory.RoundedRect(64, 64, 22), BonusSegmentColours[i % BonusSegmentColours.Length], type: ImageType.Sliced);
-            Label(UiBuilder.Stretch("Label", segment), "x" + multipliers[i].ToString(CultureInfo.InvariantCulture), 48f, Color.White, Ink, 5f);
+            UiBuilder.Label(UiBuilder.Stretch("Label", segment), "x" + multipliers[i].ToString(CultureInfo.InvariantCulture), 48f, Color.White, Palette.Ink, 5f);
             panel.MultiplierBonusDatas.Add(new MultiplierBonusData(multipliers[i], left, left + width));
         }
 
@@ -97,14 +98,14 @@ public static partial class WindowsBuilder
     private static RectTransform BonusCard(RectTransform holder, out Text titleText)
     {
         var card = UiBuilder.Stretch("Card", holder);
-        UiBuilder.Image(card, SpriteFactory.RoundedRect(160, 160, 64), CardEdge, type: ImageType.Sliced);
+        UiBuilder.Image(card, SpriteFactory.RoundedRect(160, 160, 64), Palette.CardEdge, type: ImageType.Sliced);
         var face = UiBuilder.Stretch("Face", card, new Vector2(12f, 18f), new Vector2(-12f, -12f));
-        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Card, type: ImageType.Sliced);
+        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Palette.Card, type: ImageType.Sliced);
         var band = UiBuilder.Rect("Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(940f, 150f));
-        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), GoldEdge, type: ImageType.Sliced);
+        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), Palette.GoldEdge, type: ImageType.Sliced);
         var bandFace = UiBuilder.Stretch("Face", band, new Vector2(0f, 10f), Vector2.Zero);
-        UiBuilder.Image(bandFace, SpriteFactory.RoundedRect(96, 96, 40), Gold, type: ImageType.Sliced);
-        titleText = Label(UiBuilder.Stretch("Title", bandFace, new Vector2(24f, 0f), new Vector2(-24f, 0f)), string.Empty, 64f, Color.White, GoldEdge, 6f);
+        UiBuilder.Image(bandFace, SpriteFactory.RoundedRect(96, 96, 40), Palette.Gold, type: ImageType.Sliced);
+        titleText = UiBuilder.Label(UiBuilder.Stretch("Title", bandFace, new Vector2(24f, 0f), new Vector2(-24f, 0f)), string.Empty, 64f, Color.White, Palette.GoldEdge, 6f);
         return face;
     }
 }

@@ -3,7 +3,9 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -16,7 +18,7 @@ public static partial class WindowsBuilder
         var group = UiBuilder.Rect("Multiplier", face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -45f), new Vector2(720f, 280f));
         window.Multiplier = group;
         var panel = BuildMultiplierBar(group, new Vector2(0f, -60f));
-        var get = BigButton<MyButton>("GetMore", group, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 130f), Green, GreenEdge, string.Format(CultureInfo.InvariantCulture, LoseMultiplierAdButton.TextFormat, 0), ShopArt.AdMark);
+        var get = BigButton<MyButton>("GetMore", group, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 130f), Palette.Green, Palette.GreenEdge, string.Format(CultureInfo.InvariantCulture, LoseMultiplierAdButton.TextFormat, 0), ShopArt.AdMark);
         var multiplierOffer = get.SceneObject.AddComponent<LoseMultiplierAdButton>();
         multiplierOffer.MultiplierBonusPanel = panel;
         multiplierOffer.TokenFrom = get.Transform;
@@ -26,7 +28,7 @@ public static partial class WindowsBuilder
         multiplierOffer.LosingWindow = window;
         window.LoseMultiplierAdButton = multiplierOffer;
 
-        var extra = BigButton<MyButton>("ExtraMoney", face, new Vector2(0.5f, 0f), new Vector2(225f, 105f), new Vector2(310f, 130f), Gold, GoldEdge, string.Format(CultureInfo.InvariantCulture, ExtraTokensAdButton.TextFormat, 0), ShopArt.AdMark);
+        var extra = BigButton<MyButton>("ExtraMoney", face, new Vector2(0.5f, 0f), new Vector2(225f, 105f), new Vector2(310f, 130f), Palette.Gold, Palette.GoldEdge, string.Format(CultureInfo.InvariantCulture, ExtraTokensAdButton.TextFormat, 0), ShopArt.AdMark);
         var extraOffer = extra.SceneObject.AddComponent<ExtraTokensAdButton>();
         extraOffer.MoneyFrom = extra.Transform;
         extraOffer.Text = LabelOf(extra);
@@ -41,7 +43,7 @@ public static partial class WindowsBuilder
     private static SceneObject AddGlimmer(MyButton button)
     {
         var rect = UiBuilder.Stretch("Glimmer", button.Transform, new Vector2(-14f, -14f), new Vector2(14f, 14f));
-        UiBuilder.Image(rect, SpriteFactory.RoundedRect(96, 96, 44), Gold.WithAlpha(0.45f), type: ImageType.Sliced);
+        UiBuilder.Image(rect, SpriteFactory.RoundedRect(96, 96, 44), Palette.Gold.WithAlpha(0.45f), type: ImageType.Sliced);
         rect.SetAsFirstSibling();
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;

@@ -2,26 +2,13 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
 
 public static partial class WindowsBuilder
 {
-    public static readonly Color Dim = new(0.05f, 0.07f, 0.14f, 0.62f);
-    public static readonly Color Card = Color.FromHex("#FFF7E6");
-    public static readonly Color CardEdge = Color.FromHex("#E2C48E");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
-    public static readonly Color GoldEdge = Color.FromHex("#D9951E");
-    public static readonly Color Green = Color.FromHex("#4CC35A");
-    public static readonly Color GreenEdge = Color.FromHex("#2E8F3C");
-    public static readonly Color Red = Color.FromHex("#F0564A");
-    public static readonly Color RedEdge = Color.FromHex("#B8352C");
-    public static readonly Color Orange = Color.FromHex("#FF9A2E");
-    public static readonly Color OrangeEdge = Color.FromHex("#C9671A");
-    public static readonly Color Ink = Color.FromHex("#3A2B1A");
-    public static readonly Color Outline = Color.FromHex("#1F1A12");
-
     /// <summary>
     /// A big rounded button: a darker edge under a bright face, a bold label (and an optional icon),
     /// a punch on every click. The object carries the engine button, the image and the <typeparamref name="T"/>.
@@ -70,16 +57,6 @@ public static partial class WindowsBuilder
         return button;
     }
 
-    /// <summary>A bold label with a dark outline.</summary>
-    public static Text Label(RectTransform rect, string value, float size, Color color, Color outline, float outlineWidth = 5f, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = UiBuilder.Text(rect, value, size, color, alignment);
-        text.Bold = true;
-        text.OutlineColor = outline;
-        text.OutlineWidth = outlineWidth;
-        return text;
-    }
-
     /// <summary>A window object: its own drawing layer and group, starting hidden and inert.</summary>
     private static T Window<T>(string name, RectTransform root) where T : CanvasBasedWindow, new()
     {
@@ -99,17 +76,17 @@ public static partial class WindowsBuilder
     private static RectTransform ResultCard(RectTransform window, string title, Color ribbon, Color ribbonEdge, out Text titleText)
     {
         var dim = UiBuilder.Stretch("Dim", window);
-        UiBuilder.Image(dim, SpriteFactory.White, Dim, raycastTarget: true);
+        UiBuilder.Image(dim, SpriteFactory.White, Palette.Dim, raycastTarget: true);
         var card = UiBuilder.Rect("Card", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 860f));
-        UiBuilder.Image(card, SpriteFactory.RoundedRect(160, 160, 64), CardEdge, type: ImageType.Sliced);
+        UiBuilder.Image(card, SpriteFactory.RoundedRect(160, 160, 64), Palette.CardEdge, type: ImageType.Sliced);
         var face = UiBuilder.Stretch("Face", card, new Vector2(12f, 18f), new Vector2(-12f, -12f));
-        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Card, type: ImageType.Sliced);
+        UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Palette.Card, type: ImageType.Sliced);
         var band = UiBuilder.Rect("Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(940f, 150f));
         UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), ribbonEdge, type: ImageType.Sliced);
         var bandFace = UiBuilder.Stretch("Face", band, new Vector2(0f, 10f), Vector2.Zero);
         UiBuilder.Image(bandFace, SpriteFactory.RoundedRect(96, 96, 40), ribbon, type: ImageType.Sliced);
         var titleRect = UiBuilder.Stretch("Title", bandFace, new Vector2(24f, 0f), new Vector2(-24f, 0f));
-        titleText = Label(titleRect, title, 64f, Color.White, ribbonEdge, 6f);
+        titleText = UiBuilder.Label(titleRect, title, 64f, Color.White, ribbonEdge, 6f);
         return face;
     }
 }

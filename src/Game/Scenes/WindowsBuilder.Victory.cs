@@ -6,6 +6,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Heroes.Templates;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.Progress;
 using Squadforge.Game.UI.ResourcesView.Templates;
@@ -22,7 +23,7 @@ public static partial class WindowsBuilder
     {
         var window = Window<VictoryWindow>("VictoryWindow", root);
         ApplyTimings(window, tuning);
-        var face = ResultCard((RectTransform)window.Transform, string.Format(CultureInfo.InvariantCulture, VictoryWindow.CompletedTextFormat, 1), Gold, GoldEdge, out var title);
+        var face = ResultCard((RectTransform)window.Transform, string.Format(CultureInfo.InvariantCulture, VictoryWindow.CompletedTextFormat, 1), Palette.Gold, Palette.GoldEdge, out var title);
         window.CompletedLevelNumberText = title;
         window.PopTarget = face.Parent;
 
@@ -53,7 +54,7 @@ public static partial class WindowsBuilder
             var big = i == 1;
             var size = big ? 190f : 150f;
             var star = UiBuilder.Rect("Star" + i, page, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 210f, big ? -210f : -230f), new Vector2(size, size));
-            UiBuilder.Image(star, SpriteFactory.Star(), Gold);
+            UiBuilder.Image(star, SpriteFactory.Star(), Palette.Gold);
         }
 
         ResourceViewTemplate.VictoryMoney(page, sequence);
@@ -61,7 +62,7 @@ public static partial class WindowsBuilder
         var items = UiBuilder.Rect("HeroItems", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(640f, 130f));
         items.SceneObject.AddComponent<RewardedHeroItems>().RewardHeroItemPrefab = RewardHeroItemTemplate.Prefab;
 
-        sequence.NextButton = BigButton<MyButton>("Next", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Green, GreenEdge, "NEXT");
+        sequence.NextButton = BigButton<MyButton>("Next", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Palette.Green, Palette.GreenEdge, "NEXT");
     }
 
     private static void BuildSecondPage(VictoryWindow window, VictoryWindowSequence sequence, RectTransform page)
@@ -80,12 +81,12 @@ public static partial class WindowsBuilder
         view.CanvasGroup = heroRect.SceneObject.AddComponent<CanvasGroup>();
         view.FillImage = HeroUnlockPictureTemplate.Build(heroRect, null, new Vector2(0.5f, 1f), new Vector2(0f, -HeroUnlockPictureTemplate.Size.Y / 2f));
         var percentRect = UiBuilder.Rect("Percent", heroRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(320f, 90f));
-        view.PercentText = Label(percentRect, "0%", 68f, Color.White, Ink, 6f);
+        view.PercentText = UiBuilder.Label(percentRect, "0%", 68f, Color.White, Palette.Ink, 6f);
         sequence.HeroUnlockView = view;
 
         sequence.RewardedHeroUnlockButton = BuildUnlockPercentOffer(page, view);
 
-        window.ContinueButton = BigButton<MyButton>("Continue", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Green, GreenEdge, "CONTINUE");
+        window.ContinueButton = BigButton<MyButton>("Continue", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Palette.Green, Palette.GreenEdge, "CONTINUE");
         sequence.SecondNextButton = window.ContinueButton.Transform;
     }
 }

@@ -4,6 +4,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Scenes;
@@ -77,7 +78,7 @@ public static partial class WindowsBuilder
         var rect = (RectTransform)window.Transform;
 
         var labelRect = UiBuilder.Rect("LevelLabel", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 78f));
-        window.CurrentLevelText = Label(labelRect, string.Format(System.Globalization.CultureInfo.InvariantCulture, GameWindow.LevelTextFormat, 1), 62f, Palette.Title, Palette.TopBarEdge, 5f);
+        window.CurrentLevelText = UiBuilder.Label(labelRect, string.Format(System.Globalization.CultureInfo.InvariantCulture, GameWindow.LevelTextFormat, 1), 62f, Palette.Title, Palette.TopBarEdge, 5f);
 
         var track = UiBuilder.Rect("Progress", rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -106f), ProgressSize);
         UiBuilder.Image(track, SpriteFactory.RoundedRect(48, 48, 18), Palette.TopBarEdge, type: ImageType.Sliced);
@@ -85,7 +86,7 @@ public static partial class WindowsBuilder
         // Painted at the fill's own size: a filled image is stretched, not sliced, so a small
         // rounded sprite would taper into a wedge.
         var fillSize = ProgressSize - new Vector2(10f, 10f);
-        var fill = UiBuilder.Image(fillRect, SpriteFactory.RoundedRect((int)fillSize.X, (int)fillSize.Y, (int)(fillSize.Y / 2f)), Green, type: ImageType.Filled);
+        var fill = UiBuilder.Image(fillRect, SpriteFactory.RoundedRect((int)fillSize.X, (int)fillSize.Y, (int)(fillSize.Y / 2f)), Palette.Green, type: ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
@@ -102,7 +103,7 @@ public static partial class WindowsBuilder
         var panelObject = UiBuilder.Stretch("GameplayPanel", rect);
         var panel = panelObject.SceneObject.AddComponent<GameplayPanel>();
         var fightPosition = new Vector2(0f, -(PlayAreaBuilder.PanelTop - FightButtonGap - FightButtonSize.Y / 2f));
-        var fight = BigButton<MyButton>("FightButton", panelObject, new Vector2(0.5f, 1f), fightPosition, FightButtonSize, Green, GreenEdge, "FIGHT", SpriteFactory.Play());
+        var fight = BigButton<MyButton>("FightButton", panelObject, new Vector2(0.5f, 1f), fightPosition, FightButtonSize, Palette.Green, Palette.GreenEdge, "FIGHT", SpriteFactory.Play());
         var group = fight.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
@@ -122,16 +123,16 @@ public static partial class WindowsBuilder
     {
         var window = Window<LosingWindow>("LosingWindow", root);
         ApplyTimings(window, tuning);
-        var face = ResultCard((RectTransform)window.Transform, "LEVEL FAILED", Red, RedEdge, out _);
+        var face = ResultCard((RectTransform)window.Transform, "LEVEL FAILED", Palette.Red, Palette.RedEdge, out _);
         window.PopTarget = face.Parent;
 
         var skull = UiBuilder.Rect("Skull", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(120f, 120f));
-        UiBuilder.Image(skull, GameIcons.Skull(), Ink.WithAlpha(0.85f));
+        UiBuilder.Image(skull, GameIcons.Skull(), Palette.Ink.WithAlpha(0.85f));
         var hint = UiBuilder.Rect("Hint", face, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(760f, 60f));
-        window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 40f, Ink.WithAlpha(0.6f));
+        window.FadedText = UiBuilder.Text(hint, "Gear up your squad and try again!", 40f, Palette.Ink.WithAlpha(0.6f));
         window.FadedText.Bold = true;
 
-        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(-185f, 105f), new Vector2(410f, 130f), Orange, OrangeEdge, "RESTART", SpriteFactory.Restart());
+        window.RestartButton = BigButton<MyButton>("Restart", face, new Vector2(0.5f, 0f), new Vector2(-185f, 105f), new Vector2(410f, 130f), Palette.Orange, Palette.OrangeEdge, "RESTART", SpriteFactory.Restart());
         AddLosingOffers(window, face);
         return window;
     }

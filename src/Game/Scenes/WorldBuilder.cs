@@ -9,6 +9,7 @@ using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.Templates;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
 using Squadforge.Game.Units;
 using Squadforge.Game.Units.Templates;
 

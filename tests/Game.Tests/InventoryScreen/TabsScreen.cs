@@ -7,6 +7,7 @@ using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Tests.Items.Fixtures;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Tests.PlayScreen;
 

@@ -4,7 +4,6 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
-using Squadforge.Game.Persistence;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;

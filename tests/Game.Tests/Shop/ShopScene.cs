@@ -8,6 +8,7 @@ using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Tests.Shopping;
 

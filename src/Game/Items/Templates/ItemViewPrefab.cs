@@ -4,7 +4,6 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Items.Effects;
-using Squadforge.Game.Persistence;
 
 namespace Squadforge.Game.Items.Templates;
 

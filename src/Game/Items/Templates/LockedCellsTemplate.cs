@@ -6,7 +6,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Rewards;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Items.Templates;
@@ -51,7 +51,7 @@ public static class LockedCellsTemplate
             var cell = grid.BlockedSlots[i];
             BuildCover(root, frame, cell);
             var glow = UiBuilder.Rect($"Glow {cell.X},{cell.Y}", glimmer, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), InventoryBuilder.CellCentre(cell.X, cell.Y), new Vector2(InventoryBuilder.CellSize, InventoryBuilder.CellSize));
-            UiBuilder.Image(glow, halo, WindowsBuilder.Gold, type: ImageType.Sliced).DoFade(0.35f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            UiBuilder.Image(glow, halo, Palette.Gold, type: ImageType.Sliced).DoFade(0.35f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         // The pill spans the locked cells' bottom row; its ready look lives in the glimmer, over the grey one.
@@ -59,7 +59,7 @@ public static class LockedCellsTemplate
         var at = centre + new Vector2(0f, -InventoryBuilder.CellSize / 2f + PillHeight / 2f + 12f);
         var width = (max.X - min.X + 1) * InventoryBuilder.CellSize - 28f;
         BuildPill(root, "Pill", at, width, PillGrey, PillGreyEdge, Color.White.WithAlpha(0.6f));
-        BuildPill(glimmer, "ReadyPill", at, width, WindowsBuilder.Green, WindowsBuilder.GreenEdge, Color.White);
+        BuildPill(glimmer, "ReadyPill", at, width, Palette.Green, Palette.GreenEdge, Color.White);
         glimmer.SetAsLastSibling();
         glimmer.SceneObject.SetActive(false);
 
@@ -93,7 +93,7 @@ public static class LockedCellsTemplate
         var markRect = UiBuilder.Rect("AdMark", faceRect, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(PillHeight / 2f + 2f, 0f), new Vector2(PillHeight - 12f, PillHeight - 12f));
         UiBuilder.Image(markRect, ShopArt.AdMark, markTint);
         var label = UiBuilder.Stretch("Label", faceRect, new Vector2(PillHeight - 4f, 0f), new Vector2(-8f, 0f));
-        WindowsBuilder.Label(label, UnlockLabel, 28f, Color.White, edge, 4f);
+        UiBuilder.Label(label, UnlockLabel, 28f, Color.White, edge, 4f);
     }
 
     private static (InventoryPosition Min, InventoryPosition Max) Bounds(InventoryPosition[] cells)

@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Items.Templates;
 
@@ -19,7 +19,7 @@ public static class SellFlyInfoTemplate
         var rect = (RectTransform)root.Transform;
         rect.SizeDelta = new Vector2(280f, 96f);
         var textRect = UiBuilder.Rect("Text", rect, new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(22f, 0f), new Vector2(220f, 96f));
-        var text = WindowsBuilder.Label(textRect, "+0", 66f, LabelGold, ShopBuilder.PriceOutline, 6f, TextAnchor.MiddleRight);
+        var text = UiBuilder.Label(textRect, "+0", 66f, LabelGold, Palette.PriceOutline, 6f, TextAnchor.MiddleRight);
         var coin = UiBuilder.Rect("Coin", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(70f, 70f));
         UiBuilder.Image(coin, GameIcons.Coin(), Color.White).PreserveAspect = true;
         root.AddComponent<SellFlyInfo>().Text = text;

@@ -2,7 +2,6 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
-using Squadforge.Game.Scenes;
 using Squadforge.Game.UI;
 
 namespace Squadforge.Game.Tutorials.Templates;

@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Tutorials.Templates;
 

@@ -1,6 +1,5 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Items;
-using Squadforge.Game.Scenes;
 
 namespace Squadforge.Game.Tutorials.Templates;
 

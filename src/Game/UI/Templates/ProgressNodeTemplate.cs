@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 using Squadforge.Game.UI.Progress;
 
 namespace Squadforge.Game.UI.Templates;
@@ -21,7 +21,7 @@ public static class ProgressNodeTemplate
 
     private static readonly Color Empty = Palette.TopBarEdge;
     private static readonly Color Half = Color.FromHex("#F2B33D");
-    private static readonly Color Filled = WindowsBuilder.Green;
+    private static readonly Color Filled = Palette.Green;
 
     public static readonly Prefab Prefab = new("ProgressNode", Build);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.UI.Templates;
 
@@ -16,7 +16,7 @@ public static class RewardHeroItemTemplate
     private static SceneObject Build()
     {
         var rect = UiBuilder.Rect("RewardHeroItem", null!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        UiBuilder.Image(rect, SpriteFactory.Circle(96), WindowsBuilder.Gold.WithAlpha(0.35f));
+        UiBuilder.Image(rect, SpriteFactory.Circle(96), Palette.Gold.WithAlpha(0.35f));
         var item = rect.SceneObject.AddComponent<RewardHeroItem>();
         var iconRect = UiBuilder.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, RewardedHeroItems.IconSize);
         item.IconImage = UiBuilder.Image(iconRect, null, Color.White);

@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Items;
 using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.Tests.Items.Fixtures;
 

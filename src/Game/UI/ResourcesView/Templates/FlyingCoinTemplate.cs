@@ -1,7 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.UI.ResourcesView.Templates;
 

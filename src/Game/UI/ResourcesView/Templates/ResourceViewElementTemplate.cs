@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content.Art;
-using Squadforge.Game.Scenes;
+using Squadforge.Game.UI.Kit;
 
 namespace Squadforge.Game.UI.ResourcesView.Templates;
 
@@ -24,7 +24,7 @@ public static class ResourceViewElementTemplate
     /// <summary>The victory page's counter: larger, on a soft plate of the card's colour, centred on its place.</summary>
     public static readonly Prefab Reward = new("RewardCounter", static () => Build(new Look(
         new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RewardWidth, 120f),
-        WindowsBuilder.CardEdge.WithAlpha(0.55f), 40, 80f, RewardIconX, 64f, 100f, 14f, WindowsBuilder.Ink, 6f)));
+        Palette.CardEdge.WithAlpha(0.55f), 40, 80f, RewardIconX, 64f, 100f, 14f, Palette.Ink, 6f)));
 
     private static SceneObject Build(Look look)
     {

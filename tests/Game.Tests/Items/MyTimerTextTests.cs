@@ -1,8 +1,8 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
-using Squadforge.Game.Persistence;
+using Squadforge.Game.Items;
 
-namespace Squadforge.Game.Tests.Persistence;
+namespace Squadforge.Game.Tests.Items;
 
 public sealed class MyTimerTextTests : GameTestRuntime
 {

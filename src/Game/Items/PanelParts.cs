@@ -1,8 +1,7 @@
 using Squadforge.Engine.UI;
-using Squadforge.Game.Items;
 using Squadforge.Game.UI;
 
-namespace Squadforge.Game.Scenes;
+namespace Squadforge.Game.Items;
 
 /// <summary>What the panel's builder made that the rest of the scene wires up (the unit editor's equipment, panel and buttons among it).</summary>
 public sealed record PanelParts(

@@ -4,11 +4,11 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items;
-using Squadforge.Game.Items.Templates;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.UI.Kit;
 
-namespace Squadforge.Game.Scenes;
+namespace Squadforge.Game.Items.Templates;
 
 /// <summary>
 /// One grid inventory on screen: a tray of cells (row 0 on top), each with its frame, highlight
@@ -66,8 +66,8 @@ public static class InventoryBuilder
         var rect = UiBuilder.Stretch("FullNotice", tray, new Vector2(-8f, -8f), new Vector2(8f, 8f));
         UiBuilder.Image(rect, SpriteFactory.RoundedRectOutline(96, 96, 34, 9), ItemLook.Warning.WithAlpha(1f), type: ImageType.Sliced);
         var banner = UiBuilder.Rect("Banner", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 96f));
-        UiBuilder.Image(banner, SpriteFactory.RoundedRect(64, 64, 28), WindowsBuilder.Red, type: ImageType.Sliced);
-        WindowsBuilder.Label(UiBuilder.Stretch("Text", banner), FullNoticeText, 50f, Color.White, WindowsBuilder.RedEdge, 5f);
+        UiBuilder.Image(banner, SpriteFactory.RoundedRect(64, 64, 28), Palette.Red, type: ImageType.Sliced);
+        UiBuilder.Label(UiBuilder.Stretch("Text", banner), FullNoticeText, 50f, Color.White, Palette.RedEdge, 5f);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Set(0f, false, false);
         var notifier = rect.SceneObject.AddComponent<InventoryFullNotifier>();

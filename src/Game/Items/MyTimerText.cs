@@ -3,7 +3,7 @@ using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 
-namespace Squadforge.Game.Persistence;
+namespace Squadforge.Game.Items;
 
 /// <summary>Writes the remaining time of one timer ("minutes:seconds") into a text once a second while it runs.</summary>
 public sealed class MyTimerText : Behaviour

@@ -1,6 +1,6 @@
 using Squadforge.Engine.Core;
 
-namespace Squadforge.Game.Persistence;
+namespace Squadforge.Game.Items;
 
 /// <summary>A countdown in seconds with a start and an end event; lives in memory only.</summary>
 public sealed class MyTimer : Behaviour

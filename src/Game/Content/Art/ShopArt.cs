@@ -1,10 +1,9 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
-using Squadforge.Game.Content.Art;
 using static Squadforge.Game.Content.Art.Shapes;
 
-namespace Squadforge.Game.Scenes;
+namespace Squadforge.Game.Content.Art;
 
 /// <summary>
 /// The shop's pictures, painted once: the buy button's three backgrounds (a raised face over a

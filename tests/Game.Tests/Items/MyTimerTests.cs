@@ -1,7 +1,7 @@
 using Squadforge.Engine.Core;
-using Squadforge.Game.Persistence;
+using Squadforge.Game.Items;
 
-namespace Squadforge.Game.Tests.Persistence;
+namespace Squadforge.Game.Tests.Items;
 
 public sealed class MyTimerTests : GameTestRuntime
 {

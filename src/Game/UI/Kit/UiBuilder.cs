@@ -3,7 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 
-namespace Squadforge.Game.Scenes;
+namespace Squadforge.Game.UI.Kit;
 
 /// <summary>Shorthands for laying out the interface in reference units (1080 x 1920, y up).</summary>
 public static class UiBuilder
@@ -62,6 +62,16 @@ public static class UiBuilder
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A bold label with a dark outline.</summary>
+    public static Text Label(RectTransform rect, string value, float size, Color color, Color outline, float outlineWidth = 5f, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UiBuilder.Text(rect, value, size, color, alignment);
+        text.Bold = true;
+        text.OutlineColor = outline;
+        text.OutlineWidth = outlineWidth;
         return text;
     }
 }
