@@ -31,12 +31,6 @@ public partial class Squad : Behaviour
     private readonly SquadAttackOrders _orders;
     private readonly SquadGrowth _growth;
 
-    private LevelStateMachine? _levelStateMachine;
-    private SquadArea? _squadArea;
-    private int _maxAmount = 5;
-    private float _scaleSpeed = 4f;
-    private Prefab? _spawnParticlePrefab;
-    private Prefab? _healthRestoreEffectPrefab;
     private SquadMember? _hero;
     private bool _initialized;
 
@@ -72,20 +66,20 @@ public partial class Squad : Behaviour
     public static event Action? OnTroopCreated;
 
     /// <summary>The phase machine; none on enemy squads.</summary>
-    public LevelStateMachine? LevelStateMachine { get => _levelStateMachine; set => _levelStateMachine = value; }
+    public LevelStateMachine? LevelStateMachine { get; set; }
 
     /// <summary>The formation area; none on enemy squads.</summary>
-    public SquadArea? SquadArea { get => _squadArea; set => _squadArea = value; }
+    public SquadArea? SquadArea { get; set; }
 
     /// <summary>Most members the squad may hold (the factory keeps to it).</summary>
-    public int MaxAmount { get => _maxAmount; set => _maxAmount = value; }
+    public int MaxAmount { get; set; } = 5;
 
     /// <summary>Growth rate of a new member's model, in scale units per second.</summary>
-    public float ScaleSpeed { get => _scaleSpeed; set => _scaleSpeed = value; }
+    public float ScaleSpeed { get; set; } = 4f;
 
-    public Prefab? SpawnParticlePrefab { get => _spawnParticlePrefab; set => _spawnParticlePrefab = value; }
+    public Prefab? SpawnParticlePrefab { get; set; }
 
-    public Prefab? HealthRestoreEffectPrefab { get => _healthRestoreEffectPrefab; set => _healthRestoreEffectPrefab = value; }
+    public Prefab? HealthRestoreEffectPrefab { get; set; }
 
     /// <summary>The fighting members, in order of joining.</summary>
     public IReadOnlyList<SquadMember> SquadMembers => _squadMembers;
@@ -119,10 +113,10 @@ public partial class Squad : Behaviour
 
     public bool EveryoneIsDead => _squadMembers.Count == 0 && _emptySquadMembers.Count == 0 && _hero == null;
 
-    public bool IsEnemySquad => _squadArea == null && _levelStateMachine == null;
+    public bool IsEnemySquad => SquadArea == null && LevelStateMachine == null;
 
     /// <summary>Always true for enemy squads; for the player's squad, while the phase machine is in the fight.</summary>
-    public bool IsFight => _levelStateMachine == null || _levelStateMachine.CurrentState is Fight;
+    public bool IsFight => LevelStateMachine == null || LevelStateMachine.CurrentState is Fight;
 
     public bool IsMoving => _walk.IsMoving;
 
@@ -148,7 +142,7 @@ public partial class Squad : Behaviour
     {
         squadMember.SceneObject.Name = MemberNamePrefix + _squadMembers.Count.ToString(CultureInfo.InvariantCulture);
         _squadMembers.Add(squadMember);
-        _squadArea?.TryWarpToSpawnPoint(squadMember, customSpawnPoint, false);
+        SquadArea?.TryWarpToSpawnPoint(squadMember, customSpawnPoint, false);
         squadMember.OnDeath += _processMemberDeath;
         OnAmountChanged?.Invoke();
         if (!IsEnemySquad)
@@ -163,7 +157,7 @@ public partial class Squad : Behaviour
         if (save != null)
         {
             Transform? place = null;
-            _squadArea?.TryGetSpawnPoint(squadMember, out place);
+            SquadArea?.TryGetSpawnPoint(squadMember, out place);
             save.SpawnPoint = place;
         }
 
@@ -179,7 +173,7 @@ public partial class Squad : Behaviour
 
         hero.SceneObject.Name = HeroName;
         _hero = hero;
-        _squadArea?.WarpToHeroPoint(hero);
+        SquadArea?.WarpToHeroPoint(hero);
         hero.OnDeath -= _processHeroDeath;
         hero.OnDeath += _processHeroDeath;
         OnAmountChanged?.Invoke();
@@ -208,14 +202,14 @@ public partial class Squad : Behaviour
     {
         squadMember.SceneObject.Name = EmptyMemberName;
         _emptySquadMembers.Add(squadMember);
-        _squadArea?.TryWarpToSpawnPoint(squadMember, null, true);
+        SquadArea?.TryWarpToSpawnPoint(squadMember, null, true);
         squadMember.OnDeath += _processEmptyMemberDeath;
     }
 
     /// <summary>Takes a member apart: its place is freed and its object goes back to the pool, without any event.</summary>
     public void Remove(SquadMember squadMember)
     {
-        _squadArea?.ProcessDeath(squadMember);
+        SquadArea?.ProcessDeath(squadMember);
         _squadMembers.Remove(squadMember);
         DetachMember(squadMember);
         GlobalObjectPools.Release(squadMember);
@@ -230,7 +224,7 @@ public partial class Squad : Behaviour
         for (var i = 0; i < _scratch.Count; i++)
         {
             // The place is freed here: a released unit drops its death listeners, so it never would be.
-            _squadArea?.ProcessDeath(_scratch[i]);
+            SquadArea?.ProcessDeath(_scratch[i]);
             DetachMember(_scratch[i]);
             GlobalObjectPools.Release(_scratch[i]);
         }

@@ -34,14 +34,6 @@ public class SquadArea : Behaviour
     private readonly Action<State> _updateCircles;
 
     private LevelStateMachine? _levelStateMachine;
-    private WorldSprite[] _allCircles = [];
-    private Transform? _heroSpawnPoint;
-    private Transform? _hiddenSpawnPoint;
-    private Transform[] _meleeSpawnOrder = [];
-    private Transform[] _rangedSpawnOrder = [];
-    private SceneObject? _shieldSphere;
-    private float _speed = 8f;
-    private bool _snap;
     private Vector3 _target;
     private bool _isMoving;
     private bool _awake;
@@ -66,18 +58,18 @@ public class SquadArea : Behaviour
             }
         }
     }
-    public WorldSprite[] AllCircles { get => _allCircles; set => _allCircles = value; }
-    public Transform? HeroSpawnPoint { get => _heroSpawnPoint; set => _heroSpawnPoint = value; }
-    public Transform? HiddenSpawnPoint { get => _hiddenSpawnPoint; set => _hiddenSpawnPoint = value; }
-    public Transform[] MeleeSpawnOrder { get => _meleeSpawnOrder; set => _meleeSpawnOrder = value; }
-    public Transform[] RangedSpawnOrder { get => _rangedSpawnOrder; set => _rangedSpawnOrder = value; }
-    public SceneObject? ShieldSphere { get => _shieldSphere; set => _shieldSphere = value; }
+    public WorldSprite[] AllCircles { get; set; } = [];
+    public Transform? HeroSpawnPoint { get; set; }
+    public Transform? HiddenSpawnPoint { get; set; }
+    public Transform[] MeleeSpawnOrder { get; set; } = [];
+    public Transform[] RangedSpawnOrder { get; set; } = [];
+    public SceneObject? ShieldSphere { get; set; }
 
     /// <summary>Travel speed in world units per second.</summary>
-    public float Speed { get => _speed; set => _speed = value; }
+    public float Speed { get; set; } = 8f;
 
     /// <summary>Land exactly on the target when the travel ends.</summary>
-    public bool Snap { get => _snap; set => _snap = value; }
+    public bool Snap { get; set; }
 
     public bool IsMoving => _isMoving;
 
@@ -87,7 +79,7 @@ public class SquadArea : Behaviour
     /// <summary>Takes the first free place of the member's order (ranged or melee) and records it; none when all are taken.</summary>
     public Transform? GetNonOccupiedSpawnPoint(SquadMember member)
     {
-        var order = member.Attacker != null && member.Attacker.IsRanged ? _rangedSpawnOrder : _meleeSpawnOrder;
+        var order = member.Attacker != null && member.Attacker.IsRanged ? RangedSpawnOrder : MeleeSpawnOrder;
         for (var i = 0; i < order.Length; i++)
         {
             var place = order[i];
@@ -113,7 +105,7 @@ public class SquadArea : Behaviour
         Transform? place;
         if (fromBehind)
         {
-            place = _hiddenSpawnPoint;
+            place = HiddenSpawnPoint;
         }
         else if (customSpawnPoint != null)
         {
@@ -169,15 +161,15 @@ public class SquadArea : Behaviour
 
     /// <summary>The melee place at <paramref name="index"/>, or none outside the order.</summary>
     public Transform? GetSpawnPoint(int index) =>
-        index >= 0 && index < _meleeSpawnOrder.Length ? _meleeSpawnOrder[index] : null;
+        index >= 0 && index < MeleeSpawnOrder.Length ? MeleeSpawnOrder[index] : null;
 
-    public Transform? GetHeroSpawnPoint() => _heroSpawnPoint;
+    public Transform? GetHeroSpawnPoint() => HeroSpawnPoint;
 
     public void WarpToHeroPoint(SquadMember member)
     {
-        if (_heroSpawnPoint != null)
+        if (HeroSpawnPoint != null)
         {
-            Warp(member, _heroSpawnPoint.Position);
+            Warp(member, HeroSpawnPoint.Position);
         }
     }
 
@@ -205,7 +197,7 @@ public class SquadArea : Behaviour
         Transform.Position = position;
     }
 
-    public void SetSphere(bool state) => _shieldSphere?.SetActive(state);
+    public void SetSphere(bool state) => ShieldSphere?.SetActive(state);
 
     /// <summary>Forgets every taken place.</summary>
     public void Restore()
@@ -223,9 +215,9 @@ public class SquadArea : Behaviour
     {
         var waypoint = _levelStateMachine?.PlayerSquad?.CurrentWaypoint;
         var show = newState is Idle && (waypoint == null || !waypoint.IsBonus);
-        for (var i = 0; i < _allCircles.Length; i++)
+        for (var i = 0; i < AllCircles.Length; i++)
         {
-            var circle = _allCircles[i];
+            var circle = AllCircles[i];
             if (circle == null || !circle.IsAlive)
             {
                 continue;
@@ -256,13 +248,13 @@ public class SquadArea : Behaviour
         var position = Transform.Position;
         var toTarget = _target - position;
         var distance = toTarget.Length();
-        var step = _speed * Time.DeltaTime;
+        var step = Speed * Time.DeltaTime;
         position = step >= distance || distance <= 0f ? _target : position + toTarget * (step / distance);
         Transform.Position = position;
         if (MathF.Abs(_target.Z - position.Z) <= ArrivalTolerance)
         {
             _isMoving = false;
-            if (_snap)
+            if (Snap)
             {
                 Transform.Position = _target;
             }
