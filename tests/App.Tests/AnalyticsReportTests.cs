@@ -14,15 +14,7 @@ public sealed class AnalyticsReportTests : IDisposable
     [Fact]
     public void A_consenting_player_s_run_is_in_the_report_and_the_report_itself_starts_no_game()
     {
-        Directory.CreateDirectory(Data);
-        using (var store = SqliteKeyValueStore.Open(Path.Combine(Data, Launcher.StoreFileName)))
-        {
-            // A store the game has adopted already, on which the player accepted both texts.
-            store.SetInt("KeepSaves", 1);
-            store.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
-            store.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
-        }
-
+        ConsentedStore();
         Assert.Equal(0, AppRun.Of("--headless", "--frames", "30", "--data-dir", Data).ExitCode);
         var lastWrite = File.GetLastWriteTimeUtc(Path.Combine(Data, Launcher.StoreFileName));
 
@@ -34,6 +26,28 @@ public sealed class AnalyticsReportTests : IDisposable
         Assert.Contains("Sessions: 1", lines);
         Assert.Contains("1                    1     0     0", lines);
         Assert.Equal(lastWrite, File.GetLastWriteTimeUtc(Path.Combine(Data, Launcher.StoreFileName)));
+    }
+
+    [MountFact]
+    public void A_read_only_analytics_folder_costs_one_warning_and_the_game_plays_on()
+    {
+        ConsentedStore();
+        var folder = AnalyticsFile.FolderIn(Data);
+        Directory.CreateDirectory(folder);
+        Mounts.ReadOnly(folder, isMountPoint: false);
+        try
+        {
+            var run = AppRun.Of("--headless", "--frames", "300", "--data-dir", Data);
+
+            Assert.Equal(0, run.ExitCode);
+            var warnings = File.ReadAllLines(Path.Combine(Data, Launcher.LogFileName)).Where(l => l.Contains("Analytics: cannot write", StringComparison.Ordinal));
+            Assert.Single(warnings);
+            Assert.Empty(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Mounts.Unmount(folder);
+        }
     }
 
     [Fact]
@@ -63,5 +77,15 @@ public sealed class AnalyticsReportTests : IDisposable
         Assert.StartsWith("events.jsonl line 2: not valid JSON", report.FirstErrorLine, StringComparison.Ordinal);
         Assert.Contains("1 event, 1 malformed line skipped.", report.Output);
         Assert.Contains("7                    1     0     0", report.Output);
+    }
+
+    // A store the game has adopted already, on which the player accepted both texts.
+    private void ConsentedStore()
+    {
+        Directory.CreateDirectory(Data);
+        using var store = SqliteKeyValueStore.Open(Path.Combine(Data, Launcher.StoreFileName));
+        store.SetInt("KeepSaves", 1);
+        store.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
+        store.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
     }
 }
