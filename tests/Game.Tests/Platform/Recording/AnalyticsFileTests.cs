@@ -9,14 +9,20 @@ public sealed class AnalyticsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void The_file_rotates_before_a_line_would_pass_the_limit_and_keeps_only_the_newest_rotations()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_file_rotates_before_a_line_would_pass_the_limit_and_keeps_only_the_newest_rotations(int linesPerWrite)
     {
-        // Lines of 10 bytes under a 25-byte limit: two lines a file.
+        // Lines of 11 bytes under a 25-byte limit: two lines a file.
         var file = new AnalyticsFile(Path.Combine(_folder, "analytics"), maxBytes: 25, keep: 2);
-        for (var i = 0; i < 7; i++)
+        var lines = Enumerable.Range(0, 7).Select(Line).ToList();
+        while (lines.Count > 0)
         {
-            Assert.Null(file.Append([Line(i)]));
+            var batch = lines.Take(linesPerWrite).ToList();
+            lines.RemoveRange(0, batch.Count);
+            Assert.Null(file.Append(batch));
+            Assert.Empty(batch);
         }
 
         var files = AnalyticsFile.FilesOldestFirst(file.Folder);

@@ -62,7 +62,7 @@ public sealed class AnalyticsRecorderTests
     [Fact]
     public void Every_line_carries_the_session_number_counted_at_the_start_of_the_game()
     {
-        using var rig = new RecorderRig(consent: true, prepare: null);
+        using var rig = new RecorderRig(consent: true);
         Assert.Equal(1, rig.Recorder.Session);
         RecorderRig.Report("unlock");
 
