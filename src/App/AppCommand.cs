@@ -72,10 +72,14 @@ internal static class AppCommand
             Description = "Developer: from the loaded game on, every frame puts the next step of a fixed pattern of possessions and money in place (the money is the step) and either runs the full save and prints 'saved N in T ms' ('save') or prints 'changed N' and leaves saving to the game ('change'). Runs until quit unless --frames is given; the process tests kill it to check that every save is whole.",
         };
         saveSoak.Validators.Add(r => OneOf(r, "--save-soak", "save", "change"));
+        var analyticsReport = new Option<bool>("--analytics-report")
+        {
+            Description = "Print a summary of the analytics recorded in the data folder (sessions, levels started / won / lost per level, advertisements shown) and exit; the game does not start.",
+        };
 
         var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
         {
-            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak,
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport,
         };
 
         // Only presence is asked here: reading the value of an option that failed to parse throws.
@@ -98,7 +102,7 @@ internal static class AppCommand
             }
         });
 
-        root.SetAction(parse => Launcher.Run(
+        root.SetAction(parse => parse.GetValue(analyticsReport) ? Launcher.Report(parse.GetValue(dataDir), output, error) : Launcher.Run(
             new AppOptions(
                 parse.GetValue(dataDir),
                 parse.GetValue(seed),

@@ -4,7 +4,9 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
 using Squadforge.Game.Content;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Recording;
 
 namespace Squadforge.App;
 
@@ -99,7 +101,7 @@ internal static class Launcher
             }
 
             // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
-            var squadforge = new SquadforgeGame(content) { WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null };
+            var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null };
             IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }
@@ -107,6 +109,24 @@ internal static class Launcher
         {
             Log.SetFile(null);
         }
+    }
+
+    /// <summary>
+    /// Prints the summary of the data folder's analytics files (all rotations), touching nothing: it
+    /// may run beside a playing copy of the game. A line that is not an event is told and skipped.
+    /// </summary>
+    public static int Report(string? dataDir, TextWriter output, TextWriter error)
+    {
+        var folder = DataFolder.TryResolve(dataDir);
+        if (folder == null)
+        {
+            error.WriteLine("No data folder: HOME is not set; name one with --data-dir.");
+            return AppCommand.BadOptionExitCode;
+        }
+
+        var analytics = AnalyticsFile.FolderIn(folder);
+        AnalyticsSummary.Read(analytics, error).Print(output, analytics);
+        return 0;
     }
 
     /// <summary>The --ads choice (already checked against its three names).</summary>

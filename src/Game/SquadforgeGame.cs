@@ -5,6 +5,7 @@ using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Recording;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Scenes.Demo;
 
@@ -35,6 +36,9 @@ public sealed class SquadforgeGame : IGame
     /// <summary>Whether the levels' hero, advertisement-lootbox and unit tutorials run (fixtures that play on their own may switch them off).</summary>
     public bool FeatureTutorials { get; init; } = true;
 
+    /// <summary>The data folder the analytics file goes into; none (nothing recorded to a file) when null.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -50,5 +54,9 @@ public sealed class SquadforgeGame : IGame
             : new SceneDefinition(MainScene.Name, MainScene.Compose));
         runtime.Scenes.RunAfterFirstLoad(GlobalObjectPools.Initialize);
         runtime.Scenes.RunAfterFirstLoad(Hash.GenerateHashes);
+        if (!WorldDemo)
+        {
+            AnalyticsRecorder.Install(runtime, DataDirectory, MainScene.Name);
+        }
     }
 }

@@ -1,11 +1,12 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Platform.Recording;
 
 namespace Squadforge.Game.Infrastructure;
 
 /// <summary>
-/// The game's analytics reports. Events are recorded (the most recent <see cref="Capacity"/> of
-/// them) and written to the log at debug level; sending them anywhere is the business of whatever
-/// subscribes to <see cref="OnReported"/>.
+/// The game's analytics reports. Events are kept in memory (the most recent <see cref="Capacity"/>
+/// of them), written to the log at debug level and handed to the running game's
+/// <see cref="AnalyticsRecorder"/>, which writes them to the analytics file once the player consented.
 /// </summary>
 public static class Analytics
 {
@@ -41,6 +42,7 @@ public static class Analytics
 
         Recent.Enqueue(e);
         Log.Debug("[Analytics] " + e);
+        AnalyticsRecorder.Current?.Record(name, copy);
         OnReported?.Invoke(e);
     }
 

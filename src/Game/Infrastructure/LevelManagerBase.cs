@@ -60,7 +60,11 @@ public abstract class LevelManagerBase : Behaviour
 
     public void NotifyOnLevelLoaded() => OnLevelLoaded?.Invoke();
 
-    protected override void Start() => RandomLevelNumber.Init(LevelCount);
+    protected override void Start()
+    {
+        RandomLevelNumber.Init(LevelCount);
+        AnalyticsLevelEvents.LevelCount(LevelCount, _levelRandomizerAfterAllLevelsCompleted);
+    }
 
     /// <summary>Listens to the level's win and loss.</summary>
     protected void AttachLevelHandlers(Level level)

@@ -23,7 +23,11 @@ public sealed partial class MainController
     }
 
     /// <summary>Restarts the current level; the level number did not move, so the same level is built again.</summary>
-    public void RestartGame(bool gameScreen) => Gate(RestartPlacement);
+    public void RestartGame(bool gameScreen)
+    {
+        AnalyticsLevelEvents.Restart(gameScreen);
+        Gate(RestartPlacement);
+    }
 
     /// <summary>Restart from the losing screen: the squad saved when the lost fight began comes back.</summary>
     public void RestartGameFailedScreen()
@@ -79,6 +83,7 @@ public sealed partial class MainController
         LevelStateMachine?.SwitchState<Idle>();
         LevelStateMachine?.StartUpdating();
         Log.Info("Level start: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
+        AnalyticsLevelEvents.Start(Statistics.CurrentLevelIndex, Statistics.PlayerLevel);
         StartLevel();
         Tutorial?.StartTutorial();
         SaveSystem?.Load();
@@ -148,12 +153,14 @@ public sealed partial class MainController
         LevelStateMachine?.StopUpdating();
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
+        AnalyticsLevelEvents.Win();
     }
 
     public void LevelManager_OnLevelNotPassed()
     {
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
+        AnalyticsLevelEvents.Fail();
     }
 
     private void Gate(string placement)

@@ -12,12 +12,14 @@ public static class AdAnalytics
     public const string VideoAvailable = "video_ads_available";
     public const string VideoStarted = "video_ads_started";
     public const string VideoWatch = "video_ads_watch";
+    public const string RewardedOffer = "rewarded_offer";
 
     public const string AdType = "ad_type";
     public const string Placement = "placement";
     public const string Result = "result";
     public const string Connection = "connection";
     public const string GotReward = "got_reward";
+    public const string RewardType = "reward_type";
 
     public const string Interstitial = "interstitial";
     public const string Rewarded = "rewarded";

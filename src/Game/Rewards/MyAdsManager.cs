@@ -152,6 +152,7 @@ public sealed partial class MyAdsManager : Behaviour
     {
         _rewardOfferAction(adRewardType);
         Log.Info("[MyAds] RewardOffer() - " + adRewardType);
+        Analytics.Report(AdAnalytics.RewardedOffer, (AdAnalytics.RewardType, adRewardType.ToString()));
     }
 
     /// <summary>Stops the interval timer and marks the interval as passed.</summary>
