@@ -43,6 +43,15 @@ public sealed class GamePause : Behaviour
     /// <summary>The local clock the time away is read from (a test sets its own).</summary>
     public Func<DateTime> LocalNow { get => _localNow; set => _localNow = value ?? (static () => DateTime.Now); }
 
+    /// <summary>The window may have gone away before this scene was made (while the boot scene loaded).</summary>
+    protected override void Start()
+    {
+        var runtime = EngineRuntime.Current;
+        _unfocused = !runtime.IsFocused;
+        _minimised = runtime.IsPaused;
+        Apply();
+    }
+
     protected override void OnApplicationFocus(bool focused)
     {
         _unfocused = !focused;

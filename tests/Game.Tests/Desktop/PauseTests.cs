@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game.Content;
 using Squadforge.Game.Gameplay.States;
@@ -116,6 +117,21 @@ public sealed class PauseTests : IDisposable
 
         Assert.Equal(stillRunning, box.MyTimer.IsStarted);
         Assert.InRange(box.MyTimer.GetSeconds(), left - 0.1f, left);
+    }
+
+    [Fact]
+    public void A_window_that_lost_the_focus_while_the_game_was_starting_finds_it_started_and_paused()
+    {
+        using var host = new HeadlessHost(new SquadforgeGame { StartFromTutorial = false });
+        host.SetFocused(false);
+
+        Assert.True(host.StepUntil(() => MainController.Instance is { HasStartedUp: true }, 120));
+        host.Step();
+        Assert.True(GamePause.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+
+        host.SetFocused(true);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
