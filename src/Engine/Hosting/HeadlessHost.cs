@@ -33,6 +33,15 @@ public sealed class HeadlessHost : Host
     /// <summary>When set, cameras drawing into render textures are rasterised on the CPU after every frame.</summary>
     public HeadlessRenderTargets? RenderTargets { get; set; }
 
+    /// <summary>
+    /// Plays a window that loses (false) or regains (true) the focus, as the window host reports it
+    /// between two frames: the focus callbacks run at once.
+    /// </summary>
+    public void SetFocused(bool focused) => ReportWindowState(focused, Runtime.IsPaused);
+
+    /// <summary>Plays a window that is minimised (true) or restored (false): the pause callbacks run at once.</summary>
+    public void SetMinimised(bool minimised) => ReportWindowState(Runtime.IsFocused, minimised);
+
     protected override float FrameDelta() => FrameTime;
 
     protected override void EndFrame() => RenderTargets?.Draw(Runtime);

@@ -44,6 +44,14 @@ public abstract class Host : IDisposable
     /// <summary>Why the host itself wants to stop (the window was closed), or null to go on.</summary>
     protected virtual string? CloseRequest => null;
 
+    /// <summary>Whether the game fills the whole monitor (F11 in the window); a headless host never does.</summary>
+    public virtual bool IsFullscreen => false;
+
+    /// <summary>Switches between the window and the whole monitor; a host without a window does nothing.</summary>
+    public virtual void ToggleFullscreen()
+    {
+    }
+
     /// <summary>Steps <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
@@ -152,6 +160,26 @@ public abstract class Host : IDisposable
     {
         EngineSetup.Boot(Runtime, game);
         Runtime.Clock.TimeScale = Options.TimeScale;
+    }
+
+    /// <summary>
+    /// Tells the game that the window lost or regained its focus, or was minimised or restored: the
+    /// runtime's <see cref="EngineRuntime.IsFocused"/> and <see cref="EngineRuntime.IsPaused"/> and
+    /// the behaviours' focus and pause callbacks (only for what changed). Going away, the focus goes
+    /// first; coming back, the window is restored before it takes the focus.
+    /// </summary>
+    protected void ReportWindowState(bool focused, bool minimised)
+    {
+        if (!focused)
+        {
+            Runtime.SetFocused(false);
+        }
+
+        Runtime.SetPaused(minimised);
+        if (focused)
+        {
+            Runtime.SetFocused(true);
+        }
     }
 
     /// <summary>Before the step: the frame's input and the screen size.</summary>

@@ -12,7 +12,9 @@ namespace Squadforge.Engine.Hosting;
 /// <summary>
 /// The desktop window: a resizable portrait window that keeps 9:16 by letterboxing, real input,
 /// 60 frames a second. Focus loss, minimising and closing (also SIGTERM and SIGINT) reach the
-/// behaviours' focus, pause and quit callbacks; F12 saves a screenshot into the data folder.
+/// behaviours' focus, pause and quit callbacks; F11 switches to the whole monitor and back, F12
+/// saves a screenshot into the data folder. While minimised it draws nothing and sleeps between
+/// frames; while it has no focus it draws at <see cref="UnfocusedFrameRate"/>.
 /// </summary>
 public sealed class RaylibHost : Host
 {
@@ -21,6 +23,12 @@ public sealed class RaylibHost : Host
 
     /// <summary>Logged when the window's close button, Alt+F4 or the window manager closed it.</summary>
     public const string WindowClosedMessage = "Window closed; quitting.";
+
+    /// <summary>Frames a second while the window is visible but has lost the focus (the game is paused then).</summary>
+    public const int UnfocusedFrameRate = 15;
+
+    /// <summary>How long a frame sleeps while the window is minimised: the game only listens for its return.</summary>
+    public const int MinimisedSleepMilliseconds = 100;
 
     private static readonly Color BarColour = new(18, 22, 30, 255);
     private readonly IGame _game;
@@ -33,6 +41,11 @@ public sealed class RaylibHost : Host
     private bool _wasMinimised;
     private long _bytesStart;
     private long _updateStart;
+    private int _frameRate;
+    private long _minimisedSince;
+    private System.Numerics.Vector2 _windowedPosition;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
     /// <summary>
     /// Opens the window and boots the game in it. Without a display it throws
@@ -52,7 +65,8 @@ public sealed class RaylibHost : Host
             Runtime.CatchBehaviourExceptions = true;
             _ui.Initialize();
             _world.Initialize();
-            Rl.SetTargetFPS(Options.Uncapped ? 0 : 60);
+            _frameRate = Options.Uncapped ? 0 : 60;
+            Rl.SetTargetFPS(_frameRate);
             UpdateView();
             Boot(game);
         }
@@ -71,6 +85,40 @@ public sealed class RaylibHost : Host
 
     /// <summary>The window's close button, Alt+F4 and the window manager's close all arrive as the same request.</summary>
     protected override string? CloseRequest => Rl.WindowShouldClose() ? WindowClosedMessage : null;
+
+    /// <summary>Borderless at the monitor's size (F11); the letterbox keeps the game view centred in it.</summary>
+    public override bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Borderless at the size of the monitor the window is on, or back to the window's own size and
+    /// place before it. Not the exclusive mode: that would switch the monitor to the window's size.
+    /// </summary>
+    public override void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedPosition = Rl.GetWindowPosition();
+            _windowedWidth = Rl.GetScreenWidth();
+            _windowedHeight = Rl.GetScreenHeight();
+            Rl.ToggleBorderlessWindowed();
+            // raylib also keeps the window above all others; then another program switched to
+            // (the game paused meanwhile) would stay hidden behind it.
+            Rl.ClearWindowState(ConfigFlags.TopmostWindow);
+            var monitor = Rl.GetCurrentMonitor();
+            Log.Info($"Fullscreen on the {Rl.GetMonitorWidth(monitor)} x {Rl.GetMonitorHeight(monitor)} monitor.");
+            return;
+        }
+
+        Rl.ToggleBorderlessWindowed();
+        // Size first, then place: the other order lands the window off by the size change.
+        if (_windowedWidth > 0 && _windowedHeight > 0)
+        {
+            Rl.SetWindowSize(_windowedWidth, _windowedHeight);
+            Rl.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
+
+        Log.Info($"Windowed again at {_windowedWidth} x {_windowedHeight}.");
+    }
 
     private void OpenWindow()
     {
@@ -137,23 +185,16 @@ public sealed class RaylibHost : Host
     protected override void BeginFrame()
     {
         var focused = Rl.IsWindowFocused();
-        if (focused != _wasFocused)
+        var minimised = Rl.IsWindowMinimized();
+        if (focused != _wasFocused || minimised != _wasMinimised)
         {
             _wasFocused = focused;
-            Runtime.SetFocused(focused);
-        }
-
-        var minimised = Rl.IsWindowMinimized();
-        if (minimised != _wasMinimised)
-        {
             _wasMinimised = minimised;
-            Runtime.SetPaused(minimised);
+            _minimisedSince = Stopwatch.GetTimestamp();
+            ReportWindowState(focused, minimised);
         }
 
-        if (Runtime.Clock.TargetFrameRate > 0 && !Options.Uncapped)
-        {
-            Rl.SetTargetFPS(Runtime.Clock.TargetFrameRate);
-        }
+        SetFrameRate(focused);
 
         _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         _updateStart = Stopwatch.GetTimestamp();
@@ -161,12 +202,46 @@ public sealed class RaylibHost : Host
         ReadInput(Runtime.Input);
     }
 
-    // A long stall (dragging the window, a breakpoint) must not turn into one giant step.
-    protected override float FrameDelta() => MathF.Min(Rl.GetFrameTime(), 0.1f);
+    // A long stall (dragging the window, a breakpoint) must not turn into one giant step. raylib
+    // times only the frames it draws, so a minimised frame measures its own sleep.
+    protected override float FrameDelta() => MathF.Min(_wasMinimised ? MinimisedFrameSeconds() : Rl.GetFrameTime(), 0.1f);
+
+    private float MinimisedFrameSeconds()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var seconds = (float)((now - _minimisedSince) / (double)Stopwatch.Frequency);
+        _minimisedSince = now;
+        return seconds;
+    }
+
+    /// <summary>The game's own rate (60 unless it asks otherwise) while focused, a low one while not; none for benchmarks.</summary>
+    private void SetFrameRate(bool focused)
+    {
+        if (Options.Uncapped)
+        {
+            return;
+        }
+
+        var rate = !focused ? UnfocusedFrameRate : Runtime.Clock.TargetFrameRate > 0 ? Runtime.Clock.TargetFrameRate : 60;
+        if (rate != _frameRate)
+        {
+            _frameRate = rate;
+            Rl.SetTargetFPS(rate);
+        }
+    }
 
     /// <summary>Draws the frame, or an empty view while the game is not ready to show; the last frame of a run may be saved.</summary>
     protected override void EndFrame()
     {
+        if (_wasMinimised)
+        {
+            // Nothing to see: no drawing, no busy loop; only the window's events are read, so its
+            // return is noticed. (EndDrawing would read them, but would also swap a hidden buffer.)
+            Thread.Sleep(MinimisedSleepMilliseconds);
+            Rl.PollInputEvents();
+            return;
+        }
+
         var updateTicks = Stopwatch.GetTimestamp() - _updateStart;
         var screenshot = IsLastFrameOfRun ? Options.ScreenshotPath : null;
         if (_curtain.IsLifted || _curtain.ShowFrame(_game.IsReadyToShow(Runtime)))
@@ -177,6 +252,13 @@ public sealed class RaylibHost : Host
         else
         {
             DrawEmpty(screenshot);
+        }
+
+        // Read like F12 from the frame's key presses, which also hold a tap quicker than a frame;
+        // the next frame fits the game view to the new size.
+        if (Runtime.Input.GetKeyDown(Key.F11))
+        {
+            ToggleFullscreen();
         }
     }
 

@@ -3,6 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.UI;
 using Squadforge.Game.Units;
 
@@ -17,7 +18,7 @@ namespace Squadforge.Game.Heroes;
 /// unlocked hero is announced by a mark on the heroes button and an unlock animation on the next
 /// opening.
 /// </summary>
-public partial class HeroMenu : Behaviour
+public partial class HeroMenu : Behaviour, IClosableWindow
 {
     private static bool _isActive;
 
@@ -179,6 +180,17 @@ public partial class HeroMenu : Behaviour
 
     public bool HeroesButtonShown => _heroesButtonShown;
 
+    bool IGameWindow.IsOpen => _isActive;
+
+    /// <summary>Esc closes the menu as its close button does.</summary>
+    void IClosableWindow.Close()
+    {
+        if (_isActive)
+        {
+            Deactivate();
+        }
+    }
+
     /// <summary>
     /// The index wrapped into the list: −1 gives the last hero, the count gives the first. Worked in
     /// whole numbers, so no rounding can land on the count itself.
@@ -209,6 +221,7 @@ public partial class HeroMenu : Behaviour
         Subscribe(RightButton, _selectNextHero);
         Subscribe(SelectButton, _selectHeroWithAd);
         BuildCardsAndDots();
+        WindowStack.Register(this);
     }
 
     protected override void Start()
@@ -240,6 +253,7 @@ public partial class HeroMenu : Behaviour
         Unsubscribe(RightButton, _selectNextHero);
         Unsubscribe(SelectButton, _selectHeroWithAd);
         DropAdSubscription();
+        WindowStack.Unregister(this);
         if (_isActive)
         {
             _isActive = false;

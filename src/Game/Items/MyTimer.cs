@@ -1,12 +1,16 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Items;
 
 /// <summary>A countdown in seconds with a start and an end event; lives in memory only.</summary>
 public sealed class MyTimer : Behaviour
 {
+    private readonly Action<float> _spendAway;
     private float _timer;
     private bool _started;
+
+    public MyTimer() => _spendAway = SpendAway;
 
     /// <summary>The timer has been started.</summary>
     public event Action? OnStart;
@@ -40,6 +44,12 @@ public sealed class MyTimer : Behaviour
 
     public TimeSpan GetFullTime() => TimeSpan.FromSeconds(_timer);
 
+    // A countdown runs in real time: the seconds the game was paused (minimised, unfocused) count,
+    // as the time between two runs does.
+    protected override void OnEnable() => GamePause.OnResumed += _spendAway;
+
+    protected override void OnDisable() => GamePause.OnResumed -= _spendAway;
+
     protected override void Update()
     {
         if (!_started)
@@ -52,6 +62,15 @@ public sealed class MyTimer : Behaviour
         {
             _started = false;
             OnEnd?.Invoke();
+        }
+    }
+
+    private void SpendAway(float seconds)
+    {
+        // As on a load: never below 0, so a countdown long over ends on the next frame.
+        if (_started)
+        {
+            _timer = MathF.Max(0f, _timer - seconds);
         }
     }
 }

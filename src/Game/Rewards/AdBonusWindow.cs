@@ -5,6 +5,7 @@ using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Extensions;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Rewards.MultiplierBonus;
 using Squadforge.Game.UI;
@@ -15,7 +16,7 @@ namespace Squadforge.Game.Rewards;
 /// The window at a bonus stop: claim the stop's money, or watch a rewarded advertisement for the
 /// money times the multiplier the moving pointer is on. Either claim marks the level's bonus taken.
 /// </summary>
-public sealed class AdBonusWindow : AdOfferWindow
+public sealed class AdBonusWindow : AdOfferWindow, IGameWindow
 {
     public const string ClaimLessFormat = "Claim {0}";
     public const string ClaimMoreFormat = "Claim\n{0}";
@@ -50,6 +51,9 @@ public sealed class AdBonusWindow : AdOfferWindow
     public static AdBonusWindow? Instance => _instance;
 
     public bool IsActive { get; private set; }
+
+    /// <summary>Open until a claim: Esc leaves it, the claim is the player's choice.</summary>
+    bool IGameWindow.IsOpen => IsActive;
 
     public MultiplierBonusPanel? Multiplier { get; set; }
 
@@ -112,7 +116,11 @@ public sealed class AdBonusWindow : AdOfferWindow
         ShowAdvertisement();
     }
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        _instance ??= this;
+        WindowStack.Register(this);
+    }
 
     /// <summary>Binds the buttons and puts the window in its closed look; called once its references are set.</summary>
     public void Wire()
@@ -133,6 +141,7 @@ public sealed class AdBonusWindow : AdOfferWindow
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        WindowStack.Unregister(this);
         if (_instance == this)
         {
             _instance = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
@@ -14,7 +15,7 @@ namespace Squadforge.Game.Rewards;
 /// over, opens it at once), and a no-thanks button that pops in after a while. The window closes
 /// after the advertisement whether or not the reward was earned.
 /// </summary>
-public sealed class AdLootboxWindow : AdOfferWindow
+public sealed class AdLootboxWindow : AdOfferWindow, IClosableWindow
 {
     public const AdRewardType RewardType = AdRewardType.hero_lootbox;
 
@@ -49,6 +50,8 @@ public sealed class AdLootboxWindow : AdOfferWindow
     public static AdLootboxWindow? Instance => _instance;
 
     public bool IsOpened { get; private set; }
+
+    bool IGameWindow.IsOpen => IsOpened;
 
     /// <summary>The plate behind the countdown; it goes once the timer is over.</summary>
     public Transform? TimerBG { get; set; }
@@ -186,7 +189,11 @@ public sealed class AdLootboxWindow : AdOfferWindow
         pending?.Invoke(false);
     }
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        _instance ??= this;
+        WindowStack.Register(this);
+    }
 
     /// <summary>Binds the buttons and puts the window in its closed look; called once its references are set.</summary>
     public void Wire()
@@ -207,6 +214,7 @@ public sealed class AdLootboxWindow : AdOfferWindow
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        WindowStack.Unregister(this);
         if (_instance == this)
         {
             _instance = null;

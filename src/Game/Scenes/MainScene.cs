@@ -82,6 +82,7 @@ public static class MainScene
         FeatureTutorialBuilder.Build(root, content, panel, controller, world, controller.HeroMenu);
         ActionSuggestorTemplate.Build(root, panel, shop, sceneUI, controller);
         NoticeToastTemplate.Build(root, PlayAreaBuilder.TopBarHeight);
+        PauseVeilTemplate.Build(canvas);
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;

@@ -9,7 +9,7 @@ namespace Squadforge.Game.UI;
 /// The screen after a lost level: once the multiplier offer has moved the kept tokens to the money
 /// buffer, the offer and then the restart button pop in.
 /// </summary>
-public sealed class LosingWindow : CanvasBasedWindow
+public sealed class LosingWindow : ModalWindow
 {
     private const float FirstWait = 1f;
     private const float PopDuration = 0.3f;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.UI;
 
@@ -11,7 +12,7 @@ namespace Squadforge.Game.UI;
 /// rectangle's lower edge follows the panel. The hide button closes it at once. Holding the button
 /// for five seconds in total writes a line for the developers.
 /// </summary>
-public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IClosableWindow
 {
     public const string HoldLogLine = "ShowMediationDebugger";
     public const float HoldSeconds = 5f;
@@ -31,6 +32,18 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     public bool IsActivated => _isActivated;
 
     public float HoldTime => _holdTime;
+
+    bool IGameWindow.IsOpen => _isActivated;
+
+    /// <summary>Esc slides the menu closed, as a second press of the button does.</summary>
+    void IClosableWindow.Close()
+    {
+        if (_isActivated)
+        {
+            _isActivated = false;
+            SwitchExpandMenu(false);
+        }
+    }
 
     public override void ClickButton()
     {
@@ -93,6 +106,7 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
         }
 
         StartRoutine(CloseOnceLaidOut());
+        WindowStack.Register(this);
     }
 
     protected override void Update()
@@ -114,6 +128,7 @@ public sealed class SettingsExpandButton : MyButton, IPointerDownHandler, IPoint
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        WindowStack.Unregister(this);
         if (SettingsButton != null)
         {
             SettingsButton.OnClick -= CloseSettings;

@@ -6,7 +6,7 @@ using Squadforge.Game.Common;
 namespace Squadforge.Game.UI;
 
 /// <summary>The screen after a won level: the completed level's number over the two pages its <see cref="VictoryWindowSequence"/> plays.</summary>
-public sealed class VictoryWindow : CanvasBasedWindow
+public sealed class VictoryWindow : ModalWindow
 {
     public const string CompletedTextFormat = "LEVEL {0} COMPLETED";
     public const float UiToHideFade = 0.25f;

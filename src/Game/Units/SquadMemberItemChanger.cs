@@ -3,6 +3,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Heroes;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 
 namespace Squadforge.Game.Units;
@@ -12,7 +13,7 @@ namespace Squadforge.Game.Units;
 /// player confirms a change. The panel is closed, or open on one soldier with or without a
 /// pending edit; leaving the preparation phase applies a pending edit.
 /// </summary>
-public class SquadMemberItemChanger : Behaviour
+public class SquadMemberItemChanger : Behaviour, IClosableWindow
 {
     private static SquadMemberItemChanger? _instance;
     private static bool _unitEquipmentActive;
@@ -70,6 +71,9 @@ public class SquadMemberItemChanger : Behaviour
 
     /// <summary>The panel's items differ from the unit's.</summary>
     public bool ChangeDetected => _changeDetected;
+
+    /// <summary>The unit panel is open on a soldier; Esc closes it as its button does (a pending change is applied).</summary>
+    bool IGameWindow.IsOpen => _unitEquipmentActive && _instance == this;
 
     /// <summary>A tap on a unit: opens a soldier's items in the panel, or shows the hero's stats.</summary>
     public void SelectMember(SquadMember member)
@@ -237,6 +241,7 @@ public class SquadMemberItemChanger : Behaviour
     protected override void Awake()
     {
         _instance = this;
+        WindowStack.Register(this);
         if (UnitEquipment != null)
         {
             UnitEquipment.OnChanged += _checkIfChanged;
@@ -250,6 +255,7 @@ public class SquadMemberItemChanger : Behaviour
 
     protected override void OnDestroy()
     {
+        WindowStack.Unregister(this);
         if (UnitEquipment != null)
         {
             UnitEquipment.OnChanged -= _checkIfChanged;

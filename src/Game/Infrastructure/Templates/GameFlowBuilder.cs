@@ -77,6 +77,7 @@ public static class GameFlowBuilder
 
         new SceneObject("AutoSaver", services.Transform).AddComponent<AutoSaver>().LevelManagerController = chooser;
         new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;
+        new SceneObject("EscapeKey").AddComponent<EscapeKey>();
         return controller;
     }
 }

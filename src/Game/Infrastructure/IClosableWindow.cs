@@ -1,0 +1,8 @@
+namespace Squadforge.Game.Infrastructure;
+
+/// <summary>A window or menu that Esc closes when it is the top one, as its own close control would.</summary>
+public interface IClosableWindow : IGameWindow
+{
+    /// <summary>Closes the window the way its own close control does; nothing when it is closed.</summary>
+    void Close();
+}
