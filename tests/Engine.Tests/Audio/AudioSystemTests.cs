@@ -1,0 +1,100 @@
+using Squadforge.Engine.Audio;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.Hosting;
+
+namespace Squadforge.Engine.Tests.Audio;
+
+public sealed class AudioSystemTests
+{
+    private sealed class FakeDevice(int wanted) : IAudioDevice
+    {
+        public int Written;
+        public int Writes;
+        public float Loudest;
+
+        public int SampleRate => 8000;
+
+        public int FramesWanted { get; set; } = wanted;
+
+        public void Write(ReadOnlySpan<float> samples)
+        {
+            Written += samples.Length;
+            Writes++;
+            foreach (var s in samples)
+            {
+                Loudest = MathF.Max(Loudest, MathF.Abs(s));
+            }
+
+            FramesWanted = 0;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private static SoundClip Music(int rate) =>
+        Synthesizer.Render(new SoundRecipe("music", 0.5f, [new ToneLayer { Envelope = Envelope.Pad(0.01f, 1f, 0.01f) }]), rate);
+
+    [Fact]
+    public void Without_a_device_the_game_runs_silent_logs_one_line_and_never_renders_the_music()
+    {
+        using var runtime = EngineSetup.CreateRuntime();
+        using var log = Log.Capture();
+        var audio = AudioSystem.Install(runtime);
+        var rendered = 0;
+        audio.SetMusic(rate =>
+        {
+            rendered++;
+            return Music(rate);
+        });
+
+        audio.Attach(null);
+        for (var i = 0; i < 30; i++)
+        {
+            runtime.Step(1f / 60f);
+        }
+
+        Assert.Equal([AudioSystem.NoDeviceMessage], log.Entries.Select(e => e.Message));
+        Assert.False(audio.HasDevice);
+        Assert.Equal(0, rendered);
+        Assert.Null(audio.Mixer.Music);
+    }
+
+    [Fact]
+    public void With_a_device_each_frame_tops_its_buffer_up_and_the_music_joins_once_rendered()
+    {
+        using var runtime = EngineSetup.CreateRuntime();
+        var audio = AudioSystem.Install(runtime);
+        var device = new FakeDevice(512);
+        audio.SetMusic(Music);
+        audio.Attach(device);
+
+        for (var i = 0; i < 200 && audio.Mixer.Music == null; i++)
+        {
+            Thread.Sleep(5);
+            device.FramesWanted = 512;
+            runtime.Step(1f / 60f);
+        }
+
+        Assert.NotNull(audio.Mixer.Music);
+        Assert.Equal(8000, audio.Mixer.SampleRate);
+        device.FramesWanted = 512;
+        runtime.Step(1f / 60f);
+        Assert.True(device.Loudest > 0.05f);
+        Assert.Equal(device.Writes * 512, device.Written);
+    }
+
+    [Fact]
+    public void Muting_stops_what_plays_and_records_nothing_more()
+    {
+        using var runtime = EngineSetup.CreateRuntime();
+        var audio = AudioSystem.Install(runtime);
+        var clip = Music(8000);
+        audio.Play(clip);
+        audio.Muted = true;
+        Assert.Equal(PlayResult.Dropped, audio.Play(clip));
+        Assert.Equal(0, audio.Mixer.ActiveVoices);
+        Assert.Equal(["music"], audio.Played);
+    }
+}
