@@ -17,7 +17,7 @@ public sealed class AudioSystem : EngineSystem
 
     private const int MaxRecorded = 1024;
     private const int MaxRefillsPerFrame = 4;
-    private readonly List<string> _played = new();
+    private readonly List<string> _played = new(MaxRecorded);
     private readonly float[] _chunk = new float[MaxChunk];
     private IAudioDevice? _device;
     private Func<int, SoundClip>? _renderMusic;

@@ -86,6 +86,58 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void Frames_of_effects_mixed_into_a_device_allocate_nothing_after_warm_up()
+    {
+        using var runtime = EngineSetup.CreateRuntime();
+        var audio = AudioSystem.Install(runtime);
+        var device = new FakeDevice(256);
+        audio.Attach(device);
+        var clip = Music(8000);
+        void Frame()
+        {
+            audio.Play(clip, 0.5f, 0.1f);
+            device.FramesWanted = 256;
+            audio.Run();
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        // Far more frames than the record keeps: it must not grow while the game plays.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1500; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1510 * 256, device.Written);
+    }
+
+    [Fact]
+    public void While_the_game_is_paused_the_sound_fades_to_silence()
+    {
+        using var runtime = EngineSetup.CreateRuntime();
+        var audio = AudioSystem.Install(runtime);
+        var device = new FakeDevice(4000);
+        audio.Attach(device);
+        audio.Mixer.Music = Music(8000);
+        runtime.SetPaused(true);
+        runtime.Step(1f / 60f);
+        device.Loudest = 0f;
+        device.FramesWanted = 4000;
+        runtime.Step(1f / 60f);
+        Assert.Equal(0f, device.Loudest);
+
+        runtime.SetPaused(false);
+        device.FramesWanted = 4000;
+        runtime.Step(1f / 60f);
+        Assert.True(device.Loudest > 0.05f);
+    }
+
+    [Fact]
     public void Muting_stops_what_plays_and_records_nothing_more()
     {
         using var runtime = EngineSetup.CreateRuntime();
