@@ -27,21 +27,12 @@ public static class GameSounds
 
     private static readonly float[] LastPlayed = new float[Cues.Length];
     private static readonly object BankLock = new();
-    private static SoundBank? _bank;
+    private static Task<SoundBank>? _bank;
 
     static GameSounds() => StaticState.Register(static () => Array.Fill(LastPlayed, float.NegativeInfinity));
 
-    /// <summary>Every effect, rendered on first use and kept for the process (it never changes).</summary>
-    public static SoundBank Bank
-    {
-        get
-        {
-            lock (BankLock)
-            {
-                return _bank ??= SoundBank.Render(GameSoundRecipes.All());
-            }
-        }
-    }
+    /// <summary>Every effect, rendered once for the process (it never changes); waits for the rendering <see cref="Install"/> started.</summary>
+    public static SoundBank Bank => (Volatile.Read(ref _bank) ?? StartRendering()).GetAwaiter().GetResult();
 
     public static SoundCue CueOf(SoundEffect effect) => Cues[(int)effect];
 
@@ -50,7 +41,8 @@ public static class GameSounds
     /// <summary>Renders the effects, gives the engine the music and follows the sound switch.</summary>
     public static void Install(EngineRuntime runtime)
     {
-        _ = Bank;
+        // The effects render on a worker while the scenes are built; the first sound waits for them.
+        StartRendering();
         var audio = AudioSystem.Install(runtime);
         audio.SetMusic(static rate => GameMusic.Render(rate));
         ApplySetting();
@@ -89,6 +81,14 @@ public static class GameSounds
 
         LastPlayed[index] = now;
         audio.Play(ClipOf(effect), cue.Volume, cue.PitchVariation);
+    }
+
+    private static Task<SoundBank> StartRendering()
+    {
+        lock (BankLock)
+        {
+            return _bank ??= Task.Run(static () => SoundBank.Render(GameSoundRecipes.All()));
+        }
     }
 
     /// <summary>A hit that took health; armour that cancels it (or heals) makes no sound.</summary>
