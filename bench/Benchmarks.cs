@@ -19,5 +19,6 @@ internal static class Benchmarks
         new HeroMenuWindowBench(),
         new CoinsBench(),
         new IdleHintBench(),
+        new AudioBench(),
     ];
 }

@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
+using Squadforge.Game.Audio;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
 using Squadforge.Game.Extensions;
@@ -48,6 +49,7 @@ public sealed class SquadforgeGame : IGame
         AdsBuilder.Mode = AdNetwork;
         TutorialBuilder.StartFromTutorial = StartFromTutorial;
         FeatureTutorialBuilder.Enabled = FeatureTutorials;
+        GameSounds.Install(runtime);
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

@@ -1,4 +1,5 @@
 using Squadforge.Engine.Animation;
+using Squadforge.Engine.Audio;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Navigation;
 using Squadforge.Engine.Physics;
@@ -25,6 +26,7 @@ public static class EngineSetup
         CameraRegistry.For(runtime);
         WorldLighting.For(runtime);
         HapticsSystem.Install(runtime);
+        AudioSystem.Install(runtime);
         return runtime;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Squadforge.Engine.Audio;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting.Raylib;
 using Squadforge.Engine.Platform;
@@ -35,6 +36,7 @@ public sealed class RaylibHost : Host
     private readonly RaylibUiBackend _ui = new();
     private readonly RaylibWorldBackend _world = new();
     private readonly StartUpCurtain _curtain = new();
+    private RaylibAudioDevice? _audio;
     private bool _windowOpen;
     private bool _firstShown;
     private bool _wasFocused = true;
@@ -62,6 +64,8 @@ public sealed class RaylibHost : Host
             ListenForQuitSignals();
             OpenWindow();
             CreateRuntime();
+            _audio = RaylibAudioDevice.TryOpen();
+            AudioSystem.Install(Runtime).Attach(_audio);
             Runtime.CatchBehaviourExceptions = true;
             _ui.Initialize();
             _world.Initialize();
@@ -163,6 +167,8 @@ public sealed class RaylibHost : Host
         }
 
         base.Dispose(disposing);
+        _audio?.Dispose();
+        _audio = null;
         if (disposing && _windowOpen)
         {
             _windowOpen = false;

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Navigation;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Units;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Combat;
 
@@ -201,6 +202,7 @@ public class Attacker : Behaviour
         _projectileCache.SetTarget(targetTransform);
         _projectileCache.Transform.Rotation = Quat.LookRotation(targetTransform.Position - Transform.Position);
         _projectileCache.SetDamage(Damage);
+        GameSounds.Play(SoundEffect.Shot);
     }
 
     protected override void Awake()

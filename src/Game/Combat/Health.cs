@@ -5,6 +5,7 @@ using Squadforge.Game.CameraRig;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Units;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Combat;
 
@@ -64,6 +65,7 @@ public class Health : Behaviour
             {
                 IsDead = true;
                 _current = 0;
+                GameSounds.Play(SoundEffect.Death);
                 OnDeath?.Invoke();
                 value = _current;
             }
@@ -103,6 +105,7 @@ public class Health : Behaviour
         }
 
         Current = _current - damage;
+        GameSounds.PlayHit(damage);
         ShowDamageNumber(damage);
     }
 

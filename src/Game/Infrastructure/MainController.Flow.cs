@@ -4,6 +4,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Game.Common;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Platform.Haptics;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Infrastructure;
 
@@ -152,6 +153,7 @@ public sealed partial class MainController
 
         LevelStateMachine?.StopUpdating();
         MyVibration.Haptic(MyHapticTypes.Selection);
+        GameSounds.Play(SoundEffect.Victory);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
         AnalyticsLevelEvents.Win();
     }
@@ -159,6 +161,7 @@ public sealed partial class MainController
     public void LevelManager_OnLevelNotPassed()
     {
         MyVibration.Haptic(MyHapticTypes.Selection);
+        GameSounds.Play(SoundEffect.Defeat);
         Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
         AnalyticsLevelEvents.Fail();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Platform.Haptics;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Items;
 
@@ -86,6 +87,7 @@ public sealed partial class EquipmentUI : Behaviour
         item.SetPosition(target, smooth, () =>
         {
             MyVibration.Haptic(MyHapticTypes.LightImpact);
+            GameSounds.Play(SoundEffect.Equip);
             item.Transform.SetParent(slot.Transform, worldPositionStays: true);
         });
         slot.ToggleNormalSlotSprite(true);
@@ -186,6 +188,7 @@ public sealed partial class EquipmentUI : Behaviour
     private void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? equipped, EquipmentSlot? slot)
     {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
+        GameSounds.Play(SoundEffect.Merge);
         if (equipped != null)
         {
             equipped.UpdateUI();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Platform.Haptics;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Items;
 
@@ -169,6 +170,7 @@ public sealed class InventoryUI : Behaviour
     private static void CompleteMerge(ItemBehaviour incoming, ItemBehaviour? target, bool refresh)
     {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
+        GameSounds.Play(SoundEffect.Merge);
         if (target != null)
         {
             if (refresh)

@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Items.Effects;
 using Squadforge.Game.Platform.Haptics;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.Items;
 
@@ -184,6 +185,7 @@ public sealed partial class ItemBehaviour : Behaviour
     public void OpenLootbox(Item content)
     {
         MyVibration.Haptic(MyHapticTypes.LightImpact);
+        GameSounds.Play(SoundEffect.LootboxOpen);
         SetItem(content);
         PlayLootboxParticles();
         OnGlobalReroll?.Invoke();

@@ -3,6 +3,7 @@ using Squadforge.Engine.Rendering;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Platform.Haptics;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.UI;
 
@@ -98,6 +99,7 @@ public class MyButton : Behaviour
 
         OnClick?.Invoke();
         MyVibration.Haptic(MyHapticTypes.LightImpact);
+        GameSounds.Play(SoundEffect.Tap);
     }
 
     protected override void Awake()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Squadforge.Engine.Animation;
+using Squadforge.Engine.Audio;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Navigation;
@@ -163,6 +164,7 @@ public sealed class SystemPhaseTests : IDisposable
         { typeof(AnimatorSystem), SystemPhase.Animators },
         { typeof(PhysicsSystem), SystemPhase.Physics },
         { typeof(HapticsSystem), SystemPhase.EndOfFrame },
+        { typeof(AudioSystem), SystemPhase.EndOfFrame },
         { typeof(RenderRegistry), SystemPhase.None },
         { typeof(CameraRegistry), SystemPhase.None },
         { typeof(WorldLighting), SystemPhase.None },
@@ -202,13 +204,14 @@ public sealed class SystemPhaseTests : IDisposable
         rt => CameraRegistry.For(rt),
         rt => WorldLighting.For(rt),
         rt => HapticsSystem.Install(rt),
+        rt => AudioSystem.Install(rt),
     ];
 
     public static TheoryData<int[]> FirstUseOrders => new()
     {
-        new[] { 8, 7, 6, 5, 4, 3, 2, 1, 0 },
-        new[] { 4, 2, 8, 0, 6, 3, 1, 7, 5 },
-        new[] { 3, 2, 1, 5, 8, 0, 4, 6, 7 },
+        new[] { 9, 8, 7, 6, 5, 4, 3, 2, 1, 0 },
+        new[] { 4, 2, 9, 8, 0, 6, 3, 1, 7, 5 },
+        new[] { 3, 2, 1, 5, 8, 0, 4, 6, 9, 7 },
     };
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Squadforge.Game.Content.Art;
 
 /// <summary>
 /// The game's own interface pictures: the coin, the boss skull, the tutorial's pointing hand, the
-/// phone of the vibration switch, the padlock of locked cells and the settings gear. The size of the
+/// phone of the vibration switch, the speaker of the sound switch, the padlock of locked cells and the settings gear. The size of the
 /// engine's glyphs they sit beside, white where an image's colour should tint them (the coin is in
 /// colour), painted on first use and kept.
 /// </summary>

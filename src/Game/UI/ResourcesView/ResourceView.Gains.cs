@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Game.Common;
 using Squadforge.Game.UI.ResourcesView.Templates;
+using Squadforge.Game.Audio;
 
 namespace Squadforge.Game.UI.ResourcesView;
 
@@ -115,6 +116,7 @@ public sealed partial class ResourceView
     {
         var share = coin.Share;
         coin.Share = 0;
+        GameSounds.Play(SoundEffect.Coin);
         Arrive(coin.Batch!.Element!, share, bounce: true);
     }
 
