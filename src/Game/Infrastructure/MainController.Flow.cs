@@ -9,6 +9,9 @@ namespace Squadforge.Game.Infrastructure;
 
 public sealed partial class MainController
 {
+    private bool _tutorialsWaitForConsent;
+    private Action? _nextLevel;
+
     /// <summary>Whether the next level or a restart passes through an interstitial at this player level.</summary>
     public static bool ShowsInterstitial(int playerLevel, int fromLevel) => playerLevel >= fromLevel;
 
@@ -17,6 +20,18 @@ public sealed partial class MainController
 
     /// <summary>The victory screen's continue: the next level, through an interstitial from the gate level on.</summary>
     public void NextLevel()
+    {
+        // The rate-us popup, when due, answers first; the next level follows its answer.
+        _nextLevel ??= ContinueToNextLevel;
+        if (RateUsPopup != null && RateUsPopup.TryShow(_nextLevel))
+        {
+            return;
+        }
+
+        ContinueToNextLevel();
+    }
+
+    private void ContinueToNextLevel()
     {
         OnNextLevel?.Invoke();
         Gate(NextLevelPlacement);
@@ -80,7 +95,13 @@ public sealed partial class MainController
         LevelStateMachine?.StartUpdating();
         Log.Info("Level start: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
         StartLevel();
-        Tutorial?.StartTutorial();
+        // Nothing teaches or hints under the consent screen: the tutorials start once it is answered.
+        _tutorialsWaitForConsent = ConsentScreen is { IsWaiting: true };
+        if (!_tutorialsWaitForConsent)
+        {
+            Tutorial?.StartTutorial();
+        }
+
         SaveSystem?.Load();
         if (_restoreSquad)
         {
@@ -101,23 +122,9 @@ public sealed partial class MainController
         HeroManager?.CreateSelectedHero();
         CameraController?.Activate();
         SwapInventoryButton?.Init();
-        // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
-        if (level != null && !(Tutorial?.IsRunning ?? false))
+        if (!_tutorialsWaitForConsent)
         {
-            if (level.ShowHeroTutorial)
-            {
-                HeroTutorial?.StartTutorial();
-            }
-
-            if (level.ShowAdLootboxTutorial)
-            {
-                AdLootboxTutorial?.StartTutorial();
-            }
-
-            if (level.ShowUnitTutorial)
-            {
-                UnitTutorial?.StartTutorial();
-            }
+            StartFeatureTutorials(level);
         }
 
         HeroMenu?.Init();
@@ -146,6 +153,7 @@ public sealed partial class MainController
         }
 
         LevelStateMachine?.StopUpdating();
+        RateUsPopup?.LevelWon();
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
     }
@@ -154,6 +162,41 @@ public sealed partial class MainController
     {
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void StartFeatureTutorials(Gameplay.Level? level)
+    {
+        // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
+        if (level != null && !(Tutorial?.IsRunning ?? false))
+        {
+            if (level.ShowHeroTutorial)
+            {
+                HeroTutorial?.StartTutorial();
+            }
+
+            if (level.ShowAdLootboxTutorial)
+            {
+                AdLootboxTutorial?.StartTutorial();
+            }
+
+            if (level.ShowUnitTutorial)
+            {
+                UnitTutorial?.StartTutorial();
+            }
+        }
+    }
+
+    /// <summary>The first answer on the consent screen lets the level's tutorials start, as the level load would have.</summary>
+    private void ConsentAnswered(bool accepted)
+    {
+        if (!_tutorialsWaitForConsent)
+        {
+            return;
+        }
+
+        _tutorialsWaitForConsent = false;
+        Tutorial?.StartTutorial();
+        StartFeatureTutorials(Source?.CurrentLevel);
     }
 
     private void Gate(string placement)
