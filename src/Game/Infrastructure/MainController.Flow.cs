@@ -153,6 +153,8 @@ public sealed partial class MainController
         }
 
         LevelStateMachine?.StopUpdating();
+        // A level ended under the consent screen (developer keys) has nothing left to teach; the next load starts its tutorials.
+        _tutorialsWaitForConsent = false;
         RateUsPopup?.LevelWon();
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
@@ -160,6 +162,7 @@ public sealed partial class MainController
 
     public void LevelManager_OnLevelNotPassed()
     {
+        _tutorialsWaitForConsent = false;
         MyVibration.Haptic(MyHapticTypes.Selection);
         Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
     }

@@ -53,6 +53,23 @@ public sealed class ConsentScreenTests
     }
 
     [Fact]
+    public void A_level_ended_under_the_screen_by_the_developer_keys_starts_its_tutorial_with_the_next_level_not_over_the_victory()
+    {
+        using var player = new Player(1, tutorial: true, prompts: true);
+        var screen = ConsentScreen.Instance!;
+        var tutorial = MainController.Instance!.Tutorial!;
+        Assert.True(player.Game.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel());
+        player.Settle();
+
+        player.Tap(screen.AcceptButton!);
+        player.Settle();
+        Assert.False(tutorial.IsRunning);
+
+        player.PressContinue();
+        player.Until(() => tutorial.IsRunning, "the tutorial on the next level");
+    }
+
+    [Fact]
     public void An_answered_player_starts_without_the_screen_and_can_reopen_it_from_the_settings_to_change_the_answer()
     {
         MemoryKeyValueStore store;
