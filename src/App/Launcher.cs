@@ -101,7 +101,7 @@ internal static class Launcher
             }
 
             // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
-            var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null };
+            var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null };
             IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
             return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
         }

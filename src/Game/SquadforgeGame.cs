@@ -40,6 +40,12 @@ public sealed class SquadforgeGame : IGame
     /// <summary>The data folder the analytics file goes into; none (nothing recorded to a file) when null.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Whether a start with no answer in the store shows the consent screen first (the program asks; games built in code by tests and benches ask only when told).</summary>
+    public bool AskConsent { get; init; }
+
+    /// <summary>Whether the rate-us popup may ask (the program asks; games built in code ask only when told).</summary>
+    public bool AskForRating { get; init; }
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -50,6 +56,8 @@ public sealed class SquadforgeGame : IGame
         TutorialBuilder.StartFromTutorial = StartFromTutorial;
         FeatureTutorialBuilder.Enabled = FeatureTutorials;
         GameSounds.Install(runtime);
+        ConsentScreenBuilder.AskAtStart = AskConsent;
+        RateUsBuilder.AsksForRating = AskForRating;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

@@ -13,6 +13,7 @@ public static class Input
     public static bool PointerReleasedThisFrame => S.PointerReleasedThisFrame;
     public static int TouchCount => S.TouchCount;
     public static bool AnyKeyDown => S.AnyKeyPressedThisFrame;
+    public static float ScrollDelta => S.ScrollDelta;
 
     public static bool MultiTouchEnabled
     {

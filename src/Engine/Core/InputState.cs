@@ -16,12 +16,16 @@ public sealed class InputState
     private bool _rawPointerDown;
     private bool _queuedPress;
     private bool _queuedRelease;
+    private float _queuedScroll;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
     public bool AnyKeyPressedThisFrame { get; private set; }
+
+    /// <summary>Mouse wheel notches turned this frame: positive away from the player (scroll up), negative towards.</summary>
+    public float ScrollDelta { get; private set; }
     public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>Touches in contact: 1 while the pointer is held, else 0.</summary>
@@ -48,6 +52,9 @@ public sealed class InputState
             _queuedRelease = true;
         }
     }
+
+    /// <summary>Adds wheel notches to the coming frame (several turns between two frames add up).</summary>
+    public void AddScroll(float notches) => _queuedScroll += notches;
 
     public void SetKey(Key key, bool down)
     {
@@ -78,6 +85,8 @@ public sealed class InputState
         PointerHeld = _rawPointerDown || (_queuedPress && _queuedRelease);
         _queuedPress = false;
         _queuedRelease = false;
+        ScrollDelta = _queuedScroll;
+        _queuedScroll = 0f;
         var any = false;
         for (var i = 0; i < KeyCount; i++)
         {

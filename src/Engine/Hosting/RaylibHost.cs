@@ -280,6 +280,7 @@ public sealed class RaylibHost : Host
         var mouse = Rl.GetMousePosition();
         input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
         input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Rl.GetMouseWheelMove());
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
             input.SetKey(ours, Rl.IsKeyDown(theirs));

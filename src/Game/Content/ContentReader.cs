@@ -31,7 +31,13 @@ public sealed class ContentReader
     /// pipe or a device in its place would block the start or never end); a missing, unreadable,
     /// malformed file or one whose top is not an object is a content error.
     /// </summary>
-    public static ContentReader Open(string directory, string file)
+    public static ContentReader Open(string directory, string file) => FromText(file, ReadText(directory, file));
+
+    /// <summary>
+    /// The text of <paramref name="file"/> in <paramref name="directory"/>, checked as every content
+    /// file is: a missing, unreadable or non-regular file (a folder, a pipe, a device) is a content error.
+    /// </summary>
+    public static string ReadText(string directory, string file)
     {
         var path = Path.Combine(directory, file);
         if (System.IO.Directory.Exists(path))
@@ -44,7 +50,6 @@ public sealed class ContentReader
             throw new ContentException(file, "(file)", "(file)", $"the file is missing from {directory}.");
         }
 
-        string text;
         try
         {
             if (!FileKind.IsRegularFile(path))
@@ -52,14 +57,12 @@ public sealed class ContentReader
                 throw new ContentException(file, "(file)", "(file)", "it is not a regular file (a pipe, a device or a socket); only regular files are read.");
             }
 
-            text = System.IO.File.ReadAllText(path);
+            return System.IO.File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(file, "(file)", "(file)", $"the file cannot be read: {e.Message}");
         }
-
-        return FromText(file, text);
     }
 
     /// <summary>Reads content from a string (tests build broken content this way).</summary>

@@ -14,7 +14,7 @@ namespace Squadforge.Game.Content;
 /// Everything the game reads from content/: loaded and validated once at start, read-only after.
 /// Each content file has its own loader (<see cref="InventoryFileLoader"/>, <see cref="ItemCatalogLoader"/>,
 /// <see cref="UnitsFileLoader"/>, <see cref="HeroesFileLoader"/>, <see cref="UnitControllerFileLoader"/>,
-/// <see cref="LevelsFileLoader"/>, <see cref="AdsFileLoader"/>, <see cref="TutorialFileLoader"/>) that
+/// <see cref="LevelsFileLoader"/>, <see cref="AdsFileLoader"/>, <see cref="TutorialFileLoader"/>, <see cref="LegalTextLoader"/>) that
 /// returns its typed part; this class runs them in order and hands the parts out. Broken content
 /// stops the load with one <see cref="ContentException"/> and nothing half-loads.
 /// </summary>
@@ -53,6 +53,7 @@ public sealed class GameContent
     private AnimatorController? _unitController;
     private LevelsContent _levels = LevelsContent.Empty;
     private AdsSettings? _ads;
+    private LegalTexts _legal = LegalTexts.Empty;
 
     private GameContent(string directory) => Directory = directory;
 
@@ -132,6 +133,9 @@ public sealed class GameContent
     /// <summary>The advertising facade's intervals, the wrapper's keys and the simulated network.</summary>
     public AdsSettings Ads => _ads ?? throw new InvalidOperationException("The advertising content has not been loaded.");
 
+    /// <summary>The privacy policy and the terms of service the consent screen shows.</summary>
+    public LegalTexts Legal => _legal;
+
     /// <summary>The parameters the game writes or reads on every unit's animator, with their kinds.</summary>
     internal static IReadOnlyList<(string Name, AnimatorParameterType Type)> UnitParameters => UnitControllerFileLoader.Parameters;
 
@@ -153,6 +157,8 @@ public sealed class GameContent
         {
             content._tutorials[name] = TutorialFileLoader.Read(Open(directory, TutorialFileLoader.PathOf(name)), count, content.FindItem);
         }
+
+        content._legal = LegalTextLoader.Read(directory);
 
         return content;
     }

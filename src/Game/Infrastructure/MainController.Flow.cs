@@ -10,6 +10,9 @@ namespace Squadforge.Game.Infrastructure;
 
 public sealed partial class MainController
 {
+    private bool _tutorialsWaitForConsent;
+    private Action? _nextLevel;
+
     /// <summary>Whether the next level or a restart passes through an interstitial at this player level.</summary>
     public static bool ShowsInterstitial(int playerLevel, int fromLevel) => playerLevel >= fromLevel;
 
@@ -18,6 +21,18 @@ public sealed partial class MainController
 
     /// <summary>The victory screen's continue: the next level, through an interstitial from the gate level on.</summary>
     public void NextLevel()
+    {
+        // The rate-us popup, when due, answers first; the next level follows its answer.
+        _nextLevel ??= ContinueToNextLevel;
+        if (RateUsPopup != null && RateUsPopup.TryShow(_nextLevel))
+        {
+            return;
+        }
+
+        ContinueToNextLevel();
+    }
+
+    private void ContinueToNextLevel()
     {
         OnNextLevel?.Invoke();
         Gate(NextLevelPlacement);
@@ -86,7 +101,13 @@ public sealed partial class MainController
         Log.Info("Level start: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
         AnalyticsLevelEvents.Start(Statistics.CurrentLevelIndex, Statistics.PlayerLevel);
         StartLevel();
-        Tutorial?.StartTutorial();
+        // Nothing teaches or hints under the consent screen: the tutorials start once it is answered.
+        _tutorialsWaitForConsent = ConsentScreen is { IsWaiting: true };
+        if (!_tutorialsWaitForConsent)
+        {
+            Tutorial?.StartTutorial();
+        }
+
         SaveSystem?.Load();
         if (_restoreSquad)
         {
@@ -107,23 +128,9 @@ public sealed partial class MainController
         HeroManager?.CreateSelectedHero();
         CameraController?.Activate();
         SwapInventoryButton?.Init();
-        // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
-        if (level != null && !(Tutorial?.IsRunning ?? false))
+        if (!_tutorialsWaitForConsent)
         {
-            if (level.ShowHeroTutorial)
-            {
-                HeroTutorial?.StartTutorial();
-            }
-
-            if (level.ShowAdLootboxTutorial)
-            {
-                AdLootboxTutorial?.StartTutorial();
-            }
-
-            if (level.ShowUnitTutorial)
-            {
-                UnitTutorial?.StartTutorial();
-            }
+            StartFeatureTutorials(level);
         }
 
         HeroMenu?.Init();
@@ -152,6 +159,9 @@ public sealed partial class MainController
         }
 
         LevelStateMachine?.StopUpdating();
+        // A level ended under the consent screen (developer keys) has nothing left to teach; the next load starts its tutorials.
+        _tutorialsWaitForConsent = false;
+        RateUsPopup?.LevelWon();
         MyVibration.Haptic(MyHapticTypes.Selection);
         GameSounds.Play(SoundEffect.Victory);
         Log.Info("Level win: " + Statistics.PlayerLevel.ToString(CultureInfo.InvariantCulture));
@@ -160,10 +170,46 @@ public sealed partial class MainController
 
     public void LevelManager_OnLevelNotPassed()
     {
+        _tutorialsWaitForConsent = false;
         MyVibration.Haptic(MyHapticTypes.Selection);
         GameSounds.Play(SoundEffect.Defeat);
         Log.Info("Level failed: " + Statistics.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture));
         AnalyticsLevelEvents.Fail();
+    }
+
+    private void StartFeatureTutorials(Gameplay.Level? level)
+    {
+        // The feature tutorials wait for the first-time tutorial: one blocker, one hand, one chain at a time.
+        if (level != null && !(Tutorial?.IsRunning ?? false))
+        {
+            if (level.ShowHeroTutorial)
+            {
+                HeroTutorial?.StartTutorial();
+            }
+
+            if (level.ShowAdLootboxTutorial)
+            {
+                AdLootboxTutorial?.StartTutorial();
+            }
+
+            if (level.ShowUnitTutorial)
+            {
+                UnitTutorial?.StartTutorial();
+            }
+        }
+    }
+
+    /// <summary>The first answer on the consent screen lets the level's tutorials start, as the level load would have.</summary>
+    private void ConsentAnswered(bool accepted)
+    {
+        if (!_tutorialsWaitForConsent)
+        {
+            return;
+        }
+
+        _tutorialsWaitForConsent = false;
+        Tutorial?.StartTutorial();
+        StartFeatureTutorials(Source?.CurrentLevel);
     }
 
     private void Gate(string placement)

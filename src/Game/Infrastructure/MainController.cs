@@ -79,6 +79,12 @@ public sealed partial class MainController : Behaviour
 
     public Shop? Shop { get; set; }
 
+    /// <summary>The consent screen; while it waits for a first answer the level's tutorials wait with it. Optional.</summary>
+    public Platform.Consent.ConsentScreen? ConsentScreen { get; set; }
+
+    /// <summary>The rate-us popup: hears the won levels and may take the continue's turn. Optional.</summary>
+    public Platform.Consent.RateUsPopup? RateUsPopup { get; set; }
+
     /// <summary>The fireworks played over a won level; optional.</summary>
     public ParticleSystem? FireworksParticleSystem { get; set; }
 
@@ -130,6 +136,11 @@ public sealed partial class MainController : Behaviour
         SceneUI.OnContinueClicked += NextLevel;
         SceneUI.OnRestartOnLoseClicked += RestartGameFailedScreen;
         SceneUI.OnFightButtonClicked += SwitchStateToFightState;
+        if (ConsentScreen != null)
+        {
+            ConsentScreen.OnAnswered += ConsentAnswered;
+        }
+
         LevelStateMachine.Init();
         LoadLevel();
         Shop?.RewardedEnable();

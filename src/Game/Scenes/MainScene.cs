@@ -81,6 +81,9 @@ public static class MainScene
         TutorialBuilder.Build(root, content, panel, controller, world.SquadArea);
         FeatureTutorialBuilder.Build(root, content, panel, controller, world, controller.HeroMenu);
         ActionSuggestorTemplate.Build(root, panel, shop, sceneUI, controller);
+        // Over every screen of the game (the notices still above): the rate-us popup and the consent screen.
+        controller.RateUsPopup = RateUsBuilder.Build(root);
+        controller.ConsentScreen = ConsentScreenBuilder.Build(root, content.Legal);
         NoticeToastTemplate.Build(root, PlayAreaBuilder.TopBarHeight);
         PauseVeilTemplate.Build(canvas);
 

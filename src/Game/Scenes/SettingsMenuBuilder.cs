@@ -11,7 +11,7 @@ namespace Squadforge.Game.Scenes;
 
 /// <summary>
 /// The settings button in the top-right corner and its menu: a tray that slides down from under the
-/// top bar with the vibration switch, the sound switch and the close button.
+/// top bar with the vibration switch, the sound switch, the privacy policy and the close button.
 /// </summary>
 public static class SettingsMenuBuilder
 {
@@ -21,6 +21,9 @@ public static class SettingsMenuBuilder
     private const float ItemSize = 110f;
     private const float ItemGap = 22f;
 
+    /// <summary>The menu's entry that reopens the consent screen, found by this path from the canvas root.</summary>
+    public const string PrivacyPolicyPath = "Settings/MenuHinge/Menu/PrivacyPolicy";
+
     public static SettingsExpandButton Build(RectTransform root)
     {
         var corner = UiBuilder.Rect("Settings", root, Vector2.One, Vector2.One, new Vector2(-Margin, -Margin), new Vector2(ButtonSize, ButtonSize));
@@ -29,7 +32,7 @@ public static class SettingsMenuBuilder
         var tray = UiBuilder.Stretch("Tray", corner);
         UiBuilder.Image(tray, SpriteFactory.RoundedRect(96, 96, 40), Palette.Tray, type: ImageType.Sliced);
 
-        var menuHeight = 3f * ItemSize + 4f * ItemGap;
+        var menuHeight = 4f * ItemSize + 5f * ItemGap;
         // The menu's local origin is the corner's lower edge, so local y 0 is its open place and
         // local y = its height hides it behind the corner.
         var hinge = UiBuilder.Rect("MenuHinge", corner, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -43,7 +46,8 @@ public static class SettingsMenuBuilder
         sound.TargetImage = soundIcon;
         sound.OnImage = GameIcons.Sound(true);
         sound.OffImage = GameIcons.Sound(false);
-        var hide = BuildRoundButton<HideSettingsButton>("Close", menu, -3f * ItemGap - 2f * ItemSize, SpriteFactory.Cross(), out _);
+        BuildRoundButton<MyButton>("PrivacyPolicy", menu, -3f * ItemGap - 2f * ItemSize, GameIcons.PrivacyPolicy(), out _);
+        var hide = BuildRoundButton<HideSettingsButton>("Close", menu, -4f * ItemGap - 3f * ItemSize, SpriteFactory.Cross(), out _);
 
         // Drawn after the tray: the tray and the closed menu hide under the top bar; the gear sits on top.
         PlayAreaBuilder.BuildTopBar(root);

@@ -94,18 +94,20 @@ public static partial class WindowsBuilder
         return panel;
     }
 
-    /// <summary>A card like the result windows' but taller, for the bonus window.</summary>
-    private static RectTransform BonusCard(RectTransform holder, out Text titleText)
+    /// <summary>A card like the result windows' but filling its holder, for the bonus window (and the other popups, in their ribbon colours).</summary>
+    internal static RectTransform BonusCard(RectTransform holder, out Text titleText, Color? ribbon = null, Color? ribbonEdge = null)
     {
+        var bandColour = ribbon ?? Palette.Gold;
+        var edgeColour = ribbonEdge ?? Palette.GoldEdge;
         var card = UiBuilder.Stretch("Card", holder);
         UiBuilder.Image(card, SpriteFactory.RoundedRect(160, 160, 64), Palette.CardEdge, type: ImageType.Sliced);
         var face = UiBuilder.Stretch("Face", card, new Vector2(12f, 18f), new Vector2(-12f, -12f));
         UiBuilder.Image(face, SpriteFactory.RoundedRect(160, 160, 56), Palette.Card, type: ImageType.Sliced);
         var band = UiBuilder.Rect("Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(940f, 150f));
-        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), Palette.GoldEdge, type: ImageType.Sliced);
+        UiBuilder.Image(band, SpriteFactory.RoundedRect(96, 96, 40), edgeColour, type: ImageType.Sliced);
         var bandFace = UiBuilder.Stretch("Face", band, new Vector2(0f, 10f), Vector2.Zero);
-        UiBuilder.Image(bandFace, SpriteFactory.RoundedRect(96, 96, 40), Palette.Gold, type: ImageType.Sliced);
-        titleText = UiBuilder.Label(UiBuilder.Stretch("Title", bandFace, new Vector2(24f, 0f), new Vector2(-24f, 0f)), string.Empty, 64f, Color.White, Palette.GoldEdge, 6f);
+        UiBuilder.Image(bandFace, SpriteFactory.RoundedRect(96, 96, 40), bandColour, type: ImageType.Sliced);
+        titleText = UiBuilder.Label(UiBuilder.Stretch("Title", bandFace, new Vector2(24f, 0f), new Vector2(-24f, 0f)), string.Empty, 64f, Color.White, edgeColour, 6f);
         return face;
     }
 }

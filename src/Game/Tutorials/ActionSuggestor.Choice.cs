@@ -8,8 +8,8 @@ namespace Squadforge.Game.Tutorials;
 public sealed partial class ActionSuggestor
 {
     /// <summary>
-    /// An offer window, a feature tutorial or the hero menu is open, or an advertisement covers the
-    /// screen: no hints meanwhile.
+    /// An offer window, a feature tutorial, the hero menu or the consent screen is open, or an
+    /// advertisement covers the screen: no hints meanwhile.
     /// </summary>
     public bool IsAnyWindowActive() =>
         MyAdsManager.IsShowingAds
@@ -17,7 +17,8 @@ public sealed partial class ActionSuggestor
         || UnitEquipmentTutorial is { IsActive: true }
         || AdBonusWindow.Instance is { IsActive: true }
         || AdLootboxWindow.Instance is { IsOpened: true }
-        || HeroMenu.IsActive;
+        || HeroMenu.IsActive
+        || Platform.Consent.ConsentScreen.Instance is { IsShown: true };
 
     public Inventory? GetActiveInventory() => SwapInventoryButton.IsMainActive ? MainInventory : HeroInventory;
 

@@ -26,9 +26,9 @@ public sealed class Player : IDisposable
     /// <summary>Game time for items to glide, merge and open after an action (their tweens are well under it).</summary>
     public const float SettleSeconds = 1.5f;
 
-    public Player(int seed, IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never, bool tutorial = false, bool featureTutorials = false)
+    public Player(int seed, IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never, bool tutorial = false, bool featureTutorials = false, bool prompts = false)
     {
-        Game = new PlayedGame(store ?? new MemoryKeyValueStore(), ads, tutorial, featureTutorials);
+        Game = new PlayedGame(store ?? new MemoryKeyValueStore(), ads, tutorial, featureTutorials, prompts: prompts);
         Rng.Seed(seed);
         Machine.OnStateChanged += state => Phases.Add(state.GetType().Name);
         Source.OnLevelCompleted += () => LevelsCompleted++;

@@ -1,0 +1,32 @@
+using Squadforge.Engine.Core;
+
+namespace Squadforge.Game.Platform.Consent;
+
+/// <summary>
+/// The player's answer to the privacy policy and the terms of service, kept in the store under
+/// "PrivacyPolicyAccepted" and "TermOfServiceAccepted" (1 accepted, 0 declined, absent not asked
+/// yet). Both are written together, so one answer covers both texts; analytics records only while
+/// both are 1.
+/// </summary>
+public static class Consent
+{
+    public const string PrivacyPolicyKey = "PrivacyPolicyAccepted";
+    public const string TermsOfServiceKey = "TermOfServiceAccepted";
+
+    /// <summary>The player has answered (accepted or declined); a first start has not.</summary>
+    public static bool IsAnswered => Prefs.HasKey(PrivacyPolicyKey) && Prefs.HasKey(TermsOfServiceKey);
+
+    /// <summary>Both texts are accepted: the only state in which anything may be recorded.</summary>
+    public static bool IsAccepted => Prefs.GetInt(PrivacyPolicyKey, 0) == 1 && Prefs.GetInt(TermsOfServiceKey, 0) == 1;
+
+    /// <summary>Writes the answer for both texts in one commit.</summary>
+    public static void Answer(bool accepted)
+    {
+        var value = accepted ? 1 : 0;
+        using (Prefs.BeginBatch())
+        {
+            Prefs.SetInt(PrivacyPolicyKey, value);
+            Prefs.SetInt(TermsOfServiceKey, value);
+        }
+    }
+}
