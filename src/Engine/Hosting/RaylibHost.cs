@@ -192,6 +192,17 @@ public sealed class RaylibHost : Host
         var mouse = Rl.GetMousePosition();
         input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
         input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
+        if (input.SystemCursorHidden != Rl.IsCursorHidden())
+        {
+            if (input.SystemCursorHidden)
+            {
+                Rl.HideCursor();
+            }
+            else
+            {
+                Rl.ShowCursor();
+            }
+        }
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
             input.SetKey(ours, Rl.IsKeyDown(theirs));
