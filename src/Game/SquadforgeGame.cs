@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
+using Squadforge.Game.Dev.Templates;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
@@ -35,6 +36,9 @@ public sealed class SquadforgeGame : IGame
     /// <summary>Whether the levels' hero, advertisement-lootbox and unit tutorials run (fixtures that play on their own may switch them off).</summary>
     public bool FeatureTutorials { get; init; } = true;
 
+    /// <summary>Whether the developer panel and its keys are there (the app's --dev).</summary>
+    public bool DevPanel { get; init; }
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -44,6 +48,7 @@ public sealed class SquadforgeGame : IGame
         AdsBuilder.Mode = AdNetwork;
         TutorialBuilder.StartFromTutorial = StartFromTutorial;
         FeatureTutorialBuilder.Enabled = FeatureTutorials;
+        DevPanelTemplate.Enabled = DevPanel;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)
