@@ -78,11 +78,7 @@ public sealed class DevActions : Behaviour
     }
 
     /// <summary>Ends this run and starts the game again on a store wiped as <c>--reset-progress</c> wipes it.</summary>
-    public void ResetProgress()
-    {
-        Log.Info(ResetReason);
-        EngineRuntime.Current.RequestRestartFromScratch(ResetReason);
-    }
+    public void ResetProgress() => EngineRuntime.Current.RequestRestartFromScratch(ResetReason);
 
     /// <summary>Switches how the network fills; failed loads are asked again at once under the new fill.</summary>
     public void SetAdMode(AdNetworkMode mode)
