@@ -44,10 +44,10 @@ public sealed class DevActions : Behaviour
     public bool LoseLevel() => EndLevel(won: false);
 
     /// <summary>Grants money the way a reward does: through the currency store, saved by the game's own saving.</summary>
-    public void AddMoney(int amount, Vector3 from = default)
+    public void AddMoney(int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        ResourceHandler.AddResource(Enums.ResourceType.Money, amount, autoSave: false, from, fly: from != default);
+        ResourceHandler.AddResource(Enums.ResourceType.Money, amount, autoSave: false, Vector3.Zero, fly: false);
     }
 
     /// <summary>

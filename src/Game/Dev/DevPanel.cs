@@ -95,7 +95,7 @@ public sealed partial class DevPanel : Behaviour
     public void AddMoney(int amount)
     {
         Actions?.AddMoney(amount);
-        Status(amount >= 100_000 ? "+100,000 money" : "+" + amount.ToString("N0", CultureInfo.InvariantCulture) + " money");
+        Status("+" + amount.ToString("N0", CultureInfo.InvariantCulture) + " money");
     }
 
     public void ChooseLevel(int number)

@@ -56,8 +56,8 @@ public static class DevPanelTemplate
         var open = UiBuilder.Stretch("Open", canvas);
         panel.Root = open.SceneObject;
 
-        // Beside the card the pointer is still the panel's: a press there closes it instead of reaching the game.
-        UiBuilder.Image(open, SpriteFactory.White, Color.Black.WithAlpha(0.18f), raycastTarget: true);
+        // Beside the card the game stays in sight, but the pointer is the panel's: a press there closes it instead of reaching the game.
+        UiBuilder.Image(open, SpriteFactory.White, Color.Black.WithAlpha(0f), raycastTarget: true);
         open.SceneObject.AddComponent<Button>().OnClick += panel.Close;
 
         var card = UiBuilder.Rect("Card", open, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -CardTop), CardSize);
