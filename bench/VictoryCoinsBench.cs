@@ -6,6 +6,7 @@ using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Bench;
 
@@ -31,10 +32,10 @@ internal sealed class VictoryCoinsBench : IBenchmark
     public void Run(string[] args)
     {
         var coins = args.Length > 0 && int.TryParse(args[0], out var n) ? n : DefaultCoins;
-        using var host = new HeadlessHost(new SquadforgeGame { AdNetwork = AdNetworkMode.Always, StartFromTutorial = false }, new MemoryKeyValueStore(), seed: 7);
+        using var host = new HeadlessHost(new SquadforgeGame { AdNetwork = AdNetworkMode.Always, StartFromTutorial = false, DevPanel = true }, new MemoryKeyValueStore(), seed: 7);
         host.Step(10);
         ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, Tokens, autoSave: false, default, fly: false);
-        host.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel();
+        host.Runtime.Scenes.FindFirst<DevActions>()!.WinLevel();
         host.Step(90);
         var sequence = host.Runtime.Scenes.FindFirst<VictoryWindowSequence>()!;
         var display = sequence.MoneyGroup!.GetComponent<ResourceView>()!;

@@ -77,9 +77,11 @@ internal static class AppCommand
             Description = "Print a summary of the analytics recorded in the data folder (sessions, levels started / won / lost per level, advertisements shown) and exit; the game does not start.",
         };
 
+        var dev = new Option<bool>("--dev") { Description = "Developer: F1 opens the developer panel (level, money, win / lose, ad fill, speed, hand cursor, reset); F6 / F7 win / lose." };
+
         var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
         {
-            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport,
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport, dev,
         };
 
         // Only presence is asked here: reading the value of an option that failed to parse throws.
@@ -113,7 +115,8 @@ internal static class AppCommand
                 parse.GetValue(resetProgress),
                 parse.GetValue(demo),
                 Launcher.ParseAds(parse.GetValue(ads)),
-                ParseSaveSoak(parse.GetValue(saveSoak))),
+                ParseSaveSoak(parse.GetValue(saveSoak)),
+                parse.GetValue(dev)),
             error,
             contentDirectory));
 

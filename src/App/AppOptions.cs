@@ -14,4 +14,5 @@ internal sealed record AppOptions(
     bool ResetProgress,
     string? Demo,
     AdNetworkMode Ads,
-    SaveSoakMode? SaveSoak = null);
+    SaveSoakMode? SaveSoak = null,
+    bool Dev = false);

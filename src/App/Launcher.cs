@@ -33,7 +33,8 @@ internal static class Launcher
     /// null). The content and the display are checked before anything is written, so a start that
     /// fails on either leaves the data folder and the saved progress as they were.
     /// </summary>
-    public static int Run(AppOptions options, TextWriter error, string? contentDirectory = null)
+    /// <remarks><paramref name="afterFrame"/> is called after every headless frame (tests drive the game through it).</remarks>
+    public static int Run(AppOptions options, TextWriter error, string? contentDirectory = null, Action<EngineRuntime>? afterFrame = null)
     {
         GameContent content;
         try
@@ -90,20 +91,18 @@ internal static class Launcher
 
         try
         {
-            // The runtime owns the store from here on and closes it when the game ends.
-            var store = folder != null
-                ? ProgressStore.Open(Path.Combine(folder, StoreFileName), Log.Warning)
-                : ProgressStore.Unsaved(folderProblem!, StoreIn(DataFolder.TryResolve(options.DataDir)), Log.Warning);
-            if (options.ResetProgress)
+            // The developer panel's reset ends a run asking for the next one to start from nothing, as --reset-progress starts.
+            var run = options;
+            while (true)
             {
-                store.DeleteAll();
-                Log.Info(store.IsSaving ? "Saved progress deleted." : "Progress reset for this run; the saved file was left as it is.");
-            }
+                var code = RunOnce(run, folder, folderProblem, content, afterFrame, out var restart);
+                if (!restart)
+                {
+                    return code;
+                }
 
-            // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
-            var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null };
-            IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
-            return options.Headless ? RunHeadless(options, game, store) : RunWindow(options, folder, game, store);
+                run = run with { ResetProgress = true };
+            }
         }
         finally
         {
@@ -137,9 +136,28 @@ internal static class Launcher
         _ => AdNetworkMode.Random,
     };
 
+    /// <summary>Opens the store (wiping it for a reset), runs the game on the chosen host, and tells whether the game asked to start again from nothing.</summary>
+    private static int RunOnce(AppOptions options, string? folder, string? folderProblem, GameContent content, Action<EngineRuntime>? afterFrame, out bool restart)
+    {
+        // The runtime owns the store from here on and closes it when the game ends.
+        var store = folder != null
+            ? ProgressStore.Open(Path.Combine(folder, StoreFileName), Log.Warning)
+            : ProgressStore.Unsaved(folderProblem!, StoreIn(DataFolder.TryResolve(options.DataDir)), Log.Warning);
+        if (options.ResetProgress)
+        {
+            store.DeleteAll();
+            Log.Info(store.IsSaving ? "Saved progress deleted." : "Progress reset for this run; the saved file was left as it is.");
+        }
+
+        // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
+        var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null, DevPanel = options.Dev };
+        IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
+        return options.Headless ? RunHeadless(options, game, store, afterFrame, out restart) : RunWindow(options, folder, game, store, out restart);
+    }
+
     private static string? StoreIn(string? folder) => folder == null ? null : Path.Combine(folder, StoreFileName);
 
-    private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store)
+    private static int RunHeadless(AppOptions options, IGame game, IKeyValueStore store, Action<EngineRuntime>? afterFrame, out bool restart)
     {
         using var host = new HeadlessHost(game, store, HeadlessHost.Defaults with
         {
@@ -148,13 +166,15 @@ internal static class Launcher
             Seed = options.Seed,
         });
         host.Runtime.CatchBehaviourExceptions = true;
-        var frames = host.Run();
+        var frames = host.Run(afterFrame == null ? null : () => afterFrame(host.Runtime));
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
+        restart = host.Runtime.RestartFromScratch;
         return 0;
     }
 
-    private static int RunWindow(AppOptions options, string? folder, IGame game, IKeyValueStore store)
+    private static int RunWindow(AppOptions options, string? folder, IGame game, IKeyValueStore store, out bool restart)
     {
+        restart = false;
         try
         {
             using var host = new RaylibHost(game, store, new HostOptions
@@ -166,6 +186,7 @@ internal static class Launcher
                 Seed = options.Seed,
             });
             host.Run();
+            restart = host.Runtime.RestartFromScratch;
             return 0;
         }
         catch (NoDisplayException e)

@@ -3,6 +3,7 @@ using Squadforge.Engine.Hosting;
 using Squadforge.Game.Audio;
 using Squadforge.Game.Combat;
 using Squadforge.Game.Content;
+using Squadforge.Game.Dev.Templates;
 using Squadforge.Game.Extensions;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
@@ -46,6 +47,9 @@ public sealed class SquadforgeGame : IGame
     /// <summary>Whether the rate-us popup may ask (the program asks; games built in code ask only when told).</summary>
     public bool AskForRating { get; init; }
 
+    /// <summary>Whether the developer panel and its keys are there (the app's --dev).</summary>
+    public bool DevPanel { get; init; }
+
     /// <summary>The main scene is worth showing once its controller has run its start-up and loaded the first level.</summary>
     public bool IsReadyToShow(EngineRuntime runtime) => WorldDemo || MainController.Instance is { HasStartedUp: true };
 
@@ -58,6 +62,7 @@ public sealed class SquadforgeGame : IGame
         GameSounds.Install(runtime);
         ConsentScreenBuilder.AskAtStart = AskConsent;
         RateUsBuilder.AsksForRating = AskForRating;
+        DevPanelTemplate.Enabled = DevPanel;
         runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Compose));
         runtime.Scenes.Register(WorldDemo
             ? new SceneDefinition(WorldDemoScene.Name, WorldDemoScene.Compose)

@@ -12,9 +12,9 @@ namespace Squadforge.Game.Tests;
 /// <summary>The real game booted headless, driven through the pointer like a player would.</summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never, bool tutorial = false, bool featureTutorials = false, string? dataDirectory = null, bool prompts = false)
+    public PlayedGame(IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never, bool tutorial = false, bool featureTutorials = false, string? dataDirectory = null, bool prompts = false, bool dev = false)
     {
-        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = ads, StartFromTutorial = tutorial, FeatureTutorials = featureTutorials, DataDirectory = dataDirectory, AskConsent = prompts, AskForRating = prompts }, store);
+        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = ads, StartFromTutorial = tutorial, FeatureTutorials = featureTutorials, DataDirectory = dataDirectory, AskConsent = prompts, AskForRating = prompts, DevPanel = dev }, store);
         Host.StepUntil(() => Runtime.Scenes.ActiveScene.Name == Squadforge.Game.Scenes.MainScene.Name, 10);
         Host.Step();
     }

@@ -55,6 +55,12 @@ public sealed class EngineRuntime : IDisposable
 
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>Why the game asked its host to stop after this frame, or null while it plays on.</summary>
+    public string? StopRequest { get; private set; }
+
+    /// <summary>With <see cref="StopRequest"/>: the game is to be started again afterwards, from no saved progress.</summary>
+    public bool RestartFromScratch { get; private set; }
+
     public int RoutineCount => Routines.ActiveCount;
 
     public int RoutineSlotGrowths => Routines.Growths;
@@ -116,6 +122,17 @@ public sealed class EngineRuntime : IDisposable
 
         IsFocused = focused;
         Objects.Broadcast(focused ? static b => b.CallOnApplicationFocus(true) : static b => b.CallOnApplicationFocus(false));
+    }
+
+    /// <summary>
+    /// Asks the host to end its run after this frame (the quit callbacks run as on any quit) and the
+    /// program to start the game again on a store wiped as a start with no saved progress wipes it.
+    /// </summary>
+    public void RequestRestartFromScratch(string reason)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(reason);
+        StopRequest ??= reason;
+        RestartFromScratch = true;
     }
 
     /// <summary>Tells every behaviour the application quits (once).</summary>

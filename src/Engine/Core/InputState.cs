@@ -28,6 +28,9 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>The game draws a pointer of its own: the window host hides the system's while this is set.</summary>
+    public bool SystemCursorHidden { get; set; }
+
     /// <summary>Touches in contact: 1 while the pointer is held, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
 

@@ -80,7 +80,7 @@ public abstract class Host : IDisposable
     /// <summary>
     /// Plays the game: steps <see cref="HostOptions.Frames"/> frames (without end when null), calling
     /// <paramref name="afterFrame"/> after each, until SIGTERM or SIGINT or the host itself (a closed
-    /// window) asks to quit; then the quit callbacks run here, on this thread. Returns the frames stepped.
+    /// window) or the game (<see cref="EngineRuntime.StopRequest"/>) asks to quit; then the quit callbacks run here, on this thread. Returns the frames stepped.
     /// </summary>
     public int Run(Action? afterFrame = null)
     {
@@ -88,7 +88,7 @@ public abstract class Host : IDisposable
         var signals = _signals ?? own!;
         var frames = Options.Frames;
         var stepped = 0;
-        while (!signals.Requested && CloseRequest == null && (frames == null || stepped < frames.Value))
+        while (!signals.Requested && CloseRequest == null && Runtime.StopRequest == null && (frames == null || stepped < frames.Value))
         {
             IsLastFrameOfRun = frames.HasValue && stepped + 1 >= frames.Value;
             StepFrame();
@@ -104,6 +104,10 @@ public abstract class Host : IDisposable
         else if (CloseRequest is { } reason)
         {
             Log.Info(reason);
+        }
+        else if (Runtime.StopRequest is { } asked)
+        {
+            Log.Info(asked);
         }
 
         Runtime.Quit();

@@ -281,6 +281,17 @@ public sealed class RaylibHost : Host
         input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
         input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Rl.GetMouseWheelMove());
+        if (input.SystemCursorHidden != Rl.IsCursorHidden())
+        {
+            if (input.SystemCursorHidden)
+            {
+                Rl.HideCursor();
+            }
+            else
+            {
+                Rl.ShowCursor();
+            }
+        }
         foreach (var (ours, theirs) in RaylibKeys.Map)
         {
             input.SetKey(ours, Rl.IsKeyDown(theirs));

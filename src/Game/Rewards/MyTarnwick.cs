@@ -52,6 +52,26 @@ public sealed partial class MyTarnwick : Behaviour
 
     public void LoadInterstitial() => Network?.LoadInterstitial();
 
+    /// <summary>Asks again at once for each format whose failed load waits for its retry (the fill changed), counting afresh.</summary>
+    public void RetryNow()
+    {
+        if (_interstitialRetry.IsValid)
+        {
+            StopRoutine(_interstitialRetry);
+            _interstitialRetry = default;
+            _retryAttempt = 0;
+            LoadInterstitial();
+        }
+
+        if (_rewardedRetry.IsValid)
+        {
+            StopRoutine(_rewardedRetry);
+            _rewardedRetry = default;
+            _rewardedRetryAttempt = 0;
+            LoadRewardedAd();
+        }
+    }
+
     /// <summary>Reports that no rewarded advertisement is ready and asks the network for one.</summary>
     public void LoadRewardedAd()
     {

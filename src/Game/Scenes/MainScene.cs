@@ -2,6 +2,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Rendering;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Content;
+using Squadforge.Game.Dev.Templates;
 using Squadforge.Game.Heroes.Templates;
 using Squadforge.Game.Infrastructure.Templates;
 using Squadforge.Game.Platform.Haptics;
@@ -53,7 +54,7 @@ public static class MainScene
         var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
         var panel = PanelBuilder.Build(root, content);
         var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
-        AdsBuilder.Build(root, content);
+        var adNetwork = AdsBuilder.Build(root, content);
         var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
         controller.SwapInventoryButton = panel.Tabs;
         var world = WorldBuilder.Build(content, references, controller, panel, guiCamera, viewportHandle);
@@ -86,6 +87,7 @@ public static class MainScene
         controller.ConsentScreen = ConsentScreenBuilder.Build(root, content.Legal);
         NoticeToastTemplate.Build(root, PlayAreaBuilder.TopBarHeight);
         PauseVeilTemplate.Build(canvas);
+        DevPanelTemplate.Build(root, controller, adNetwork, AdsBuilder.Mode);
 
         references._playerSquad = controller.Squad;
         references._mainInventory = panel.MainInventory;

@@ -14,7 +14,7 @@ public sealed class AdsGame : IDisposable
 {
     public AdsGame(AdNetworkMode mode, IKeyValueStore? store = null)
     {
-        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = mode, StartFromTutorial = false }, store);
+        Host = new HeadlessHost(new SquadforgeGame { AdNetwork = mode, StartFromTutorial = false, DevPanel = true }, store);
         Host.StepUntil(() => Host.Runtime.Scenes.ActiveScene.Name == Squadforge.Game.Scenes.MainScene.Name, 10);
         Host.Step();
         Overlay = Find<AdOverlay>("AdCanvas");

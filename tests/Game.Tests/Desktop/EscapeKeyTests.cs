@@ -1,3 +1,4 @@
+using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes;
@@ -46,7 +47,7 @@ public sealed class EscapeKeyTests
     [MemberData(nameof(Situations))]
     public void Esc_closes_the_top_window_when_it_is_closable(Situation situation, Outcome expected, bool staysOpen)
     {
-        using var game = new PlayedGame(tutorial: situation == Situation.SettingsMenuUnderTutorialBlocker);
+        using var game = new PlayedGame(tutorial: situation == Situation.SettingsMenuUnderTutorialBlocker, dev: true);
         var isOpen = Open(game, situation);
         Assert.Equal(situation != Situation.NothingOpen, isOpen());
 
@@ -149,12 +150,12 @@ public sealed class EscapeKeyTests
                 game.Seconds(1f);
                 return () => AdBonusWindow.Instance!.IsActive;
             case Situation.VictoryWindow:
-                Assert.True(game.Find<DevShortcuts>("DevShortcuts").WinLevel());
+                Assert.True(game.Find<DevActions>("DevTools").WinLevel());
                 var victory = game.Find<VictoryWindow>("VictoryWindow");
                 game.Seconds(2f);
                 return () => victory.IsShown;
             case Situation.LosingWindow:
-                Assert.True(game.Find<DevShortcuts>("DevShortcuts").LoseLevel());
+                Assert.True(game.Find<DevActions>("DevTools").LoseLevel());
                 var losing = game.Find<LosingWindow>("LosingWindow");
                 game.Seconds(2f);
                 return () => losing.IsShown;

@@ -20,7 +20,7 @@ public sealed class FightFlow : IDisposable
 
     public FightFlow()
     {
-        Game = new PlayedGame(new MemoryKeyValueStore());
+        Game = new PlayedGame(new MemoryKeyValueStore(), dev: true);
         Machine.OnStateChanged += state => Phases.Add(state.GetType().Name);
         Source.OnLevelCompleted += () => LevelsCompleted++;
         Source.OnLevelNotPassed += () => LevelsLost++;

@@ -5,6 +5,7 @@ using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
 using Squadforge.Game.Tests.Flow;
 using Squadforge.Game.Units;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.Heroes;
 
@@ -42,7 +43,7 @@ public sealed class HeroGame : IDisposable
     /// <summary>Wins the running level and loads the next one, as the victory screen's continue does.</summary>
     public void WinAndLoadNext()
     {
-        Flow.Game.Find<DevShortcuts>("DevShortcuts").WinLevel();
+        Flow.Game.Find<DevActions>("DevTools").WinLevel();
         Flow.Game.Seconds(0.5f);
         Flow.Controller.InterstitialClosed();
         Flow.Game.Seconds(0.5f);

@@ -8,6 +8,8 @@ using Squadforge.Game.Infrastructure.Templates;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.UI;
 using Squadforge.Game.Units;
+using Squadforge.Game.Dev;
+using Squadforge.Game.Dev.Templates;
 
 namespace Squadforge.Game.Tests.Infrastructure;
 
@@ -52,7 +54,7 @@ public sealed class FlowFixture : GameTestRuntime
 
     public FightButton FightButton => SceneUI.GameWindow!.GameplayPanel!.FightButton!.GetComponent<FightButton>()!;
 
-    public DevShortcuts Dev => Runtime.Scenes.FindFirst<DevShortcuts>()!;
+    public DevActions Dev => Runtime.Scenes.FindFirst<DevActions>()!;
 
     public static LevelData TwoFights(int reward) => new(reward, [new EnemyEncounter(), new EnemyEncounter()]);
 
@@ -69,6 +71,7 @@ public sealed class FlowFixture : GameTestRuntime
         var root = (RectTransform)canvasObject.Transform;
         SceneUI = WindowsBuilder.Build(root, Tuning);
         Controller = GameFlowBuilder.Build(Levels, Tuning, SceneUI, null, null);
+        DevPanelTemplate.BuildActions(Controller, null, Squadforge.Game.Platform.Ads.AdNetworkMode.Never);
 
         // The world ties the squad to the phases: without them a squad counts as always fighting.
         Controller.Squad!.LevelStateMachine = Controller.LevelStateMachine;

@@ -4,6 +4,7 @@ using Squadforge.Game.Rewards;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 using Squadforge.Game.UI;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.Offers;
 
@@ -119,7 +120,7 @@ public sealed class LosingOffersTests
 
     private static void Lose(AdsGame game)
     {
-        Assert.True(game.Find<DevShortcuts>("DevShortcuts").LoseLevel());
+        Assert.True(game.Find<DevActions>("DevTools").LoseLevel());
         game.Host.Step();
     }
 }

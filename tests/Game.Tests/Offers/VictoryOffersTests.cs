@@ -7,6 +7,7 @@ using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Tests.Ads;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.Offers;
 
@@ -200,7 +201,7 @@ public sealed class VictoryOffersTests
     {
         ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, Tokens, fly: false);
         var window = game.Find<VictoryWindow>("VictoryWindow");
-        Assert.True(game.Find<DevShortcuts>("DevShortcuts").WinLevel());
+        Assert.True(game.Find<DevActions>("DevTools").WinLevel());
         Assert.True(game.Host.StepUntil(() => window.IsShown, 600));
     }
 

@@ -3,6 +3,7 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Persistence;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.Persistence;
 
@@ -64,7 +65,7 @@ public sealed class AutoSaverTests : IDisposable
     {
         SaveRig.Put(SaveRig.Grid, "Sword2", 1, 0, defeatCost: 7);
         var saves = FullSaves;
-        var shortcuts = _rig.Game.Find<DevShortcuts>("DevShortcuts");
+        var shortcuts = _rig.Game.Find<DevActions>("DevTools");
 
         Assert.True(result == Result.Won ? shortcuts.WinLevel() : shortcuts.LoseLevel());
 

@@ -15,7 +15,7 @@ public sealed class SaveRig : IDisposable
     public SaveRig(KeptStore? store = null)
     {
         Store = store ?? new KeptStore();
-        Game = new PlayedGame(Store);
+        Game = new PlayedGame(Store, dev: true);
     }
 
     public KeptStore Store { get; }
@@ -64,7 +64,7 @@ public sealed class SaveRig : IDisposable
     {
         Game.Dispose();
         whileClosed?.Invoke(Store);
-        Game = new PlayedGame(Store);
+        Game = new PlayedGame(Store, dev: true);
     }
 
     public void Dispose() => Game.Dispose();

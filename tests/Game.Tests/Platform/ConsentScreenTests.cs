@@ -1,3 +1,4 @@
+using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
@@ -58,7 +59,7 @@ public sealed class ConsentScreenTests
         using var player = new Player(1, tutorial: true, prompts: true);
         var screen = ConsentScreen.Instance!;
         var tutorial = MainController.Instance!.Tutorial!;
-        Assert.True(player.Game.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel());
+        Assert.True(player.Game.Runtime.Scenes.FindFirst<DevActions>()!.WinLevel());
         player.Settle();
 
         player.Tap(screen.AcceptButton!);

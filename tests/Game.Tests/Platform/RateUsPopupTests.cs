@@ -1,3 +1,4 @@
+using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Storage;
 using Squadforge.Game.Common;
@@ -25,7 +26,7 @@ public sealed class RateUsPopupTests
 
     private static void WinAndContinue(Player player)
     {
-        Assert.True(player.Game.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel());
+        Assert.True(player.Game.Runtime.Scenes.FindFirst<DevActions>()!.WinLevel());
         player.PressContinue();
         player.Settle();
     }

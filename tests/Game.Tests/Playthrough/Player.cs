@@ -28,7 +28,7 @@ public sealed class Player : IDisposable
 
     public Player(int seed, IKeyValueStore? store = null, AdNetworkMode ads = AdNetworkMode.Never, bool tutorial = false, bool featureTutorials = false, bool prompts = false)
     {
-        Game = new PlayedGame(store ?? new MemoryKeyValueStore(), ads, tutorial, featureTutorials, prompts: prompts);
+        Game = new PlayedGame(store ?? new MemoryKeyValueStore(), ads, tutorial, featureTutorials, prompts: prompts, dev: true);
         Rng.Seed(seed);
         Machine.OnStateChanged += state => Phases.Add(state.GetType().Name);
         Source.OnLevelCompleted += () => LevelsCompleted++;

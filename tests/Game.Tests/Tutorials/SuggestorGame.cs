@@ -29,7 +29,7 @@ public sealed class SuggestorGame : IDisposable
             store.SetInt(HeroTutorial.SaveKey, 1);
         }
 
-        Game = new PlayedGame(store, ads, featureTutorials: true);
+        Game = new PlayedGame(store, ads, featureTutorials: true, dev: true);
         Suggestor = Game.Find<ActionSuggestor>(ActionSuggestorTemplate.ObjectName);
         Tabs = Game.Find<SwapInventoryButton>("InventoryTabs");
         Main.Clear();

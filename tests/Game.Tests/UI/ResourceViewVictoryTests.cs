@@ -3,13 +3,14 @@ using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.UI;
 
 /// <summary>The victory page's total and buffer counters, and the buffered money reaching the top bar at the next level.</summary>
 public sealed class ResourceViewVictoryTests : IDisposable
 {
-    private readonly PlayedGame _game = new(new MemoryKeyValueStore());
+    private readonly PlayedGame _game = new(new MemoryKeyValueStore(), dev: true);
     private readonly ResourceView _top;
     private readonly ResourceView _reward;
     private readonly VictoryWindow _window;
@@ -34,7 +35,7 @@ public sealed class ResourceViewVictoryTests : IDisposable
     private void Win(int tokens)
     {
         ResourceHandler.AddResource(Enums.ResourceType.DefeatToken, tokens, fly: false);
-        Assert.True(_game.Runtime.Scenes.FindFirst<DevShortcuts>()!.WinLevel());
+        Assert.True(_game.Runtime.Scenes.FindFirst<DevActions>()!.WinLevel());
         if (tokens > 0)
         {
             Assert.True(_game.Host.StepUntil(() => _reward.CoinsInFlight > 0, 600));

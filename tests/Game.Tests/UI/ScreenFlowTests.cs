@@ -7,6 +7,7 @@ using Squadforge.Game.Tests.Units;
 using Squadforge.Game.UI;
 using Squadforge.Game.UI.ResourcesView;
 using Squadforge.Game.Units;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.UI;
 
@@ -146,13 +147,13 @@ public sealed class ScreenFlowTests
     [Fact]
     public void The_real_main_scene_plays_a_level_to_the_victory_window_and_on()
     {
-        using var game = new PlayedGame();
+        using var game = new PlayedGame(dev: true);
         var victory = game.Find<VictoryWindow>("VictoryWindow");
         var gameWindow = game.Find<GameWindow>("GameWindow");
         game.Seconds(1f);
         Assert.True(gameWindow.IsShown);
 
-        game.Find<Squadforge.Game.Infrastructure.DevShortcuts>("DevShortcuts").WinLevel();
+        game.Find<DevActions>("DevTools").WinLevel();
         game.Seconds(2f);
         Assert.True(victory.IsShown);
         game.Tap((RectTransform)victory.GetComponent<VictoryWindowSequence>()!.NextButton!.Transform);

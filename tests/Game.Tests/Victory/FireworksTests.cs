@@ -5,6 +5,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Tests.Infrastructure;
 using Squadforge.Game.UI;
+using Squadforge.Game.Dev;
 
 namespace Squadforge.Game.Tests.Victory;
 
@@ -33,9 +34,9 @@ public sealed class FireworksTests
     [Fact]
     public void Every_shell_bursts_in_view_between_the_victory_card_and_the_top_of_the_screen()
     {
-        using var game = new PlayedGame();
+        using var game = new PlayedGame(dev: true);
         var victory = game.Find<VictoryWindow>("VictoryWindow");
-        game.Find<DevShortcuts>("DevShortcuts").WinLevel();
+        game.Find<DevActions>("DevTools").WinLevel();
         game.Seconds(2f);
         var main = game.Find<Camera>("MainCamera");
         var gui = game.Find<Camera>("GuiCamera");

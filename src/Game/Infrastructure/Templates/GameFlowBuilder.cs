@@ -76,7 +76,6 @@ public static class GameFlowBuilder
         controller.SaveSystem = saveSystem;
 
         new SceneObject("AutoSaver", services.Transform).AddComponent<AutoSaver>().LevelManagerController = chooser;
-        new SceneObject("DevShortcuts").AddComponent<DevShortcuts>().LevelManagerController = chooser;
         new SceneObject("EscapeKey").AddComponent<EscapeKey>();
         return controller;
     }

@@ -40,10 +40,7 @@ public static class HandTemplate
 
         // The icon points down; turned over, its finger points up from below the target, leaving the
         // control visible. The picture's pivot is the fingertip, so a tap shrinks the hand onto its point.
-        var pictureRect = UiBuilder.Rect("Picture", handGroupRect, new Vector2(0.5f, 0.5f), FingerTip, Vector2.Zero, HandSize);
-        Art(pictureRect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.35f), GameIcons.HandOutline());
-        Art(pictureRect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), GameIcons.HandOutline());
-        Art(pictureRect, "Art", Vector2.Zero, Color.White, GameIcons.Hand());
+        var pictureRect = Picture(handGroupRect);
         var pictureHolder = pictureRect.SceneObject.AddComponent<Image>();
         pictureHolder.Color = new Color(1f, 1f, 1f, 0f);
         pictureHolder.RaycastTarget = false;
@@ -55,6 +52,16 @@ public static class HandTemplate
         hand.TutorialTapCanvas = tap;
         hand.Settings = settings ?? HandUISettings.Default;
         return hand;
+    }
+
+    /// <summary>The hand picture, finger up, under <paramref name="parent"/>: shadow, outline and art, its pivot on the fingertip.</summary>
+    public static RectTransform Picture(RectTransform parent)
+    {
+        var rect = UiBuilder.Rect("Picture", parent, new Vector2(0.5f, 0.5f), FingerTip, Vector2.Zero, HandSize);
+        Art(rect, "Shadow", new Vector2(10f, -10f), new Color(0f, 0f, 0f, 0.35f), GameIcons.HandOutline());
+        Art(rect, "Outline", Vector2.Zero, new Color(0.12f, 0.1f, 0.08f, 1f), GameIcons.HandOutline());
+        Art(rect, "Art", Vector2.Zero, Color.White, GameIcons.Hand());
+        return rect;
     }
 
     private static void Art(RectTransform parent, string name, Vector2 offset, Color color, Sprite sprite)

@@ -1,3 +1,4 @@
+using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Storage;
 using Squadforge.Game.Infrastructure;
@@ -51,12 +52,12 @@ public sealed class RecordedGameTests : IDisposable
 
     private void Play(Action<PlayedGame> actions)
     {
-        using var game = new PlayedGame(ProgressStore.Open(StorePath, _ => { }), dataDirectory: _data);
+        using var game = new PlayedGame(ProgressStore.Open(StorePath, _ => { }), dataDirectory: _data, dev: true);
         actions(game);
         game.Host.Step(3);
     }
 
-    private static DevShortcuts Dev(PlayedGame game) => game.Runtime.Scenes.FindFirst<DevShortcuts>()!;
+    private static DevActions Dev(PlayedGame game) => game.Runtime.Scenes.FindFirst<DevActions>()!;
 
     private static (int Started, int Won, int Lost) Tally(AnalyticsSummary summary, int level)
     {
