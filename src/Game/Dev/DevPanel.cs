@@ -2,6 +2,7 @@ using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
 
 namespace Squadforge.Game.Dev;
@@ -10,9 +11,10 @@ namespace Squadforge.Game.Dev;
 /// The developer panel (the game started with <c>--dev</c>): a card over everything that F1 opens and
 /// closes, taking the pointer while open; its buttons and keys call <see cref="DevActions"/>, the
 /// <see cref="GameSpeed"/>, the <see cref="FrameTimeCounter"/> and the <see cref="PromoHandCursor"/>.
-/// Its labels are written when something changes, never per frame.
+/// Its labels are written when something changes, never per frame. Drawn over everything, it is the
+/// top window for Esc while open, even over a window that opened after it.
 /// </summary>
-public sealed partial class DevPanel : Behaviour
+public sealed partial class DevPanel : Behaviour, IClosableWindow
 {
     /// <summary>The highest level number the entry takes.</summary>
     public const int MaxLevel = 9999;
@@ -145,6 +147,7 @@ public sealed partial class DevPanel : Behaviour
 
     protected override void Awake()
     {
+        WindowStack.Register(this, WindowStack.DeveloperLayer);
         Root?.SetActive(false);
         if (Speed != null)
         {
@@ -154,6 +157,7 @@ public sealed partial class DevPanel : Behaviour
 
     protected override void OnDestroy()
     {
+        WindowStack.Unregister(this);
         ResourceHandler.OnValueChanged -= BalanceChanged;
         if (Speed != null)
         {

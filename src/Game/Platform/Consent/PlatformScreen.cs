@@ -2,14 +2,16 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Platform.Consent;
 
 /// <summary>
 /// A modal screen over the whole game: its own drawing layer (off while hidden) and a group that
-/// blocks every pointer below it while shown. Fades in with its card popping, fades out.
+/// blocks every pointer below it while shown. Fades in with its card popping, fades out. It is a
+/// window of the window stack drawn over all the others, so Esc sees it first while it shows.
 /// </summary>
-public abstract class PlatformScreen : Behaviour
+public abstract class PlatformScreen : Behaviour, IClosableWindow
 {
     public const float FadeDuration = 0.25f;
 
@@ -21,6 +23,8 @@ public abstract class PlatformScreen : Behaviour
     public Transform? PopTarget { get; set; }
 
     public bool IsShown { get; private set; }
+
+    public bool IsOpen => IsShown;
 
     /// <summary>Whether the player may close the screen without answering it (Esc, the close button).</summary>
     public virtual bool CanClose => IsShown;
@@ -80,8 +84,11 @@ public abstract class PlatformScreen : Behaviour
         LayerOffIfHidden();
     }
 
+    protected override void Awake() => WindowStack.Register(this, WindowStack.ScreenLayer);
+
     protected override void OnDestroy()
     {
+        WindowStack.Unregister(this);
         if (Group != null)
         {
             Tweens.Kill(Group);
