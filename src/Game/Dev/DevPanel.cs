@@ -4,6 +4,7 @@ using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Consent;
 
 namespace Squadforge.Game.Dev;
 
@@ -21,6 +22,8 @@ public sealed partial class DevPanel : Behaviour, IClosableWindow
 
     /// <summary>Seconds the reset button waits for its confirming second press.</summary>
     public const float ResetConfirmSeconds = 3f;
+
+    public const string ConsentWaitsStatus = "Answer the consent screen first";
 
     private static readonly AdNetworkMode[] AdModes = [AdNetworkMode.Always, AdNetworkMode.Never, AdNetworkMode.Random];
 
@@ -114,9 +117,21 @@ public sealed partial class DevPanel : Behaviour, IClosableWindow
         Status(Actions?.JumpToLevel(number) == true ? "Level " + number.ToString(CultureInfo.InvariantCulture) + " loaded" : "No level to load");
     }
 
-    public void WinLevel() => Status(Actions?.WinLevel() == true ? "Level won" : "No running level to win");
+    public void WinLevel()
+    {
+        if (!ConsentWaits())
+        {
+            Status(Actions?.WinLevel() == true ? "Level won" : "No running level to win");
+        }
+    }
 
-    public void LoseLevel() => Status(Actions?.LoseLevel() == true ? "Level lost" : "No running level to lose");
+    public void LoseLevel()
+    {
+        if (!ConsentWaits())
+        {
+            Status(Actions?.LoseLevel() == true ? "Level lost" : "No running level to lose");
+        }
+    }
 
     public void SetAdMode(AdNetworkMode mode)
     {
@@ -195,6 +210,18 @@ public sealed partial class DevPanel : Behaviour, IClosableWindow
         }
 
         View.SetResetArmed(IsResetArmed);
+    }
+
+    /// <summary>A first start's consent screen is answered before the level may end: its windows would open under the screen.</summary>
+    private bool ConsentWaits()
+    {
+        if (ConsentScreen.Instance is not { IsWaiting: true, IsShown: true })
+        {
+            return false;
+        }
+
+        Status(ConsentWaitsStatus);
+        return true;
     }
 
     private void Status(string text)

@@ -34,6 +34,7 @@ public sealed class EscapeKeyTests
         HeroMenuUnderFirstStartConsentScreen,
         ReopenedConsentScreen,
         RateUsPopup,
+        RateUsPopupUnderPauseVeil,
         DeveloperPanel,
         DeveloperPanelOverSettingsMenu,
         DeveloperPanelUnderVictoryWindow,
@@ -55,6 +56,7 @@ public sealed class EscapeKeyTests
         { Situation.HeroMenuUnderFirstStartConsentScreen, Outcome.NotClosable, true },
         { Situation.ReopenedConsentScreen, Outcome.Closed, false },
         { Situation.RateUsPopup, Outcome.Closed, false },
+        { Situation.RateUsPopupUnderPauseVeil, Outcome.Paused, true },
         { Situation.DeveloperPanel, Outcome.Closed, false },
         { Situation.DeveloperPanelOverSettingsMenu, Outcome.Closed, false },
         { Situation.DeveloperPanelUnderVictoryWindow, Outcome.Closed, false },
@@ -130,13 +132,14 @@ public sealed class EscapeKeyTests
     }
 
     private static bool Prompts(Situation situation) =>
-        situation is Situation.FirstStartConsentScreen or Situation.HeroMenuUnderFirstStartConsentScreen or Situation.ReopenedConsentScreen or Situation.RateUsPopup;
+        situation is Situation.FirstStartConsentScreen or Situation.HeroMenuUnderFirstStartConsentScreen or Situation.ReopenedConsentScreen
+            or Situation.RateUsPopup or Situation.RateUsPopupUnderPauseVeil;
 
     /// <summary>A fresh store, or for the reopened screen and the popup one whose player answered the consent screen (and, for the popup, started twice before).</summary>
     private static MemoryKeyValueStore StoreFor(Situation situation)
     {
         var store = new MemoryKeyValueStore();
-        if (situation is Situation.ReopenedConsentScreen or Situation.RateUsPopup)
+        if (situation is Situation.ReopenedConsentScreen or Situation.RateUsPopup or Situation.RateUsPopupUnderPauseVeil)
         {
             store.SetInt(SaveKeys.KeepSaves, 1);
             store.SetInt(Consent.PrivacyPolicyKey, 1);
@@ -228,10 +231,17 @@ public sealed class EscapeKeyTests
                 game.Seconds(0.5f);
                 return () => reopened.IsShown;
             case Situation.RateUsPopup:
+            case Situation.RateUsPopupUnderPauseVeil:
                 var popup = One<RateUsPopup>(game);
                 popup.LevelWon();
                 Assert.True(popup.TryShow(static () => { }));
                 game.Seconds(0.5f);
+                if (situation == Situation.RateUsPopupUnderPauseVeil)
+                {
+                    game.Host.SetFocused(false);
+                    game.Host.Step();
+                }
+
                 return () => popup.IsShown;
             case Situation.DeveloperPanel:
             case Situation.DeveloperPanelOverSettingsMenu:
