@@ -9,8 +9,8 @@ namespace Squadforge.Game.Platform.Consent;
 /// <summary>
 /// A modal screen over the whole game: its own drawing layer (off while hidden) and a group that
 /// blocks every pointer below it while shown. Fades in with its card popping, fades out, on real
-/// time: a game held still (the developer panel's pause, a time scale of 0) still shows its screens. It is a
-/// window of the window stack drawn over all the others, so Esc sees it first while it shows.
+/// time: a game held still (the developer panel's pause, a time scale of 0) still shows its screens.
+/// It is a window of the window stack drawn over all the others, so Esc sees it first while shown.
 /// </summary>
 public abstract class PlatformScreen : Behaviour, IClosableWindow
 {
