@@ -1,4 +1,5 @@
 using Squadforge.Engine.Storage;
+using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Platform.Recording;
 
 namespace Squadforge.App.Tests;
@@ -85,7 +86,7 @@ public sealed class AnalyticsReportTests : IDisposable
         Directory.CreateDirectory(Data);
         using var store = SqliteKeyValueStore.Open(Path.Combine(Data, Launcher.StoreFileName));
         store.SetInt("KeepSaves", 1);
-        store.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
-        store.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
+        store.SetInt(Consent.PrivacyPolicyKey, 1);
+        store.SetInt(Consent.TermsOfServiceKey, 1);
     }
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Consent;
 
 namespace Squadforge.Game.Dev;
 
@@ -10,15 +12,18 @@ namespace Squadforge.Game.Dev;
 /// The developer panel (the game started with <c>--dev</c>): a card over everything that F1 opens and
 /// closes, taking the pointer while open; its buttons and keys call <see cref="DevActions"/>, the
 /// <see cref="GameSpeed"/>, the <see cref="FrameTimeCounter"/> and the <see cref="PromoHandCursor"/>.
-/// Its labels are written when something changes, never per frame.
+/// Its labels are written when something changes, never per frame. Drawn over everything, it is the
+/// top window for Esc while open, even over a window that opened after it.
 /// </summary>
-public sealed partial class DevPanel : Behaviour
+public sealed partial class DevPanel : Behaviour, IClosableWindow
 {
     /// <summary>The highest level number the entry takes.</summary>
     public const int MaxLevel = 9999;
 
     /// <summary>Seconds the reset button waits for its confirming second press.</summary>
     public const float ResetConfirmSeconds = 3f;
+
+    public const string ConsentWaitsStatus = "Answer the consent screen first";
 
     private static readonly AdNetworkMode[] AdModes = [AdNetworkMode.Always, AdNetworkMode.Never, AdNetworkMode.Random];
 
@@ -112,9 +117,21 @@ public sealed partial class DevPanel : Behaviour
         Status(Actions?.JumpToLevel(number) == true ? "Level " + number.ToString(CultureInfo.InvariantCulture) + " loaded" : "No level to load");
     }
 
-    public void WinLevel() => Status(Actions?.WinLevel() == true ? "Level won" : "No running level to win");
+    public void WinLevel()
+    {
+        if (!ConsentWaits())
+        {
+            Status(Actions?.WinLevel() == true ? "Level won" : "No running level to win");
+        }
+    }
 
-    public void LoseLevel() => Status(Actions?.LoseLevel() == true ? "Level lost" : "No running level to lose");
+    public void LoseLevel()
+    {
+        if (!ConsentWaits())
+        {
+            Status(Actions?.LoseLevel() == true ? "Level lost" : "No running level to lose");
+        }
+    }
 
     public void SetAdMode(AdNetworkMode mode)
     {
@@ -145,6 +162,7 @@ public sealed partial class DevPanel : Behaviour
 
     protected override void Awake()
     {
+        WindowStack.Register(this, WindowStack.DeveloperLayer);
         Root?.SetActive(false);
         if (Speed != null)
         {
@@ -154,6 +172,7 @@ public sealed partial class DevPanel : Behaviour
 
     protected override void OnDestroy()
     {
+        WindowStack.Unregister(this);
         ResourceHandler.OnValueChanged -= BalanceChanged;
         if (Speed != null)
         {
@@ -191,6 +210,18 @@ public sealed partial class DevPanel : Behaviour
         }
 
         View.SetResetArmed(IsResetArmed);
+    }
+
+    /// <summary>A first start's consent screen is answered before the level may end: its windows would open under the screen.</summary>
+    private bool ConsentWaits()
+    {
+        if (ConsentScreen.Instance is not { IsWaiting: true, IsShown: true })
+        {
+            return false;
+        }
+
+        Status(ConsentWaitsStatus);
+        return true;
     }
 
     private void Status(string text)

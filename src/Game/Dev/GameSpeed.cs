@@ -1,10 +1,13 @@
 using Squadforge.Engine.Core;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Dev;
 
 /// <summary>
 /// The speed controls for recording: the game's time scale chosen from a ladder of speeds, a pause
-/// that keeps the chosen speed, and a step that lets exactly one frame of game time through.
+/// that keeps the chosen speed, and a step that lets exactly one frame of game time through. While
+/// the window is away (<see cref="GamePause"/>) the time scale is the pause veil's: a choice made
+/// meanwhile waits, and the return brings back the chosen speed or the panel's own pause.
 /// </summary>
 public sealed class GameSpeed : Behaviour
 {
@@ -93,10 +96,19 @@ public sealed class GameSpeed : Behaviour
         {
             IsPaused = true;
         }
+
+        GamePause.OnResumed += Resumed;
     }
+
+    protected override void OnDestroy() => GamePause.OnResumed -= Resumed;
 
     protected override void Update()
     {
+        if (GamePause.IsPaused)
+        {
+            return;
+        }
+
         // The clock takes the scale at the start of a frame: the frame after the step was let through closes again.
         if (_stepping)
         {
@@ -114,7 +126,18 @@ public sealed class GameSpeed : Behaviour
 
     private void Apply()
     {
-        Time.TimeScale = IsPaused ? 0f : Speed;
+        if (!GamePause.IsPaused)
+        {
+            Time.TimeScale = IsPaused ? 0f : Speed;
+        }
+
         Changed?.Invoke();
+    }
+
+    /// <summary>The veil kept whatever scale it found, perhaps a step's open frame: the chosen one is put back.</summary>
+    private void Resumed(float secondsAway)
+    {
+        _stepping = false;
+        Time.TimeScale = IsPaused ? 0f : Speed;
     }
 }

@@ -72,7 +72,7 @@ public sealed class EscapeKey : Behaviour
         {
             case null:
                 return Outcome.NothingOpen;
-            case IClosableWindow closable:
+            case IClosableWindow { CanClose: true } closable:
                 closable.Close();
                 return Outcome.Closed;
             default:

@@ -5,10 +5,21 @@ namespace Squadforge.Game.Infrastructure;
 /// <summary>
 /// The game's windows and menus in the order they opened: each registers itself while it exists,
 /// <see cref="Track"/> (once a frame) notes which ones opened since, and <see cref="Top"/> is the
-/// open one that opened last (of two opened in one frame, the one registered later).
+/// open one on the highest layer that opened last (of two opened in one frame, the one registered
+/// later). A layer is how the windows are drawn: a window that opens under a screen drawn over
+/// everything is not the top one while that screen is open.
 /// </summary>
 public static class WindowStack
 {
+    /// <summary>The play screen's windows and menus.</summary>
+    public const int WindowLayer = 0;
+
+    /// <summary>Screens drawn over all the windows (the consent screen, the rate-us popup).</summary>
+    public const int ScreenLayer = 1;
+
+    /// <summary>The developer panel, drawn over everything.</summary>
+    public const int DeveloperLayer = 2;
+
     private static readonly List<Entry> Entries = new();
     private static int _openings;
 
@@ -24,12 +35,14 @@ public static class WindowStack
         get
         {
             IGameWindow? top = null;
+            var layer = int.MinValue;
             var latest = -1;
             for (var i = 0; i < Entries.Count; i++)
             {
                 var entry = Entries[i];
-                if (entry.Window.IsOpen && entry.OpenedAt >= latest)
+                if (entry.Window.IsOpen && (entry.Layer > layer || (entry.Layer == layer && entry.OpenedAt >= latest)))
                 {
+                    layer = entry.Layer;
                     latest = entry.OpenedAt;
                     top = entry.Window;
                 }
@@ -41,8 +54,8 @@ public static class WindowStack
 
     public static int Count => Entries.Count;
 
-    /// <summary>Takes a window in (once); one already open counts as opened now.</summary>
-    public static void Register(IGameWindow window)
+    /// <summary>Takes a window in (once) on its drawing layer; one already open counts as opened now.</summary>
+    public static void Register(IGameWindow window, int layer = WindowLayer)
     {
         ArgumentNullException.ThrowIfNull(window);
         if (IndexOf(window) >= 0)
@@ -50,7 +63,7 @@ public static class WindowStack
             return;
         }
 
-        Entries.Add(new Entry(window, window.IsOpen, window.IsOpen ? ++_openings : 0));
+        Entries.Add(new Entry(window, layer, window.IsOpen, window.IsOpen ? ++_openings : 0));
     }
 
     public static void Unregister(IGameWindow window)
@@ -71,7 +84,7 @@ public static class WindowStack
             var open = entry.Window.IsOpen;
             if (open != entry.WasOpen)
             {
-                Entries[i] = new Entry(entry.Window, open, open ? ++_openings : entry.OpenedAt);
+                Entries[i] = entry with { WasOpen = open, OpenedAt = open ? ++_openings : entry.OpenedAt };
             }
         }
     }
@@ -89,5 +102,5 @@ public static class WindowStack
         return -1;
     }
 
-    private readonly record struct Entry(IGameWindow Window, bool WasOpen, int OpenedAt);
+    private readonly record struct Entry(IGameWindow Window, int Layer, bool WasOpen, int OpenedAt);
 }

@@ -1,9 +1,12 @@
 using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Storage;
 using Squadforge.Game.Content;
 using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Persistence;
+using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Rewards;
 using Squadforge.Game.Tutorials;
 using Squadforge.Game.UI;
@@ -27,6 +30,14 @@ public sealed class EscapeKeyTests
         LosingWindow,
         SettingsMenuUnderTutorialBlocker,
         ItemHeldOverUnitEditor,
+        FirstStartConsentScreen,
+        HeroMenuUnderFirstStartConsentScreen,
+        ReopenedConsentScreen,
+        RateUsPopup,
+        RateUsPopupUnderPauseVeil,
+        DeveloperPanel,
+        DeveloperPanelOverSettingsMenu,
+        DeveloperPanelUnderVictoryWindow,
     }
 
     public static TheoryData<Situation, Outcome, bool> Situations => new()
@@ -41,13 +52,21 @@ public sealed class EscapeKeyTests
         { Situation.LosingWindow, Outcome.NotClosable, true },
         { Situation.SettingsMenuUnderTutorialBlocker, Outcome.TutorialBlocks, true },
         { Situation.ItemHeldOverUnitEditor, Outcome.ItemHeld, true },
+        { Situation.FirstStartConsentScreen, Outcome.NotClosable, true },
+        { Situation.HeroMenuUnderFirstStartConsentScreen, Outcome.NotClosable, true },
+        { Situation.ReopenedConsentScreen, Outcome.Closed, false },
+        { Situation.RateUsPopup, Outcome.Closed, false },
+        { Situation.RateUsPopupUnderPauseVeil, Outcome.Paused, true },
+        { Situation.DeveloperPanel, Outcome.Closed, false },
+        { Situation.DeveloperPanelOverSettingsMenu, Outcome.Closed, false },
+        { Situation.DeveloperPanelUnderVictoryWindow, Outcome.Closed, false },
     };
 
     [Theory]
     [MemberData(nameof(Situations))]
     public void Esc_closes_the_top_window_when_it_is_closable(Situation situation, Outcome expected, bool staysOpen)
     {
-        using var game = new PlayedGame(tutorial: situation == Situation.SettingsMenuUnderTutorialBlocker, dev: true);
+        using var game = new PlayedGame(StoreFor(situation), tutorial: situation == Situation.SettingsMenuUnderTutorialBlocker, prompts: Prompts(situation), dev: true);
         var isOpen = Open(game, situation);
         Assert.Equal(situation != Situation.NothingOpen, isOpen());
 
@@ -93,6 +112,42 @@ public sealed class EscapeKeyTests
 
         var soldier = Assert.Single(GlobalReferences.PlayerSquad!.SquadMembers);
         Assert.Null(soldier.GetComponent<SquadMemberSaveData>()!.Head);
+    }
+
+    [Fact]
+    public void Esc_on_the_rate_us_popup_answers_later_and_the_game_goes_on()
+    {
+        using var game = new PlayedGame(StoreFor(Situation.RateUsPopup), prompts: true, dev: true);
+        var went = 0;
+        var popup = One<RateUsPopup>(game);
+        popup.LevelWon();
+        Assert.True(popup.TryShow(() => went++));
+        game.Seconds(0.5f);
+
+        Assert.Equal(Outcome.Closed, PressEscape(game));
+
+        Assert.Equal(1, went);
+        Assert.Equal(RateUsRule.FirstSession, RateUsRule.Sessions);
+        Assert.Equal(0, Prefs.GetInt(RateUsRule.NeverShowKey, 0));
+    }
+
+    private static bool Prompts(Situation situation) =>
+        situation is Situation.FirstStartConsentScreen or Situation.HeroMenuUnderFirstStartConsentScreen or Situation.ReopenedConsentScreen
+            or Situation.RateUsPopup or Situation.RateUsPopupUnderPauseVeil;
+
+    /// <summary>A fresh store, or for the reopened screen and the popup one whose player answered the consent screen (and, for the popup, started twice before).</summary>
+    private static MemoryKeyValueStore StoreFor(Situation situation)
+    {
+        var store = new MemoryKeyValueStore();
+        if (situation is Situation.ReopenedConsentScreen or Situation.RateUsPopup or Situation.RateUsPopupUnderPauseVeil)
+        {
+            store.SetInt(SaveKeys.KeepSaves, 1);
+            store.SetInt(Consent.PrivacyPolicyKey, 1);
+            store.SetInt(Consent.TermsOfServiceKey, 1);
+            store.SetInt(RateUsRule.SessionsKey, RateUsRule.FirstSession - 1);
+        }
+
+        return store;
     }
 
     private static Outcome PressEscape(PlayedGame game)
@@ -159,6 +214,51 @@ public sealed class EscapeKeyTests
                 var losing = game.Find<LosingWindow>("LosingWindow");
                 game.Seconds(2f);
                 return () => losing.IsShown;
+            case Situation.FirstStartConsentScreen:
+                var waiting = ConsentScreen.Instance!;
+                game.Seconds(0.5f);
+                Assert.True(waiting.IsWaiting);
+                return () => waiting.IsShown;
+            case Situation.HeroMenuUnderFirstStartConsentScreen:
+                var answerFirst = ConsentScreen.Instance!;
+                game.Seconds(0.5f);
+                game.Find<HeroMenu>("HeroMenu").Activate();
+                game.Seconds(1f);
+                return () => answerFirst.IsShown && HeroMenu.IsActive;
+            case Situation.ReopenedConsentScreen:
+                var reopened = ConsentScreen.Instance!;
+                reopened.Open();
+                game.Seconds(0.5f);
+                return () => reopened.IsShown;
+            case Situation.RateUsPopup:
+            case Situation.RateUsPopupUnderPauseVeil:
+                var popup = One<RateUsPopup>(game);
+                popup.LevelWon();
+                Assert.True(popup.TryShow(static () => { }));
+                game.Seconds(0.5f);
+                if (situation == Situation.RateUsPopupUnderPauseVeil)
+                {
+                    game.Host.SetFocused(false);
+                    game.Host.Step();
+                }
+
+                return () => popup.IsShown;
+            case Situation.DeveloperPanel:
+            case Situation.DeveloperPanelOverSettingsMenu:
+            case Situation.DeveloperPanelUnderVictoryWindow:
+                var panel = game.Find<DevPanel>("DevPanelCanvas");
+                var under = situation == Situation.DeveloperPanelOverSettingsMenu ? Open(game, Situation.SettingsMenu) : null;
+                game.Runtime.Input.TapKey(Key.F1);
+                game.Seconds(0.5f);
+                if (situation == Situation.DeveloperPanelUnderVictoryWindow)
+                {
+                    // F6 from the open panel: the victory window opens after it, yet under it.
+                    game.Runtime.Input.TapKey(Key.F6);
+                    game.Seconds(2f);
+                    Assert.True(game.Find<VictoryWindow>("VictoryWindow").IsShown);
+                }
+
+                return under == null ? () => panel.IsOpen : () => panel.IsOpen || !under();
             default:
                 throw new ArgumentOutOfRangeException(nameof(situation));
         }

@@ -69,6 +69,43 @@ public sealed class DevPanelTests
         Assert.Equal(key == Engine.Core.Key.F7 ? 1 : 0, lost);
     }
 
+    /// <summary>The first-start consent screen wants its answer before anything else: the level's end waits for it, from the keys and the panel's buttons alike.</summary>
+    [Theory]
+    [InlineData(Engine.Core.Key.F6, 2)]
+    [InlineData(Engine.Core.Key.F7, 1)]
+    public void F6_and_F7_wait_for_the_first_start_consent_screens_answer(Key key, int playerLevel)
+    {
+        using var game = new PlayedGame(new MemoryKeyValueStore(), prompts: true, dev: true);
+        var screen = Squadforge.Game.Platform.Consent.ConsentScreen.Instance!;
+        var panel = game.Find<DevPanel>("DevPanelCanvas");
+        var source = MainController.Instance!.LevelManagerController!.Current!;
+        var lost = 0;
+        source.OnLevelNotPassed += () => lost++;
+        game.Seconds(0.5f);
+        Assert.True(screen.IsWaiting);
+
+        Key(game, key);
+        panel.Open();
+        if (key == Engine.Core.Key.F6)
+        {
+            panel.WinLevel();
+        }
+        else
+        {
+            panel.LoseLevel();
+        }
+
+        game.Seconds(1f);
+        Assert.Equal((1, 0), (Statistics.PlayerLevel, lost));
+        Assert.Equal(DevPanel.ConsentWaitsStatus, panel.View.Status!.Value);
+        Assert.True(screen.IsShown);
+
+        panel.Close();
+        screen.Answer(true);
+        Key(game, key);
+        Assert.Equal((playerLevel, key == Engine.Core.Key.F7 ? 1 : 0), (Statistics.PlayerLevel, lost));
+    }
+
     [Fact]
     public void The_buttons_call_the_actions()
     {

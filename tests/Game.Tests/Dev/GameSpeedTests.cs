@@ -69,6 +69,55 @@ public sealed class GameSpeedTests
         Assert.Equal(start + dev.Game.Host.FrameTime, Time.Now, 4);
     }
 
+    public enum Chosen
+    {
+        Speed,
+        Pause,
+        PauseStepping,
+        SpeedChangedWhileAway,
+    }
+
+    /// <summary>The pause veil stops the game while the window is away; the speed the panel chose is the one the return brings back.</summary>
+    [Theory]
+    [InlineData(Chosen.Speed, 4f, false)]
+    [InlineData(Chosen.Pause, 0f, true)]
+    [InlineData(Chosen.PauseStepping, 0f, true)]
+    [InlineData(Chosen.SpeedChangedWhileAway, 0.5f, false)]
+    public void A_focus_loss_and_return_keep_the_speed_and_the_pause_the_panel_chose(Chosen chosen, float expected, bool paused)
+    {
+        using var dev = new DevGame();
+        var host = dev.Game.Host;
+        dev.Speed.SetSpeed(4f);
+        if (chosen is Chosen.Pause or Chosen.PauseStepping)
+        {
+            dev.Speed.TogglePause();
+        }
+
+        if (chosen == Chosen.PauseStepping)
+        {
+            // The window goes away in the very frame a step lets through.
+            dev.Speed.StepFrame();
+            host.Step();
+            Assert.Equal(4f, Time.TimeScale);
+        }
+
+        host.SetFocused(false);
+        host.Step(3);
+        Assert.Equal(0f, Time.TimeScale);
+        if (chosen == Chosen.SpeedChangedWhileAway)
+        {
+            dev.Speed.SetSpeed(0.5f);
+            Assert.Equal(0f, Time.TimeScale);
+        }
+
+        host.SetFocused(true);
+        host.Step(3);
+
+        Assert.Equal(expected, Time.TimeScale);
+        Assert.Equal(paused, dev.Speed.IsPaused);
+        Assert.Equal(chosen == Chosen.SpeedChangedWhileAway ? 0.5f : 4f, dev.Speed.Speed);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -4,6 +4,7 @@ using Squadforge.Engine.Storage;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Persistence;
 using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Scenes;
 using Squadforge.Game.Tests.Playthrough;
@@ -107,6 +108,28 @@ public sealed class ConsentScreenTests
         player.Settle();
         Assert.True(Consent.IsAccepted);
         Assert.False(screen.IsShown);
+    }
+
+    /// <summary>The screens fade on real time: a game paused by the developer panel still shows and hides them.</summary>
+    [Fact]
+    public void The_screen_fades_in_and_out_while_the_developer_panel_holds_the_game_still()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.KeepSaves, 1);
+        store.SetInt(Consent.PrivacyPolicyKey, 1);
+        store.SetInt(Consent.TermsOfServiceKey, 1);
+        using var game = new PlayedGame(store, prompts: true, dev: true);
+        game.Find<GameSpeed>("DevTools").SetPaused(true);
+        var screen = ConsentScreen.Instance!;
+
+        screen.Open();
+        game.Seconds(1f);
+        Assert.Equal(1f, screen.Group!.Alpha);
+
+        screen.Close();
+        game.Seconds(1f);
+        Assert.Equal(0f, screen.Group.Alpha);
+        Assert.False(screen.Canvas!.Enabled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Storage;
 
 namespace Squadforge.Game.Platform.Consent;
 
@@ -17,7 +18,11 @@ public static class Consent
     public static bool IsAnswered => Prefs.HasKey(PrivacyPolicyKey) && Prefs.HasKey(TermsOfServiceKey);
 
     /// <summary>Both texts are accepted: the only state in which anything may be recorded.</summary>
-    public static bool IsAccepted => Prefs.GetInt(PrivacyPolicyKey, 0) == 1 && Prefs.GetInt(TermsOfServiceKey, 0) == 1;
+    public static bool IsAccepted => IsAcceptedIn(EngineRuntime.Current.Store);
+
+    /// <summary>Both texts are accepted in <paramref name="store"/>: absent, 0 or anything else is no consent.</summary>
+    public static bool IsAcceptedIn(IKeyValueStore store) =>
+        store.GetInt(PrivacyPolicyKey, 0) == 1 && store.GetInt(TermsOfServiceKey, 0) == 1;
 
     /// <summary>Writes the answer for both texts in one commit.</summary>
     public static void Answer(bool accepted)

@@ -116,7 +116,11 @@ public sealed class ConsentScreen : PlatformScreen
         }
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        base.Awake();
+        _instance = this;
+    }
 
     protected override void Start()
     {

@@ -2,14 +2,17 @@ using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Tweening;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Platform.Consent;
 
 /// <summary>
 /// A modal screen over the whole game: its own drawing layer (off while hidden) and a group that
-/// blocks every pointer below it while shown. Fades in with its card popping, fades out.
+/// blocks every pointer below it while shown. Fades in with its card popping, fades out, on real
+/// time: a game held still (the developer panel's pause, a time scale of 0) still shows its screens.
+/// It is a window of the window stack drawn over all the others, so Esc sees it first while shown.
 /// </summary>
-public abstract class PlatformScreen : Behaviour
+public abstract class PlatformScreen : Behaviour, IClosableWindow
 {
     public const float FadeDuration = 0.25f;
 
@@ -21,6 +24,8 @@ public abstract class PlatformScreen : Behaviour
     public Transform? PopTarget { get; set; }
 
     public bool IsShown { get; private set; }
+
+    public bool IsOpen => IsShown;
 
     /// <summary>Whether the player may close the screen without answering it (Esc, the close button).</summary>
     public virtual bool CanClose => IsShown;
@@ -41,14 +46,14 @@ public abstract class PlatformScreen : Behaviour
             Tweens.Kill(Group);
             Group.Interactable = true;
             Group.BlocksRaycasts = true;
-            Group.DoFade(1f, FadeDuration);
+            Group.DoFade(1f, FadeDuration).SetUpdate(unscaled: true);
         }
 
         if (PopTarget != null)
         {
             Tweens.Kill(PopTarget);
             PopTarget.LocalScale = new Vector3(0.8f);
-            PopTarget.DoScale(1f, FadeDuration + 0.15f).SetEase(Ease.OutBack);
+            PopTarget.DoScale(1f, FadeDuration + 0.15f).SetEase(Ease.OutBack).SetUpdate(unscaled: true);
         }
     }
 
@@ -63,7 +68,7 @@ public abstract class PlatformScreen : Behaviour
         Tweens.Kill(Group);
         Group.Interactable = false;
         Group.BlocksRaycasts = false;
-        Group.DoFade(0f, FadeDuration).OnComplete(this, static s => ((PlatformScreen)s!).LayerOffIfHidden());
+        Group.DoFade(0f, FadeDuration).SetUpdate(unscaled: true).OnComplete(this, static s => ((PlatformScreen)s!).LayerOffIfHidden());
     }
 
     /// <summary>Starts hidden: transparent, inert and not drawn.</summary>
@@ -80,8 +85,11 @@ public abstract class PlatformScreen : Behaviour
         LayerOffIfHidden();
     }
 
+    protected override void Awake() => WindowStack.Register(this, WindowStack.ScreenLayer);
+
     protected override void OnDestroy()
     {
+        WindowStack.Unregister(this);
         if (Group != null)
         {
             Tweens.Kill(Group);

@@ -6,7 +6,7 @@ namespace Squadforge.Game.Platform.Recording;
 
 /// <summary>
 /// Writes every reported event as a line of the analytics file, once the player has consented
-/// (<see cref="AnalyticsConsent"/>, asked again at every event, so consent given during a session
+/// (<see cref="Consent.Consent"/>, asked again at every event, so consent given during a session
 /// counts from the next event on; events before it are not kept). Lines wait in memory and are written
 /// off the frame, on a worker, about once a second, at once when the game is paused or loses focus,
 /// and finally at shutdown. A disk that fails keeps the lines in memory (up to
@@ -100,7 +100,7 @@ public sealed class AnalyticsRecorder : EngineSystem
     /// <summary>Records one event: a line for the file when there is one and consent was given, else nothing.</summary>
     public void Record(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
-        if (_file == null || !AnalyticsConsent.IsGiven(_runtime.Store))
+        if (_file == null || !Consent.Consent.IsAcceptedIn(_runtime.Store))
         {
             return;
         }

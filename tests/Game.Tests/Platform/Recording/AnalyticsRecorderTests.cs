@@ -1,5 +1,6 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Platform.Recording;
 
 namespace Squadforge.Game.Tests.Platform.Recording;
@@ -25,12 +26,12 @@ public sealed class AnalyticsRecorderTests
         using var rig = new RecorderRig();
         if (privacy is { } p)
         {
-            Prefs.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, p);
+            Prefs.SetInt(Consent.PrivacyPolicyKey, p);
         }
 
         if (terms is { } t)
         {
-            Prefs.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, t);
+            Prefs.SetInt(Consent.TermsOfServiceKey, t);
         }
 
         RecorderRig.Report("unlock");
@@ -144,8 +145,8 @@ public sealed class AnalyticsRecorderTests
     public void Without_a_data_folder_nothing_is_written_but_the_session_is_still_counted()
     {
         using var runtime = new GameTestRuntime();
-        Prefs.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
-        Prefs.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
+        Prefs.SetInt(Consent.PrivacyPolicyKey, 1);
+        Prefs.SetInt(Consent.TermsOfServiceKey, 1);
         var recorder = AnalyticsRecorder.Install(runtime.Runtime, dataFolder: null);
 
         RecorderRig.Report("unlock");

@@ -1,7 +1,8 @@
-using Squadforge.Game.Dev;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.Storage;
+using Squadforge.Game.Dev;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Platform.Recording;
 
 namespace Squadforge.Game.Tests.Platform.Recording;
@@ -23,8 +24,8 @@ public sealed class RecordedGameTests : IDisposable
 
         using (var store = ProgressStore.Open(StorePath, _ => { }))
         {
-            store.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
-            store.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
+            store.SetInt(Consent.PrivacyPolicyKey, 1);
+            store.SetInt(Consent.TermsOfServiceKey, 1);
         }
 
         Play(game =>

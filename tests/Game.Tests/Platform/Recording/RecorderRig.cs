@@ -1,6 +1,7 @@
 using Squadforge.Engine.Core;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Recording;
+using ConsentKeys = Squadforge.Game.Platform.Consent.Consent;
 
 namespace Squadforge.Game.Tests.Platform.Recording;
 
@@ -29,8 +30,8 @@ public sealed class RecorderRig : GameTestRuntime
 
     public void Consent()
     {
-        Prefs.SetInt(AnalyticsConsent.PrivacyPolicyAcceptedKey, 1);
-        Prefs.SetInt(AnalyticsConsent.TermOfServiceAcceptedKey, 1);
+        Prefs.SetInt(ConsentKeys.PrivacyPolicyKey, 1);
+        Prefs.SetInt(ConsentKeys.TermsOfServiceKey, 1);
     }
 
     /// <summary>The events in the file, oldest first, after writing what waits.</summary>
