@@ -14,10 +14,12 @@ Every check reads progress.db (no screenshots). Points are given in the 540 x 96
 mapped to the screen through the window's letterbox, so the window is resized first to make that
 mapping matter. Exits 0 with one line saying what was checked, else 1 with the reason.
 
-Usage: realinput.py [--open-cell X,Y] [--lose-progress] [--keep DIR] -- COMMAND...
+Usage: realinput.py [--open-cell X,Y] [--lose-progress] [--keep DIR] [--shots] -- COMMAND...
   --open-cell   the grid cell tapped to open the lootbox (default 0,0, where it lands)
   --lose-progress  forgets the saved grids before the third run (a check of this check: it must fail)
   --keep DIR    keeps the data folder and logs in DIR instead of a temporary folder
+  --shots       saves a screenshot after each step into the data folder (with ImageMagick's import;
+                a failure saves one whenever import is there)
 """
 import ctypes
 import ctypes.util
@@ -260,9 +262,20 @@ class Game:
             return "".join(f.readlines()[-lines:]).rstrip() or "(the game's log is empty)"
 
 
-def play(command, folder, open_cell, lose_progress):
+def snapshot(folder, name):
+    """A picture of the display for a person looking into a failure; never part of a check."""
+    if shutil.which("import"):
+        subprocess.run(["import", "-window", "root", os.path.join(folder, f"{name}.png")],
+                       capture_output=True, timeout=10)
+
+
+def play(command, folder, open_cell, lose_progress, shots):
     store = Store(folder)
     games = []
+
+    def step_done(name):
+        if shots:
+            snapshot(folder, name)
 
     def start(label):
         game = Game(command, folder, label)
@@ -274,6 +287,7 @@ def play(command, folder, open_cell, lose_progress):
         first = start("fresh")
         first.act_until("ACCEPT on the consent screen", lambda: first.tap(ACCEPT),
                         lambda: store.read("PrivacyPolicyAccepted") == "1" and store.read("TermOfServiceAccepted") == "1")
+        step_done("1-accepted")
         first.close()
 
         # 2. Past the first tutorial: buy, open, close.
@@ -282,9 +296,11 @@ def play(command, folder, open_cell, lose_progress):
         home = MAIN_CELL.format(0, 0)
         box = second.act_until("a lootbox bought with the chest button", lambda: second.tap(BUY),
                                lambda: (store.read(home) or "Empty") != "Empty" and store.read(home))
+        step_done("2-bought")
         item = second.act_until(f"the {box} opened by a tap on cell {open_cell[0]},{open_cell[1]}",
                                 lambda: second.tap(cell_point(*open_cell)),
                                 lambda: store.read(home) not in (None, "Empty", box) and store.read(home))
+        step_done("3-opened")
         second.close()
         if store.read(home) != item:
             raise Failure(f"after the close the store holds {store.read(home)!r} at cell 0,0, not {item}")
@@ -297,10 +313,14 @@ def play(command, folder, open_cell, lose_progress):
         third.act_until(f"the kept {item} dragged from cell 0,0 to cell 0,1",
                         lambda: third.drag(cell_point(0, 0), cell_point(0, 1)),
                         lambda: store.read(below) == item and store.read(home) == "Empty", tries=2)
+        step_done("4-moved")
         third.close()
         if store.read(below) != item:
             raise Failure(f"after the last close the store holds {store.read(below)!r} at cell 0,1, not {item}")
         return box, item
+    except Failure:
+        snapshot(folder, "failure")
+        raise
     finally:
         signal.alarm(0)  # the games are stopped whatever the budget says
         for game in games:
@@ -308,7 +328,7 @@ def play(command, folder, open_cell, lose_progress):
 
 
 def main(argv):
-    open_cell, lose_progress, keep = (0, 0), False, None
+    open_cell, lose_progress, keep, shots = (0, 0), False, None, False
     while argv and argv[0] != "--":
         flag = argv.pop(0)
         if flag == "--open-cell" and argv:
@@ -321,8 +341,11 @@ def main(argv):
             lose_progress = True
         elif flag == "--keep" and argv:
             keep = argv.pop(0)
+        elif flag == "--shots":
+            shots = True
         else:
-            print("usage: realinput.py [--open-cell X,Y] [--lose-progress] [--keep DIR] -- COMMAND...", file=sys.stderr)
+            print("usage: realinput.py [--open-cell X,Y] [--lose-progress] [--keep DIR] [--shots] -- COMMAND...",
+                  file=sys.stderr)
             return 2
     command = argv[1:]
     if not command:
@@ -348,7 +371,7 @@ def main(argv):
     display = None
     try:
         display = Display()
-        box, item = play(command, folder, open_cell, lose_progress)
+        box, item = play(command, folder, open_cell, lose_progress, shots)
     except Failure as e:
         print(f"real input FAILED: {e}\n(data folder and logs: {folder})")
         return 1
