@@ -38,6 +38,8 @@ WINDOW_AT, WINDOW_SIZE = (40, 30), (700, 900)
 ACCEPT = (378, 850)
 BUY = (457, 640)
 FIRST_CELL, CELL = (73, 832), 70
+# The window shows before the game draws into it; input before this line of its log is lost.
+FIRST_FRAME = "First frame shown after "
 BUDGET_S = 60
 MAIN_CELL = "Inventory.Main.{0}.{1}"
 
@@ -177,6 +179,17 @@ class Game:
             raise Failure(f"{label}: no geometry for window {self.window}: {out!r}")
         self.scale = min(w / VIEW_W, h / VIEW_H)
         self.origin = (x + (w - VIEW_W * self.scale) / 2, y + (h - VIEW_H * self.scale) / 2)
+        self._wait_first_frame()
+
+    def _wait_first_frame(self):
+        deadline = time.monotonic() + 20
+        while time.monotonic() < deadline:
+            self.alive()
+            with open(self.log_path, errors="replace") as f:
+                if FIRST_FRAME in f.read():
+                    return
+            time.sleep(0.1)
+        raise Failure(f"{self.label}: the game drew no first frame within 20 s\n{self.tail()}")
 
     def _find_window(self):
         deadline = time.monotonic() + 20
@@ -226,7 +239,9 @@ class Game:
     def act_until(self, what, act, done, tries=4, wait_s=3.0):
         """Acts, then waits for the store to show the result; acts again when an input raced the
         game's first frames. Returns what `done` returned."""
-        for _ in range(tries):
+        for attempt in range(1, tries + 1):
+            if attempt > 1:
+                print(f"realinput: {self.label}: {what}: not seen yet, input again (try {attempt} of {tries})", flush=True)
             act()
             deadline = time.monotonic() + wait_s
             while time.monotonic() < deadline:
@@ -312,7 +327,7 @@ def play(command, folder, open_cell, lose_progress, shots):
         below = MAIN_CELL.format(0, 1)
         third.act_until(f"the kept {item} dragged from cell 0,0 to cell 0,1",
                         lambda: third.drag(cell_point(0, 0), cell_point(0, 1)),
-                        lambda: store.read(below) == item and store.read(home) == "Empty", tries=2)
+                        lambda: store.read(below) == item and store.read(home) == "Empty", tries=3)
         step_done("4-moved")
         third.close()
         if store.read(below) != item:
