@@ -17,25 +17,25 @@ public static class Lands
         Picture("#7FC8FF", "#CFEFFF", "#5DBB5A", "#3E8F3C"));
 
     public static readonly Land Desert = new(
-        "desert", Color.FromHex("#E0BE82"), Color.FromHex("#C79A62"), Color.FromHex("#B2854F"),
-        sky: Color.FromHex("#F6D9A8"), sun: new Color(1f, 0.9f, 0.72f), ambient: new Color(0.62f, 0.55f, 0.48f),
+        "desert", Color.FromHex("#B08A58"), Color.FromHex("#C2A27A"), Color.FromHex("#A8875E"),
+        sky: Color.FromHex("#F6D9A8"), sun: new Color(1f, 0.92f, 0.78f), ambient: new Color(0.5f, 0.47f, 0.44f),
         fences: false, Props.Desert,
         Picture("#FFC36B", "#FFE7B0", "#E8A950", "#C9823A"));
 
     public static readonly Land Snow = new(
-        "snow", Color.FromHex("#E8EFF6"), Color.FromHex("#B9C6D4"), Color.FromHex("#A3B1C1"),
-        sky: Color.FromHex("#CFDDEB"), sun: new Color(0.92f, 0.95f, 1f), ambient: new Color(0.58f, 0.63f, 0.72f),
+        "snow", Color.FromHex("#B4BDC9"), Color.FromHex("#9A9FA8"), Color.FromHex("#878D98"),
+        sky: Color.FromHex("#CFDDEB"), sun: new Color(0.92f, 0.95f, 1f), ambient: new Color(0.45f, 0.5f, 0.58f),
         fences: true, Props.SnowField,
         Picture("#A9C6E8", "#EEF5FF", "#FFFFFF", "#C9D8EA"));
 
     public static readonly Land Autumn = new(
-        "autumn", Color.FromHex("#9C8A45"), Color.FromHex("#8E6A45"), Color.FromHex("#7A5838"),
+        "autumn", Color.FromHex("#6F6A3A"), Color.FromHex("#80603F"), Color.FromHex("#6C5034"),
         sky: Color.FromHex("#F2CFA0"), sun: new Color(1f, 0.86f, 0.68f), ambient: new Color(0.56f, 0.5f, 0.46f),
         fences: true, Props.AutumnForest,
         Picture("#F5B77A", "#FBE3C0", "#D9682B", "#B8432A"));
 
     public static readonly Land Swamp = new(
-        "swamp", Color.FromHex("#5F7042"), Color.FromHex("#6E5E44"), Color.FromHex("#5B4C36"),
+        "swamp", Color.FromHex("#56683A"), Color.FromHex("#6E5E44"), Color.FromHex("#5B4C36"),
         sky: Color.FromHex("#B6C6A8"), sun: new Color(0.9f, 0.95f, 0.82f), ambient: new Color(0.46f, 0.52f, 0.48f),
         fences: false, Props.Swamp,
         Picture("#9FB59A", "#DDE8CF", "#5C6E3A", "#3E5A4E"));

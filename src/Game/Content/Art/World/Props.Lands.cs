@@ -192,10 +192,10 @@ internal static partial class Props
             var offset = new Vector3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f) * 0.5f;
             var h = (0.7f + (float)random.NextDouble() * 0.5f) * size;
             var tilt = ((float)random.NextDouble() - 0.5f) * 14f;
-            p.Cylinder(at + offset + new Vector3(0, h * 0.5f, 0), 0.015f, h, stem, new Vector3(tilt, 0, tilt), segments: 4);
+            p.Cylinder(at + offset + new Vector3(0, h * 0.5f, 0), 0.024f, h, stem, new Vector3(tilt, 0, tilt), segments: 4);
             if (i % 2 == 0)
             {
-                p.Capsule(at + offset + new Vector3(0, h * 0.92f, 0), 0.035f, 0.16f, Paint.Own("#6B4A2E"), new Vector3(tilt, 0, tilt));
+                p.Capsule(at + offset + new Vector3(0, h * 0.92f, 0), 0.045f, 0.18f, Paint.Own("#6B4A2E"), new Vector3(tilt, 0, tilt));
             }
         }
     }
