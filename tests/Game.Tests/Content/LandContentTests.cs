@@ -49,6 +49,18 @@ public sealed class LandContentTests
     }
 
     [Fact]
+    public void The_shipped_content_with_an_unknown_land_does_not_load()
+    {
+        using var folder = new ContentFolder();
+        folder.Change(GameContent.LevelsFile, root => root["packs"]![2]!["land"] = "tundra");
+
+        var error = Assert.Throws<ContentException>(folder.Load);
+
+        Assert.Equal((GameContent.LevelsFile, "pack 3", "land"), (error.File, error.Entry, error.Field));
+        Assert.Contains("'tundra' is not a land", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_pack_plays_in_its_land_the_short_last_pack_too_and_without_packs_every_level_is_meadow()
     {
         var content = Read(ThreeLevels(""" "packs": [{ "land": "swamp" }, { "land": "volcanic" }], """), Lands.Find);
