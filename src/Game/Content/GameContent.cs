@@ -130,6 +130,9 @@ public sealed class GameContent
     /// <summary>The designer values of the game flow and its screens.</summary>
     public GameFlowTuning FlowTuning => _levels.Tuning;
 
+    /// <summary>The levels, the packs' lands and the flow tuning as levels.json gave them.</summary>
+    public LevelsContent LevelsContent => _levels;
+
     /// <summary>The advertising facade's intervals, the wrapper's keys and the simulated network.</summary>
     public AdsSettings Ads => _ads ?? throw new InvalidOperationException("The advertising content has not been loaded.");
 

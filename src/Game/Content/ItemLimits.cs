@@ -5,7 +5,7 @@ namespace Squadforge.Game.Content;
 /// <summary>What a designer may author in items.json; a value outside these stops the start.</summary>
 internal static class ItemLimits
 {
-    /// <summary>The art has colours, badges and hero pieces for six levels; a hero wearing a higher one would show no head or body.</summary>
+    /// <summary>The art has colours, badges and hero pieces for eight levels; a hero wearing a higher one would show no head or body.</summary>
     public static readonly IntRange Level = new(1, HeroModelBuilder.Levels - 1);
 
     /// <summary>Money paid for a sale; merges add defeat costs up, so these stay far from wrapping.</summary>

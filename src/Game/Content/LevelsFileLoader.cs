@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
@@ -6,13 +7,17 @@ using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Content;
 
-/// <summary>Reads levels.json: the game flow's tuning and the levels in play order, their enemies named by unit type.</summary>
+/// <summary>Reads levels.json: the game flow's tuning, the levels in play order (their enemies named by unit type) and the land of each pack.</summary>
 public static class LevelsFileLoader
 {
     public const string FileName = "levels.json";
 
     /// <summary>Reads levels from a reader (tests feed broken content this way); enemies are named by unit type.</summary>
-    public static LevelsContent Read(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit)
+    public static LevelsContent Read(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit) =>
+        Read(reader, findItem, findUnit, Lands.Find);
+
+    /// <summary>Reads levels with the lands of <paramref name="findLand"/> (tests feed a land table with gaps this way).</summary>
+    public static LevelsContent Read(ContentReader reader, Func<string, Item?> findItem, Func<string, SquadMemberData?> findUnit, Func<string, Land?> findLand)
     {
         var tuning = ReadTuning(reader);
         var levels = new List<LevelDefinition>();
@@ -41,7 +46,46 @@ public static class LevelsFileLoader
             throw reader.Error("(root)", "levels", "the game needs at least one level.");
         }
 
-        return new LevelsContent(levels, tuning);
+        return new LevelsContent(levels, tuning) { PackLands = ReadPackLands(reader, levels.Count, tuning.LevelsInPack, findLand) };
+    }
+
+    /// <summary>
+    /// The land of every pack, in pack order: "packs" names one per pack of levels (the last pack
+    /// may be short). Without "packs" every level plays in the meadow.
+    /// </summary>
+    private static Land[] ReadPackLands(ContentReader reader, int levelCount, int levelsInPack, Func<string, Land?> findLand)
+    {
+        var packCount = (levelCount + levelsInPack - 1) / levelsInPack;
+        if (!reader.Root.TryGetProperty("packs", out _))
+        {
+            return Enumerable.Repeat(Lands.Meadow, packCount).ToArray();
+        }
+
+        var lands = new List<Land>();
+        foreach (var e in reader.Array("packs"))
+        {
+            var entry = $"pack {lands.Count + 1}";
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw reader.Error(entry, "land", "expected an object with the pack's land.");
+            }
+
+            var name = reader.String(e, entry, "land");
+            var land = findLand(name) ?? throw reader.Error(entry, "land", $"'{name}' is not a land; one of {Lands.Names()}.");
+            if (land.Picture == null)
+            {
+                throw reader.Error(entry, "land", $"'{name}' has no location picture for the victory page.");
+            }
+
+            lands.Add(land);
+        }
+
+        if (lands.Count != packCount)
+        {
+            throw reader.Error("(root)", "packs", $"{lands.Count} packs for {levelCount} levels in packs of {levelsInPack}; it needs {packCount}, one land each.");
+        }
+
+        return lands.ToArray();
     }
 
     private static GameFlowTuning ReadTuning(ContentReader reader)

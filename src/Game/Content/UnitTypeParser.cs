@@ -14,7 +14,7 @@ internal static class UnitTypeParser
     private static readonly HashSet<string> Fields =
     [
         "name", "baseMaxHealth", "baseDamage", "moneyReward", "isHero", "isEnemy", "isBoss", "buff",
-        "head", "leftArm", "rightArm", "body", "lootboxDropChance",
+        "head", "leftArm", "rightArm", "body", "lootboxDropChance", "uniform",
     ];
 
     public static SquadMemberData Parse(ContentReader reader, JsonElement e, int index, Func<string, Item?> findItem, IReadOnlyDictionary<string, BuffType> buffs)
@@ -78,7 +78,30 @@ internal static class UnitTypeParser
             RightArm = rightArm,
             Body = body,
             LootboxDropChance = chance,
+            Uniform = ReadUniform(reader, e, name, isEnemy),
         };
+    }
+
+    /// <summary>An enemy type's uniform colour, "#RRGGBB"; the later packs' enemies are told apart by it.</summary>
+    private static Engine.Core.Color? ReadUniform(ContentReader reader, JsonElement e, string name, bool isEnemy)
+    {
+        var hex = reader.OptionalString(e, name, "uniform");
+        if (hex == null)
+        {
+            return null;
+        }
+
+        if (!isEnemy)
+        {
+            throw reader.Error(name, "uniform", "only enemies wear a uniform of their own; the player's side is blue.");
+        }
+
+        if (hex.Length != 7 || hex[0] != '#' || !uint.TryParse(hex.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            throw reader.Error(name, "uniform", $"'{hex}' is not a colour of the form #RRGGBB.");
+        }
+
+        return Engine.Core.Color.FromHex(hex);
     }
 
     private static BuffType? ReadBuff(ContentReader reader, JsonElement e, string name, bool isHero, IReadOnlyDictionary<string, BuffType> buffs)

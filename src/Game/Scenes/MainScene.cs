@@ -53,7 +53,7 @@ public static class MainScene
         SettingsMenuBuilder.Build(root);
         var moneyView = TopBarBuilder.Build(root, out var moneyGroup);
         var panel = PanelBuilder.Build(root, content);
-        var sceneUI = WindowsBuilder.Build(root, content.FlowTuning);
+        var sceneUI = WindowsBuilder.Build(root, content.FlowTuning, content.LevelsContent.PackLands);
         var adNetwork = AdsBuilder.Build(root, content);
         var controller = GameFlowBuilder.Build(content.Levels, content.FlowTuning, sceneUI, moneyView, moneyGroup);
         controller.SwapInventoryButton = panel.Tabs;

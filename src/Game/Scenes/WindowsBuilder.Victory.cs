@@ -19,7 +19,7 @@ public static partial class WindowsBuilder
     public static readonly Vector2 PageButtonSize = new(560f, 170f);
 
     /// <summary>The victory window with its two pages: what the level brings, then the pack bar and the hero picture.</summary>
-    private static VictoryWindow BuildVictoryWindow(RectTransform root, GameFlowTuning tuning)
+    private static VictoryWindow BuildVictoryWindow(RectTransform root, GameFlowTuning tuning, IReadOnlyList<Content.Art.Land> packLands)
     {
         var window = Window<VictoryWindow>("VictoryWindow", root);
         ApplyTimings(window, tuning);
@@ -33,7 +33,7 @@ public static partial class WindowsBuilder
         sequence.FirstWindow = Page("FirstPage", face, visible: true);
         sequence.SecondWindow = Page("SecondPage", face, visible: false);
         BuildFirstPage(window, sequence, (RectTransform)sequence.FirstWindow.Transform);
-        BuildSecondPage(window, sequence, (RectTransform)sequence.SecondWindow.Transform);
+        BuildSecondPage(window, sequence, (RectTransform)sequence.SecondWindow.Transform, packLands);
         AddVictoryOffers(sequence, rewardView);
         sequence.CanvasBasedWindow = window;
         return window;
@@ -65,7 +65,7 @@ public static partial class WindowsBuilder
         sequence.NextButton = BigButton<MyButton>("Next", page, new Vector2(0.5f, 0f), new Vector2(0f, 130f), PageButtonSize, Palette.Green, Palette.GreenEdge, "NEXT");
     }
 
-    private static void BuildSecondPage(VictoryWindow window, VictoryWindowSequence sequence, RectTransform page)
+    private static void BuildSecondPage(VictoryWindow window, VictoryWindowSequence sequence, RectTransform page, IReadOnlyList<Content.Art.Land> packLands)
     {
         var barRect = UiBuilder.Rect("PackBar", page, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(760f, 90f));
         var bar = barRect.SceneObject.AddComponent<ProgressBar>();
@@ -73,7 +73,7 @@ public static partial class WindowsBuilder
         var pack = barRect.SceneObject.AddComponent<InterLevelProgressbar>();
         pack.ProgressBar = bar;
         pack.LocationNodePrefab = LocationPictureTemplate.Prefab;
-        pack.LocationSprites = LocationPictureTemplate.Sprites();
+        pack.LocationSprites = LocationPictureTemplate.Sprites(packLands);
         sequence.InterLevelProgressbar = pack;
 
         var heroRect = UiBuilder.Rect("HeroUnlock", page, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(320f, 330f));

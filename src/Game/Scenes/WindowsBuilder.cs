@@ -29,10 +29,10 @@ public static partial class WindowsBuilder
     private static readonly Color ProgressMarkIdle = Palette.Tray;
 
     /// <summary>Builds the screens over everything built so far and returns the scene interface object that owns them.</summary>
-    public static SceneUI Build(RectTransform root, GameFlowTuning tuning)
+    public static SceneUI Build(RectTransform root, GameFlowTuning tuning, IReadOnlyList<Content.Art.Land>? packLands = null)
     {
         var game = BuildGameWindow(root, tuning);
-        var victory = BuildVictoryWindow(root, tuning);
+        var victory = BuildVictoryWindow(root, tuning, packLands ?? Content.Art.Lands.All);
         victory.UiToHide = game.CanvasGroup == null ? [] : [game.CanvasGroup];
         victory.GetComponent<VictoryWindowSequence>()!.GameWindow = game.CanvasGroup;
         var losing = BuildLosingWindow(root, tuning);

@@ -1,7 +1,10 @@
 using Squadforge.Engine.Core;
+using Squadforge.Engine.Rendering;
+using Squadforge.Game.Common;
 using Squadforge.Game.Content;
 using Squadforge.Game.Content.Art;
 using Squadforge.Game.Gameplay;
+using Squadforge.Game.Infrastructure;
 
 namespace Squadforge.Game.Scenes;
 
@@ -25,11 +28,21 @@ public static partial class WorldBuilder
         return (longest - 1) * Level.WaypointInterval;
     }
 
-    /// <summary>Ground, path and props along every level's waypoints (levels start at the origin and run along +Z).</summary>
-    private static void Environment(GameContent content)
+    /// <summary>
+    /// Ground, path and props along every level's waypoints (levels start at the origin and run
+    /// along +Z), in the land of the level being played: the stored level's land at once, then
+    /// whichever land each level that gets ready plays in.
+    /// </summary>
+    private static LandScenery Environment(GameContent content, MainController controller, Camera camera)
     {
         var root = new SceneObject("Environment");
         root.Transform.Position = new System.Numerics.Vector3(0f, 0f, -GroundBehind);
-        WorldPieces.BuildEnvironment(root.Transform, GroundBehind + PathLength(content) + GroundAhead);
+        var scenery = root.AddComponent<LandScenery>();
+        scenery.Levels = content.LevelsContent;
+        scenery.Length = GroundBehind + PathLength(content) + GroundAhead;
+        scenery.Camera = camera;
+        scenery.CurrentLevel = () => controller.LevelManagerController?.Current?.CurrentLevel;
+        scenery.Show(content.LevelsContent.LandOfLevel(Statistics.CurrentLevelIndex));
+        return scenery;
     }
 }

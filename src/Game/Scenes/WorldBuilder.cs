@@ -50,7 +50,8 @@ public static partial class WorldBuilder
     /// </summary>
     private const float FramingMargin = 64f;
 
-    public static readonly Color Sky = Color.FromHex("#A9DDF3");
+    /// <summary>The meadow's sky, behind the world until a level shows its land.</summary>
+    public static readonly Color Sky = Lands.Meadow.Sky;
 
     /// <summary>
     /// The padding that keeps framed points <paramref name="coveredTop"/> and
@@ -73,7 +74,7 @@ public static partial class WorldBuilder
         squad.HealthRestoreEffectPrefab = EffectPrefabs.HealBurst;
         var camera = BuildCamera(squad, area, guiCamera, viewportHandle, out var cameraController);
         controller.CameraController = cameraController;
-        Environment(content);
+        var scenery = Environment(content, controller, camera);
 
         var factory = new SceneObject("SquadMemberFactory").AddComponent<SquadMemberFactory>();
         var templates = new UnitTemplates(factory, content.UnitController, content);
@@ -100,15 +101,16 @@ public static partial class WorldBuilder
         references._baseEnemyPrefab = templates.Enemy;
         references._bossEnemyPrefab = templates.Boss;
         references._bonusPrefab = BonusChestTemplate.Prefab;
-        return new WorldParts(camera, cameraController, area, factory, changer, templates);
+        return new WorldParts(camera, cameraController, area, factory, changer, templates) { Scenery = scenery };
     }
 
+    /// <summary>The sun's direction; its colour, the ambient light and the sky are the land's (see <see cref="LandScenery"/>).</summary>
     private static void Light()
     {
         var light = WorldLighting.For(EngineRuntime.Current);
         light.Direction = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
-        light.LightColor = new Color(1f, 0.96f, 0.88f);
-        light.AmbientColor = new Color(0.52f, 0.56f, 0.62f);
+        light.LightColor = Lands.Meadow.Sun;
+        light.AmbientColor = Lands.Meadow.Ambient;
     }
 
     /// <summary>

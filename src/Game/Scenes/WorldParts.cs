@@ -12,4 +12,8 @@ public sealed record WorldParts(
     SquadArea SquadArea,
     SquadMemberFactory Factory,
     SquadMemberItemChanger ItemChanger,
-    UnitTemplates Templates);
+    UnitTemplates Templates)
+{
+    /// <summary>The scenery that shows each level's land.</summary>
+    public LandScenery? Scenery { get; init; }
+}

@@ -20,6 +20,9 @@ public sealed class SquadMemberData
     /// <summary>The enemy is drawn at the boss scale.</summary>
     public bool IsBoss { get; init; }
 
+    /// <summary>An enemy type's own uniform colour; null wears the enemies' red.</summary>
+    public Engine.Core.Color? Uniform { get; init; }
+
     public Item? Head { get; init; }
     public Item? LeftArm { get; init; }
     public Item? RightArm { get; init; }

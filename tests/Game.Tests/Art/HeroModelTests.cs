@@ -12,15 +12,15 @@ public sealed class HeroModelTests : IDisposable
     public void Dispose() => _runtime.Dispose();
 
     [Fact]
-    public void Each_look_has_hidden_pieces_for_levels_0_to_6_that_the_replacer_switches_on_by_level()
+    public void Each_look_has_hidden_pieces_for_levels_0_to_8_that_the_replacer_switches_on_by_level()
     {
         var levelZeroHeads = new List<Mesh>();
         foreach (var look in HeroModelBuilder.Looks)
         {
             var root = new SceneObject("Hero");
             var hero = HeroModelBuilder.BuildModel(root.Transform, look);
-            Assert.Equal(7, hero.HeadObjects.Count);
-            Assert.Equal(7, hero.BodyObjects.Count);
+            Assert.Equal(9, hero.HeadObjects.Count);
+            Assert.Equal(9, hero.BodyObjects.Count);
             Assert.All(hero.AllParts, p => Assert.False(p.ActiveSelf, $"{p} shows before any item asks for it"));
             Assert.Equal(hero.AllParts.Length, hero.HeadObjects.Sum(l => l.Objects.Count) + hero.BodyObjects.Sum(l => l.Objects.Count));
             Assert.All(hero.Unit.Renderers, r => Assert.Same(HeroModelBuilder.Uniform(look), r.Material));

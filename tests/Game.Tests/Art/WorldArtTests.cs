@@ -13,15 +13,28 @@ public sealed class WorldArtTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    [Theory]
-    [InlineData(15f)]
-    [InlineData(95f)]
-    public void The_environment_covers_the_whole_length_and_keeps_its_props_off_the_path(float length)
+    public static TheoryData<string, float> LandsAndLengths()
     {
+        var cases = new TheoryData<string, float>();
+        foreach (var land in Lands.All)
+        {
+            cases.Add(land.Name, 15f);
+            cases.Add(land.Name, 95f);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LandsAndLengths))]
+    public void Every_lands_environment_covers_the_whole_length_in_its_colours_and_keeps_its_props_off_the_path(string landName, float length)
+    {
+        var land = Lands.Find(landName)!;
         var parent = new SceneObject("Environment");
         parent.Transform.Position = new Vector3(0, 0, -10f);
-        WorldPieces.BuildEnvironment(parent.Transform, length);
+        WorldPieces.BuildEnvironment(parent.Transform, length, land);
         var renderers = parent.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(land.Ground, renderers.Single(r => r.Name == "Ground").Material!.Color);
 
         foreach (var name in new[] { "Ground", "Path" })
         {

@@ -15,17 +15,17 @@ public sealed class ShippedItemsTests : IDisposable
     public void Dispose() => _runtime.Dispose();
 
     [Fact]
-    public void Every_chain_has_six_levels_of_one_size_and_each_merge_beats_two_of_the_item_below()
+    public void Every_chain_has_eight_levels_of_one_size_and_each_merge_beats_two_of_the_item_below()
     {
         foreach (var chain in EquipmentChains)
         {
             var item = Get(chain + "1");
-            for (var level = 1; level <= 6; level++)
+            for (var level = 1; level <= 8; level++)
             {
                 Assert.Equal(chain + level, item.Name);
                 Assert.Equal(level, item.Level);
                 var next = item.AuthoredNextUpgrade;
-                if (level == 6)
+                if (level == 8)
                 {
                     Assert.Null(next);
                     break;

@@ -42,7 +42,8 @@ public sealed class DevActionsTests
     [InlineData(5, 4, false)]
     [InlineData(1, 0, false)]
     [InlineData(30, 29, false)]
-    [InlineData(33, 2, true)]
+    [InlineData(60, 59, false)]
+    [InlineData(63, 2, true)]
     public void A_jump_loads_that_level_through_the_normal_load_and_stores_its_number(int number, int index, bool afterTheList)
     {
         using var dev = new DevGame();

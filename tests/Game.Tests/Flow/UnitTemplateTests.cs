@@ -72,6 +72,26 @@ public sealed class UnitTemplateTests
     }
 
     [Fact]
+    public void An_enemy_copy_wears_its_types_uniform_and_goes_back_to_the_red_for_a_type_without_one()
+    {
+        using var flow = new FightFlow();
+        var enemy = GlobalReferences.BaseEnemyPrefab!.Instantiate().GetComponent<SquadMember>()!;
+        var look = enemy.GetComponent<BossLook>()!;
+        Assert.NotEmpty(look.UniformParts);
+
+        var raider = GameContent.Current.UnitTypes["Raider1"];
+        enemy.AutoInitWithData(raider);
+        flow.Game.Host.Step();
+        Assert.All(look.UniformParts, p => Assert.Equal(raider.Uniform, p.Material!.Color));
+
+        // A pooled copy dressed again for another type shows that type's look once it is enabled.
+        enemy.SceneObject.SetActive(false);
+        enemy.AutoInitWithData(GameContent.Current.UnitTypes["Grunt1"]);
+        enemy.SceneObject.SetActive(true);
+        Assert.All(look.UniformParts, p => Assert.Equal(Squadforge.Game.Content.Art.UnitModelBuilder.EnemyColor, p.Material!.Color));
+    }
+
+    [Fact]
     public void Each_side_shoots_on_its_own_layer_which_touches_only_the_other_side()
     {
         using var flow = new FightFlow();

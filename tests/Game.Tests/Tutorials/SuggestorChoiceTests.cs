@@ -18,10 +18,10 @@ public sealed class SuggestorChoiceTests
     {
         ["two mergeable pairs: the first item in cell order with a partner, to its first partner"] = g =>
         {
-            g.Put(g.Main, "Helmet6", 0, 0);
+            g.Put(g.Main, "Helmet8", 0, 0);
             var sword = g.Put(g.Main, "Sword1", 1, 0);
             g.Put(g.Main, "Helmet1", 2, 0);
-            g.Put(g.Main, "Helmet6", 3, 0);
+            g.Put(g.Main, "Helmet8", 3, 0);
             var partner = g.Put(g.Main, "Sword1", 4, 0);
             g.Put(g.Main, "Helmet1", 0, 1);
             return Hint.Drag(HintKind.Merge, sword.Transform, partner.Transform);

@@ -1,3 +1,4 @@
+using Squadforge.Game.Content.Art;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
 using Squadforge.Game.Common;
@@ -50,19 +51,31 @@ public sealed class PackBarTests : GameTestRuntime
     [InlineData(47, 4, 5)]
     [InlineData(52, 5, 5)]
     [InlineData(75, 5, 5)]
-    public void The_location_pictures_show_this_pack_and_the_next_the_last_one_from_pack_five_on(int levelIndex, int left, int right)
+    public void The_location_pictures_show_this_packs_land_and_the_next_ones_the_last_land_from_pack_six_on(int levelIndex, int left, int right)
     {
         var pack = Build();
         Statistics.CurrentLevelIndex = levelIndex;
 
         pack.UpdateBar();
 
-        var sprites = LocationPictureTemplate.Sprites();
-        Assert.Same(sprites[left], pack.LeftLocation!.Sprite);
-        Assert.Same(sprites[right], pack.RightLocation!.Sprite);
+        Assert.Same(LocationPictureTemplate.Of(Lands.All[left]), pack.LeftLocation!.Sprite);
+        Assert.Same(LocationPictureTemplate.Of(Lands.All[right]), pack.RightLocation!.Sprite);
         Assert.Equal(0, pack.LeftLocation.Transform.SiblingIndex);
         Assert.Equal(pack.ProgressBar!.Transform.ChildCount - 1, pack.RightLocation.Transform.SiblingIndex);
         Assert.Equal(("Left", "Right"), (pack.LeftLocation.SceneObject.Name, pack.RightLocation.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Each_land_has_a_picture_of_its_own_and_a_pack_shows_the_picture_of_the_land_it_plays_in()
+    {
+        var pictures = Lands.All.Select(LocationPictureTemplate.Of).ToList();
+        Assert.All(pictures, Assert.NotNull);
+        Assert.Equal(Lands.All.Count, pictures.Select(p => p!.Texture).Distinct().Count());
+
+        // Packs name their lands in any order; the bar follows the packs, not the table.
+        var packs = LocationPictureTemplate.Sprites([Lands.Snow, Lands.Meadow, Lands.Volcanic]);
+        Assert.Equal([pictures[2], pictures[0], pictures[5]], packs);
+        Assert.Null(LocationPictureTemplate.Of(Lands.Desert.WithoutPicture()));
     }
 
     [Fact]
@@ -97,7 +110,7 @@ public sealed class PackBarTests : GameTestRuntime
         var pack = root.SceneObject.AddComponent<InterLevelProgressbar>();
         pack.ProgressBar = bar;
         pack.LocationNodePrefab = LocationPictureTemplate.Prefab;
-        pack.LocationSprites = LocationPictureTemplate.Sprites();
+        pack.LocationSprites = LocationPictureTemplate.Sprites(Lands.All);
         return pack;
     }
 }

@@ -2,7 +2,7 @@ using Squadforge.Engine.Core;
 
 namespace Squadforge.Game.Content.Art;
 
-/// <summary>The colour by which an item's level reads: grey, green, blue, purple, orange, red for levels 1 to 6.</summary>
+/// <summary>The colour by which an item's level reads: grey, green, blue, purple, orange, red, teal, gold for levels 1 to 8.</summary>
 public static class ItemLevelColors
 {
     private static readonly Color[] Colors =
@@ -13,6 +13,8 @@ public static class ItemLevelColors
         Color.FromHex("#A45CF0"),
         Color.FromHex("#FF9526"),
         Color.FromHex("#F0433F"),
+        Color.FromHex("#1FC2B0"),
+        Color.FromHex("#F5C21B"),
     ];
 
     /// <summary>The colour of <paramref name="level"/>; levels past the last take the last colour, below 1 the first.</summary>

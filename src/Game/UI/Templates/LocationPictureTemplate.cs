@@ -8,51 +8,56 @@ using Squadforge.Game.UI.Kit;
 namespace Squadforge.Game.UI.Templates;
 
 /// <summary>
-/// The location pictures at the ends of the pack bar: a round badge with the sky and hills of each
-/// pack's location (meadow, desert, snow, forest, volcano, and the last, night fortress, for every
-/// pack from then on), and the image template that shows one.
+/// The location pictures at the ends of the pack bar: a round badge with the sky and hills of a
+/// land (meadow, desert, snow, autumn forest, swamp, volcanic), one per pack in the land it plays
+/// in, and the image template that shows one.
 /// </summary>
 public static class LocationPictureTemplate
 {
     public const int Size = 96;
 
-    private static readonly (string Sky, string Horizon, string Hill, string Front)[] Locations =
-    [
-        ("#7FC8FF", "#CFEFFF", "#5DBB5A", "#3E8F3C"),
-        ("#FFC36B", "#FFE7B0", "#E8A950", "#C9823A"),
-        ("#A9C6E8", "#EEF5FF", "#FFFFFF", "#C9D8EA"),
-        ("#8FD0B0", "#D6F2E2", "#3E8F5A", "#2A6B40"),
-        ("#5A2E3A", "#E8683A", "#4A3A3A", "#2A2020"),
-        ("#1D2A47", "#3E5C9A", "#56607A", "#2E3650"),
-    ];
-
-    private static Sprite?[]? _sprites;
+    private static readonly Dictionary<string, Sprite> ByLand = new();
 
     public static readonly Prefab Prefab = new("LocationPicture", Build);
 
-    public static Sprite?[] Sprites()
+    /// <summary>The picture of each pack, in pack order, from the land it plays in.</summary>
+    public static Sprite?[] Sprites(IReadOnlyList<Land> packLands)
     {
-        if (_sprites != null)
+        ArgumentNullException.ThrowIfNull(packLands);
+        var sprites = new Sprite?[packLands.Count];
+        for (var i = 0; i < packLands.Count; i++)
         {
-            return _sprites;
+            sprites[i] = Of(packLands[i]);
         }
 
-        var sprites = new Sprite?[Locations.Length];
-        var c = new Vector2(Size / 2f);
-        for (var i = 0; i < Locations.Length; i++)
-        {
-            var (sky, horizon, hill, front) = Locations[i];
-            var texture = new IconCanvas(Size, Size)
-                .Fill(p => Shapes.Circle(p, c, 46f), Color.FromHex("#FFF7E6"))
-                .Fill(p => Shapes.Circle(p, c, 41f), Color.FromHex(sky), Color.FromHex(horizon), 8f, 60f)
-                .Fill(p => Shapes.Intersect(Shapes.Circle(p, c, 41f), Shapes.Ellipse(p, new Vector2(30f, 78f), new Vector2(44f, 24f))), Color.FromHex(hill))
-                .Fill(p => Shapes.Intersect(Shapes.Circle(p, c, 41f), Shapes.Ellipse(p, new Vector2(70f, 86f), new Vector2(46f, 24f))), Color.FromHex(front))
-                .ToTexture("location " + i);
-            sprites[i] = Sprite.Create(texture, default, "location " + i);
-        }
-
-        _sprites = sprites;
         return sprites;
+    }
+
+    /// <summary>The picture of <paramref name="land"/>, painted once; null for a land without one.</summary>
+    public static Sprite? Of(Land land)
+    {
+        ArgumentNullException.ThrowIfNull(land);
+        if (land.Picture == null)
+        {
+            return null;
+        }
+
+        if (ByLand.TryGetValue(land.Name, out var cached))
+        {
+            return cached;
+        }
+
+        var (sky, horizon, hill, front) = land.Picture;
+        var c = new Vector2(Size / 2f);
+        var texture = new IconCanvas(Size, Size)
+            .Fill(p => Shapes.Circle(p, c, 46f), Color.FromHex("#FFF7E6"))
+            .Fill(p => Shapes.Circle(p, c, 41f), sky, horizon, 8f, 60f)
+            .Fill(p => Shapes.Intersect(Shapes.Circle(p, c, 41f), Shapes.Ellipse(p, new Vector2(30f, 78f), new Vector2(44f, 24f))), hill)
+            .Fill(p => Shapes.Intersect(Shapes.Circle(p, c, 41f), Shapes.Ellipse(p, new Vector2(70f, 86f), new Vector2(46f, 24f))), front)
+            .ToTexture("location " + land.Name);
+        var sprite = Sprite.Create(texture, default, "location " + land.Name);
+        ByLand[land.Name] = sprite;
+        return sprite;
     }
 
     private static SceneObject Build()

@@ -119,6 +119,7 @@ internal static class UnitRecipe
         {
             var look = root.AddComponent<BossLook>();
             look.Extras = BossLook.ExtrasOf(body);
+            look.UniformParts = BossLook.UniformPartsOf(body);
         }
 
         var animation = root.AddComponent<SquadMemberAnimation>();

@@ -12,7 +12,7 @@ namespace Squadforge.Game.Content.Art;
 /// </summary>
 public static class HeroModelBuilder
 {
-    public const int Levels = 7;
+    public const int Levels = 9;
 
     public static readonly string[] Looks = ["knight", "ranger", "berserker", "mage"];
 

@@ -6,11 +6,11 @@ namespace Squadforge.Game.Content.Art;
 /// The looks that head and body items give a unit, one per item level and built once: a helmet
 /// replaces the whole head (face included), an armour replaces the body (its arm segments carry
 /// the pauldrons), both arm pieces (gauntlets, shown while a hand holds a weapon) and the legs.
-/// Levels past 6 look like level 6, below 1 like level 1.
+/// Levels past 8 look like level 8, below 1 like level 1.
 /// </summary>
 public static partial class ItemModels
 {
-    public const int Levels = 6;
+    public const int Levels = 8;
     public const string HelmetKind = "helmet";
     public const string ArmourKind = "armour";
 

@@ -23,6 +23,20 @@ public static class UnitModelBuilder
     /// <summary>The grey of a dead unit: it covers skin, metal and accents too.</summary>
     public static Material GreyMaterial { get; } = new("Dead unit", DeadColor) { IgnoreVertexColors = true };
 
+    private static readonly Dictionary<Color, Material> Uniforms = new();
+
+    /// <summary>The shared material of an enemy type's own uniform colour (one per colour, made on first use).</summary>
+    public static Material UniformMaterial(Color colour)
+    {
+        if (!Uniforms.TryGetValue(colour, out var material))
+        {
+            material = new Material("Enemy uniform " + colour, colour);
+            Uniforms[colour] = material;
+        }
+
+        return material;
+    }
+
     /// <summary>The shared material of a team's uniform.</summary>
     public static Material TeamMaterial(UnitTeam team) => team == UnitTeam.Player ? PlayerMaterial : EnemyMaterial;
 
