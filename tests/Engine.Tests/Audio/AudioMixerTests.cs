@@ -21,15 +21,24 @@ public sealed class AudioMixerTests
         }
 
         mixer.Mix(buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 20; frame++)
+
+        // A first round walks every path once (a full pool giving up a voice included), so what the
+        // second round measures is the mixing itself, not a first call's one-off runtime work.
+        long allocated = 0;
+        for (var round = 0; round < 2; round++)
         {
-            mixer.NextFrame();
-            mixer.Play(clips[frame % clips.Length], 0.8f, 0.1f);
-            mixer.Mix(buffer);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                mixer.NextFrame();
+                mixer.Play(clips[frame % clips.Length], 0.8f, 0.1f);
+                mixer.Mix(buffer);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(mixer.VoiceCount, mixer.ActiveVoices);
     }
 
