@@ -1,0 +1,50 @@
+using Squadforge.Game.Autoplay;
+using Squadforge.Game.Common;
+using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Consent;
+
+namespace Squadforge.Game.Tests.Autoplay;
+
+/// <summary>The autoplay player on the real headless game, acting through the pointer alone.</summary>
+public sealed class AutoPlayerTests
+{
+    private const int FramesPerLevel = 60 * 60 * 6;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(41)]
+    public void From_a_fresh_start_it_accepts_the_consent_and_wins_levels_one_to_five_by_pointer_alone(int seed)
+    {
+        using var game = new AutoplayedGame(seed);
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 5, FramesPerLevel * 5), $"won {game.Player.LevelsWon}: {game.Told()}");
+
+        Assert.True(Consent.IsAnswered);
+        Assert.Equal([1, 2, 3, 4, 5], game.Records.Select(r => r.Level));
+        Assert.All(game.Records, r => Assert.True(r.Attempts >= 1 && r.Seconds > 0f && r.SquadPower > 0f && r.EnemyPower > 0f, r.ToString()));
+        Assert.Contains(game.Records, r => r.MoneySpent > 0);
+        Assert.Equal(6, Statistics.PlayerLevel);
+        Assert.Contains(game.Story, s => s.StartsWith("merge", StringComparison.Ordinal));
+        Assert.Contains(game.Story, s => s.StartsWith("dress", StringComparison.Ordinal));
+        Assert.Contains(game.Story, s => s == "create a soldier");
+        Assert.True(game.Actions.Count(a => a.Kind == PointerActionKind.Press) == game.Actions.Count(a => a.Kind == PointerActionKind.Release));
+    }
+
+    [Fact]
+    public void Without_the_ads_flag_it_takes_no_advertisement_offer_even_when_every_one_loads()
+    {
+        using var game = new AutoplayedGame(12, AdNetworkMode.Always);
+        var rewards = 0;
+        var overlays = new List<AdOverlay>();
+        game.Game.Runtime.Scenes.FindAll(overlays, includeInactive: true);
+        Assert.NotEmpty(overlays);
+        Squadforge.Game.Rewards.MyAdsManager.RewardedShowAction += (p, t) => game.Story.Add("SHOW " + p + " " + t);
+        overlays.ForEach(o => o.RewardEarned += () => { rewards++; game.Story.Add("REWARD"); });
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 3, FramesPerLevel * 3), game.Told());
+
+        Assert.Equal(0, game.Player.AdsTaken);
+        Assert.True(rewards == 0, string.Join("; ", game.Story.Take(game.Story.FindIndex(s => s.StartsWith("REWARD", StringComparison.Ordinal)) + 1).TakeLast(15)));
+    }
+}
