@@ -1,6 +1,9 @@
 using Squadforge.Game.Autoplay;
 using Squadforge.Game.Common;
 using Squadforge.Game.Platform.Ads;
+using Squadforge.Engine.Core;
+using Squadforge.Game.Gameplay.States;
+using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Consent;
 
 namespace Squadforge.Game.Tests.Autoplay;
@@ -47,4 +50,45 @@ public sealed class AutoPlayerTests
         Assert.Equal(0, game.Player.AdsTaken);
         Assert.True(rewards == 0, string.Join("; ", game.Story.Take(game.Story.FindIndex(s => s.StartsWith("REWARD", StringComparison.Ordinal)) + 1).TakeLast(15)));
     }
+
+    [Fact]
+    public void A_lost_level_is_retried_and_then_won()
+    {
+        using var game = new AutoplayedGame(41);
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 1 && Statistics.PlayerLevel == 2 && Phase() is Idle && game.Story.Count > 0 && game.Story[^1] == "fight", FramesPerLevel), game.Told());
+
+        // The developer key loses the running level, as the squad's death would.
+        game.Game.Runtime.Input.TapKey(Key.F7);
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 2, FramesPerLevel * 2), game.Told());
+        Assert.Equal(1, game.Player.LevelsLost);
+        Assert.Contains("retry the level", game.Story);
+        var level2 = Assert.Single(game.Records, r => r.Level == 2);
+        Assert.Equal((2, 1), (level2.Attempts, level2.Losses));
+    }
+
+    [Fact]
+    public void With_money_for_more_than_the_grid_holds_it_sells_to_make_room_and_still_wins()
+    {
+        using var game = new AutoplayedGame(1);
+        ResourceHandler.AddResource(Enums.ResourceType.Money, 1500);
+        var fullAtSale = 0;
+        var sales = 0;
+        game.Player.OnDecision += d =>
+        {
+            if (d.StartsWith("sell", StringComparison.Ordinal))
+            {
+                sales++;
+                fullAtSale += GlobalReferences.MainInventory!.IsFull() ? 1 : 0;
+            }
+        };
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 1, FramesPerLevel * 2), game.Told());
+
+        Assert.True(sales > 0, game.Told());
+        // A sale makes room on a full grid (or for a lootbox whose content found none): never a spree.
+        Assert.Equal(sales, fullAtSale);
+    }
+
+    private static State? Phase() => MainController.Instance?.LevelStateMachine?.CurrentState;
 }
