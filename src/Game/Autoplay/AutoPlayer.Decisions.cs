@@ -142,7 +142,7 @@ public sealed partial class AutoPlayer
         hash.Add(Phase?.GetType());
         hash.Add(Statistics.PlayerLevel);
         hash.Add(ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
-        hash.Add(CollectGrid());
+        hash.Add(CollectGrid(GlobalReferences.MainInventory));
         hash.Add(GlobalReferences.MainEquipment?.CurrentAmount ?? -1);
         var squad = GlobalReferences.PlayerSquad;
         hash.Add(squad?.CurrentAmount ?? -1);

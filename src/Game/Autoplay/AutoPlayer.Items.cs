@@ -25,12 +25,19 @@ public sealed partial class AutoPlayer
         var grid = GlobalReferences.MainInventory;
         var assembly = GlobalReferences.MainEquipment;
         var shop = GlobalReferences.Shop;
-        if (grid == null || assembly == null || shop == null || !SwapInventoryButton.IsMainActive)
+        var gridUI = GlobalReferences.MainInventoryUI;
+        var assemblyUI = GlobalReferences.MainEquipmentUI;
+        if (grid == null || assembly == null || shop == null || gridUI == null || assemblyUI == null)
         {
             return false;
         }
 
-        CollectGrid();
+        if (DressHero())
+        {
+            return true;
+        }
+
+        CollectGrid(grid);
         if (_shutLootbox != null && !_items.Contains(_shutLootbox))
         {
             _shutLootbox = null;
@@ -50,13 +57,13 @@ public sealed partial class AutoPlayer
                 }
 
                 _shutLootboxPending = item;
-                TapCell(_cells[i], "open " + item.Item.Name);
+                TapCell(gridUI, _cells[i], "open " + item.Item.Name);
                 return true;
             }
         }
 
         _shutLootboxPending = null;
-        if (TryMerge(assembly) || TryDress(assembly))
+        if (TryMerge(gridUI, assemblyUI) || TryDress(gridUI, assemblyUI))
         {
             return true;
         }
@@ -99,8 +106,9 @@ public sealed partial class AutoPlayer
     private ItemBehaviour? _shutLootboxPending;
 
     /// <summary>The best pair: the highest level first, an equipped item's twin before two on the grid.</summary>
-    private bool TryMerge(Equipment assembly)
+    private bool TryMerge(InventoryUI gridUI, EquipmentUI equipmentUI)
     {
+        var assembly = equipmentUI.Equipment!;
         var bestLevel = -1;
         var from = -1;
         var onto = -1;
@@ -135,15 +143,16 @@ public sealed partial class AutoPlayer
             return false;
         }
 
-        var target = part is { } p ? PartPoint(p) : CellPoint(_cells[onto]);
+        var target = part is { } p ? PartPoint(equipmentUI, p) : CellPoint(gridUI, _cells[onto]);
         Tell($"merge {_items[from].Item!.Name}");
-        Driver.Drag(CellPoint(_cells[from]), target);
+        Driver.Drag(CellPoint(gridUI, _cells[from]), target);
         return true;
     }
 
     /// <summary>The highest-level grid item that an empty part of the new soldier's equipment takes.</summary>
-    private bool TryDress(Equipment assembly)
+    private bool TryDress(InventoryUI gridUI, EquipmentUI equipmentUI)
     {
+        var assembly = equipmentUI.Equipment!;
         var best = -1;
         var bestPart = Equipment.Part.Head;
         for (var i = 0; i < _items.Count; i++)
@@ -171,7 +180,7 @@ public sealed partial class AutoPlayer
         }
 
         Tell($"dress {_items[best].Item!.Name} on {bestPart}");
-        Driver.Drag(CellPoint(_cells[best]), PartPoint(bestPart));
+        Driver.Drag(CellPoint(gridUI, _cells[best]), PartPoint(equipmentUI, bestPart));
         return true;
     }
 
@@ -200,7 +209,7 @@ public sealed partial class AutoPlayer
         // One sale makes the room a shut lootbox waits for: it is tapped again next.
         _shutLootbox = null;
         Tell($"sell {_items[worst].Item!.Name}");
-        Driver.Drag(CellPoint(_cells[worst]), GameScreen.Centre(_screen.SellSlot.Transform));
+        Driver.Drag(CellPoint(GlobalReferences.MainInventoryUI!, _cells[worst]), GameScreen.Centre(_screen.SellSlot.Transform));
         return true;
     }
 
@@ -236,11 +245,10 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>Every distinct item on the main grid with its first cell, in row order; returns how many.</summary>
-    private int CollectGrid()
+    private int CollectGrid(Inventory? grid)
     {
         _items.Clear();
         _cells.Clear();
-        var grid = GlobalReferences.MainInventory;
         if (grid == null)
         {
             return -1;
@@ -259,15 +267,15 @@ public sealed partial class AutoPlayer
         return _items.Count;
     }
 
-    private void TapCell(InventoryPosition cell, string what)
+    private void TapCell(InventoryUI ui, InventoryPosition cell, string what)
     {
         Tell(what);
-        Driver.Tap(CellPoint(cell));
+        Driver.Tap(CellPoint(ui, cell));
     }
 
-    private static Vector2 CellPoint(InventoryPosition cell) =>
-        GlobalReferences.MainInventoryUI is { } ui && ui.TryGetSlotWithPosition(cell, out var slot) && slot != null ? GameScreen.Centre(slot.Transform) : Vector2.Zero;
+    private static Vector2 CellPoint(InventoryUI ui, InventoryPosition cell) =>
+        ui.TryGetSlotWithPosition(cell, out var slot) && slot != null ? GameScreen.Centre(slot.Transform) : Vector2.Zero;
 
-    private static Vector2 PartPoint(Equipment.Part part) =>
-        GlobalReferences.MainEquipmentUI is { } ui && (int)part < ui.Slots.Length ? GameScreen.Centre(ui.Slots[(int)part].Transform) : Vector2.Zero;
+    private static Vector2 PartPoint(EquipmentUI ui, Equipment.Part part) =>
+        ui.GetSlot(part) is { } slot ? GameScreen.Centre(slot.Transform) : Vector2.Zero;
 }

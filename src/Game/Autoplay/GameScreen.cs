@@ -39,6 +39,13 @@ public sealed class GameScreen
 
     public AdOverlay? AdOverlay { get; private set; }
 
+    public SwapInventoryButton? Tabs { get; private set; }
+
+    /// <summary>The hero panel's grid and equipment on screen.</summary>
+    public InventoryUI? HeroGrid { get; private set; }
+
+    public EquipmentUI? HeroEquipment { get; private set; }
+
     /// <summary>True once the main scene's interface is found (looked for again after a scene change).</summary>
     public bool Refresh()
     {
@@ -63,6 +70,13 @@ public sealed class GameScreen
         Losing = Find<LosingWindow>();
         RateUs = Find<RateUsPopup>();
         AdOverlay = Find<AdOverlay>();
+        Tabs = Find<SwapInventoryButton>();
+        var grids = new List<InventoryUI>();
+        _runtime.Scenes.FindAll(grids, includeInactive: true);
+        HeroGrid = grids.Find(static g => g.Inventory != null && ReferenceEquals(g.Inventory, GlobalReferences.HeroInventory));
+        var equipments = new List<EquipmentUI>();
+        _runtime.Scenes.FindAll(equipments, includeInactive: true);
+        HeroEquipment = equipments.Find(static e => e.Equipment != null && ReferenceEquals(e.Equipment, GlobalReferences.HeroEquipment));
         return FightButton != null;
     }
 

@@ -4,6 +4,7 @@ using Squadforge.Game.Platform.Ads;
 using Squadforge.Engine.Core;
 using Squadforge.Game.Gameplay.States;
 using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
 using Squadforge.Game.Platform.Consent;
 
 namespace Squadforge.Game.Tests.Autoplay;
@@ -27,10 +28,16 @@ public sealed class AutoPlayerTests
         Assert.Equal([1, 2, 3, 4, 5], game.Records.Select(r => r.Level));
         Assert.All(game.Records, r => Assert.True(r.Attempts >= 1 && r.Seconds > 0f && r.SquadPower > 0f && r.EnemyPower > 0f, r.ToString()));
         Assert.Contains(game.Records, r => r.MoneySpent > 0);
+        Assert.True(game.Player.WatchdogActions == 0, "the player stood still: " + game.Told());
         Assert.Equal(6, Statistics.PlayerLevel);
         Assert.Contains(game.Story, s => s.StartsWith("merge", StringComparison.Ordinal));
         Assert.Contains(game.Story, s => s.StartsWith("dress", StringComparison.Ordinal));
         Assert.Contains(game.Story, s => s == "create a soldier");
+        // The hero's rewarded items are put on from the HERO tab, and MAIN is shown again after.
+        var heroTab = game.Story.IndexOf("the hero tab");
+        Assert.True(heroTab >= 0 && game.Story[heroTab + 1].StartsWith("dress", StringComparison.Ordinal), game.Told());
+        Assert.True(GlobalReferences.HeroEquipment!.CurrentAmount > 0);
+        Assert.True(SwapInventoryButton.IsMainActive);
         Assert.True(game.Actions.Count(a => a.Kind == PointerActionKind.Press) == game.Actions.Count(a => a.Kind == PointerActionKind.Release));
     }
 
