@@ -6,6 +6,7 @@ using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.Rewards;
+using Squadforge.Game.Tutorials;
 
 namespace Squadforge.Game.Autoplay;
 
@@ -21,7 +22,7 @@ public sealed partial class AutoPlayer
     /// <summary>The screens that want an answer first, then the preparation between fights, then the fight.</summary>
     private void Decide()
     {
-        if (AnswerScreens() || AnswerWindows())
+        if (AnswerScreens() || FollowTutorial() || AnswerWindows())
         {
             return;
         }
@@ -63,6 +64,50 @@ public sealed partial class AutoPlayer
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// While the first tutorial runs, the player does what its hand shows, and waits for the hand
+    /// between its steps; so too while the hero's or the unit editor's tutorial runs. The
+    /// advertisement lootbox's tutorial shows the way to an advertisement: followed only with the ads flag.
+    /// </summary>
+    private bool FollowTutorial()
+    {
+        var controller = MainController.Instance;
+        if (controller?.Tutorial is { IsRunning: true, IsTutorialPassed: false })
+        {
+            if (!HandUI.IsPlaying)
+            {
+                return _screen.Victory is not { IsShown: true } && _screen.Losing is not { IsShown: true };
+            }
+        }
+        else if (!HandUI.IsPlaying || !(Runs(controller?.HeroTutorial) || Runs(controller?.UnitTutorial) || (Options.TakeAds && Runs(controller?.AdLootboxTutorial))))
+        {
+            return false;
+        }
+
+        var from = InterfacePoint(HandUI.GestureStart);
+        var to = InterfacePoint(HandUI.GestureEnd);
+        if (HandUI.GestureIsDrag)
+        {
+            Tell("the tutorial's drag");
+            Driver.Drag(from, to);
+        }
+        else
+        {
+            Tell("the tutorial's tap");
+            Driver.Tap(to);
+        }
+
+        return true;
+    }
+
+    private static bool Runs(FeatureTutorial? tutorial) => tutorial is { IsRunning: true };
+
+    private static System.Numerics.Vector2 InterfacePoint(System.Numerics.Vector3 world)
+    {
+        var screen = GlobalReferences.GuiCamera?.WorldToScreenPoint(world) ?? System.Numerics.Vector3.Zero;
+        return new System.Numerics.Vector2(screen.X, screen.Y);
     }
 
     private bool AnswerWindows()
@@ -142,7 +187,7 @@ public sealed partial class AutoPlayer
         hash.Add(Phase?.GetType());
         hash.Add(Statistics.PlayerLevel);
         hash.Add(ResourceHandler.GetResourceCount(Enums.ResourceType.Money));
-        hash.Add(CollectGrid(GlobalReferences.MainInventory));
+        hash.Add(CoveredCells(GlobalReferences.MainInventory));
         hash.Add(GlobalReferences.MainEquipment?.CurrentAmount ?? -1);
         var squad = GlobalReferences.PlayerSquad;
         hash.Add(squad?.CurrentAmount ?? -1);
@@ -152,6 +197,26 @@ public sealed partial class AutoPlayer
         hash.Add(_screen.Losing?.IsShown);
         hash.Add(LevelsWon + LevelsLost);
         return hash.ToHashCode();
+    }
+
+    /// <summary>Cells that hold an item: the fingerprint's cheap view of the grid (it is taken every frame).</summary>
+    private static int CoveredCells(Inventory? grid)
+    {
+        if (grid == null)
+        {
+            return -1;
+        }
+
+        var covered = 0;
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                covered += grid.PeekItem(x, y) != null ? 1 : 0;
+            }
+        }
+
+        return covered;
     }
 
     /// <summary>Nothing changed for a while: log it and try the next thing that usually moves the game on.</summary>

@@ -41,6 +41,22 @@ public sealed class AutoPlayerTests
         Assert.True(game.Actions.Count(a => a.Kind == PointerActionKind.Press) == game.Actions.Count(a => a.Kind == PointerActionKind.Release));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(41)]
+    public void On_a_fresh_start_with_the_tutorials_it_follows_their_hand_and_wins_levels_one_to_three(int seed)
+    {
+        using var game = new AutoplayedGame(seed, tutorial: true);
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 3, FramesPerLevel * 3), $"won {game.Player.LevelsWon}, phase {Phase()}: {game.Told()}");
+
+        Assert.True(MainController.Instance!.Tutorial!.IsTutorialPassed, game.Told());
+        Assert.Equal(0, game.Player.AdsTaken);
+        Assert.Contains(game.Story, s => s.StartsWith("the tutorial's", StringComparison.Ordinal));
+        Assert.True(game.Player.WatchdogActions == 0, "the player stood still: " + game.Told());
+    }
+
     [Fact]
     public void Without_the_ads_flag_it_takes_no_advertisement_offer_even_when_every_one_loads()
     {
@@ -56,6 +72,21 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(0, game.Player.AdsTaken);
         Assert.True(rewards == 0, string.Join("; ", game.Story.Take(game.Story.FindIndex(s => s.StartsWith("REWARD", StringComparison.Ordinal)) + 1).TakeLast(15)));
+    }
+
+    [Fact]
+    public void With_the_ads_flag_it_takes_the_offers_and_earns_their_rewards()
+    {
+        using var game = new AutoplayedGame(12, AdNetworkMode.Always, takeAds: true);
+        var rewards = 0;
+        var overlays = new List<AdOverlay>();
+        game.Game.Runtime.Scenes.FindAll(overlays, includeInactive: true);
+        overlays.ForEach(o => o.RewardEarned += () => rewards++);
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 3, FramesPerLevel * 3), game.Told());
+
+        Assert.True(game.Player.AdsTaken > 0, game.Told());
+        Assert.True(rewards > 0, game.Told());
     }
 
     [Fact]
