@@ -151,10 +151,10 @@ internal static class Launcher
         }
 
         // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
-        // The autoplay player starts past the tutorials (it answers the consent screen itself); in the
-        // window it needs the developer tools' hand cursor to show where it presses.
-        var tutorials = options.SaveSoak == null && !options.Autoplay;
-        var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = tutorials, FeatureTutorials = tutorials, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null, DevPanel = options.Dev || (options.Autoplay && !options.Headless) };
+        // The autoplay player answers the consent screen and follows the first tutorial's hand; it plays
+        // without the feature tutorials. In the window it needs the developer tools' hand cursor to show where it presses.
+        var featureTutorials = options.SaveSoak == null && !options.Autoplay;
+        var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = featureTutorials, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null, DevPanel = options.Dev || (options.Autoplay && !options.Headless) };
         IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
         return options.Headless ? RunHeadless(options, game, store, afterFrame, out restart) : RunWindow(options, folder, game, store, out restart);
     }

@@ -17,5 +17,6 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Contains("Autoplay: level 1 won", log, StringComparison.Ordinal);
         Assert.Contains("Autoplay: level 2 won", log, StringComparison.Ordinal);
         Assert.Contains("Consent: the privacy policy and the terms of service were accepted.", log, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: level 3 won", log, StringComparison.Ordinal);
     }
 }

@@ -47,13 +47,28 @@ public sealed class AutoPlayerTests
     [InlineData(41)]
     public void On_a_fresh_start_with_the_tutorials_it_follows_their_hand_and_wins_levels_one_to_three(int seed)
     {
-        using var game = new AutoplayedGame(seed, tutorial: true);
+        using var game = new AutoplayedGame(seed, tutorial: true, featureTutorials: true);
 
         Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 3, FramesPerLevel * 3), $"won {game.Player.LevelsWon}, phase {Phase()}: {game.Told()}");
 
         Assert.True(MainController.Instance!.Tutorial!.IsTutorialPassed, game.Told());
         Assert.Equal(0, game.Player.AdsTaken);
         Assert.Contains(game.Story, s => s.StartsWith("the tutorial's", StringComparison.Ordinal));
+        Assert.True(game.Player.WatchdogActions == 0, "the player stood still: " + game.Told());
+    }
+
+    /// <summary>As the app starts it: the first tutorial runs (the feature tutorials are off), the player follows it and plays on.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(41)]
+    public void Through_the_first_tutorial_it_wins_levels_one_to_five(int seed)
+    {
+        using var game = new AutoplayedGame(seed, tutorial: true);
+
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 5, FramesPerLevel * 5), $"won {game.Player.LevelsWon}, phase {Phase()}: {game.Told()}");
+
+        Assert.True(MainController.Instance!.Tutorial!.IsTutorialPassed, game.Told());
         Assert.True(game.Player.WatchdogActions == 0, "the player stood still: " + game.Told());
     }
 

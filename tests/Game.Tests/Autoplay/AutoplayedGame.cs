@@ -7,9 +7,9 @@ namespace Squadforge.Game.Tests.Autoplay;
 /// <summary>The real game from a fresh start (consent screen included), played by the autoplay player at its fast pace.</summary>
 public sealed class AutoplayedGame : IDisposable
 {
-    public AutoplayedGame(int seed, AdNetworkMode ads = AdNetworkMode.Never, bool takeAds = false, bool tutorial = false)
+    public AutoplayedGame(int seed, AdNetworkMode ads = AdNetworkMode.Never, bool takeAds = false, bool tutorial = false, bool featureTutorials = false)
     {
-        Game = new PlayedGame(new MemoryKeyValueStore(), ads, tutorial, featureTutorials: tutorial, prompts: true, dev: true);
+        Game = new PlayedGame(new MemoryKeyValueStore(), ads, tutorial, featureTutorials: featureTutorials, prompts: true, dev: true);
         Squadforge.Engine.Core.Rng.Seed(seed);
         Player = new AutoPlayer(Game.Runtime, new AutoPlayerOptions { Seed = seed, TakeAds = takeAds, Pace = PointerPace.Fast });
         Player.OnDecision += d => Story.Add(d);
