@@ -79,9 +79,12 @@ internal static class AppCommand
 
         var dev = new Option<bool>("--dev") { Description = "Developer: F1 opens the developer panel (level, money, win / lose, ad fill, speed, hand cursor, reset); F6 / F7 win / lose." };
 
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer, as a person would (the hand cursor shows where it presses): buys, opens, merges, dresses, creates, sells, fights, continues and retries; it takes no advertisement offer. Headless with --time-scale it plays many levels a second." };
+        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "With --autoplay: it also takes advertisement offers." };
+
         var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
         {
-            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport, dev,
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport, dev, autoplay, autoplayAds,
         };
 
         // Only presence is asked here: reading the value of an option that failed to parse throws.
@@ -102,6 +105,17 @@ internal static class AppCommand
             {
                 result.AddError("--save-soak runs the game; it cannot be used with --demo.");
             }
+
+            var withAutoplay = result.GetResult(autoplay) != null;
+            if (result.GetResult(autoplayAds) != null && !withAutoplay)
+            {
+                result.AddError("--autoplay-ads needs --autoplay.");
+            }
+
+            if (withAutoplay && (result.GetResult(saveSoak) != null || result.GetResult(demo) != null))
+            {
+                result.AddError("--autoplay plays the game; it cannot be used with --save-soak or --demo.");
+            }
         });
 
         root.SetAction(parse => parse.GetValue(analyticsReport) ? Launcher.Report(parse.GetValue(dataDir), output, error) : Launcher.Run(
@@ -116,7 +130,9 @@ internal static class AppCommand
                 parse.GetValue(demo),
                 Launcher.ParseAds(parse.GetValue(ads)),
                 ParseSaveSoak(parse.GetValue(saveSoak)),
-                parse.GetValue(dev)),
+                parse.GetValue(dev),
+                parse.GetValue(autoplay),
+                parse.GetValue(autoplayAds)),
             error,
             contentDirectory));
 

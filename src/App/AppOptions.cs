@@ -15,4 +15,6 @@ internal sealed record AppOptions(
     string? Demo,
     AdNetworkMode Ads,
     SaveSoakMode? SaveSoak = null,
-    bool Dev = false);
+    bool Dev = false,
+    bool Autoplay = false,
+    bool AutoplayAds = false);

@@ -3,6 +3,7 @@ using Squadforge.Engine.Core;
 using Squadforge.Engine.Hosting;
 using Squadforge.Engine.Storage;
 using Squadforge.Game;
+using Squadforge.Game.Autoplay;
 using Squadforge.Game.Content;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Platform.Ads;
@@ -150,10 +151,22 @@ internal static class Launcher
         }
 
         // The save soak drives the possessions itself and must see every save, so it plays without the tutorial.
-        var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = options.SaveSoak == null, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null, DevPanel = options.Dev };
+        // The autoplay player answers the consent screen and follows the first tutorial's hand; it plays
+        // without the feature tutorials. In the window it needs the developer tools' hand cursor to show where it presses.
+        var featureTutorials = options.SaveSoak == null && !options.Autoplay;
+        var squadforge = new SquadforgeGame(content) { DataDirectory = folder, WorldDemo = options.Demo == "world", AdNetwork = options.Ads, StartFromTutorial = options.SaveSoak == null, FeatureTutorials = featureTutorials, AskConsent = options.SaveSoak == null, AskForRating = options.SaveSoak == null, DevPanel = options.Dev || (options.Autoplay && !options.Headless) };
         IGame game = options.SaveSoak is { } soak ? new SaveSoak.SaveSoakGame(squadforge, soak, Console.Out) : squadforge;
         return options.Headless ? RunHeadless(options, game, store, afterFrame, out restart) : RunWindow(options, folder, game, store, out restart);
     }
+
+    /// <summary>The autoplay player for --autoplay: watchable in the window, as fast as the pointer goes headless.</summary>
+    private static AutoPlayer? StartAutoplay(AppOptions options, EngineRuntime runtime) => !options.Autoplay ? null : new AutoPlayer(runtime, new AutoPlayerOptions
+    {
+        Seed = options.Seed,
+        TakeAds = options.AutoplayAds,
+        TimeScale = options.TimeScale,
+        Pace = options.Headless ? PointerPace.Fast : PointerPace.Watchable,
+    });
 
     private static string? StoreIn(string? folder) => folder == null ? null : Path.Combine(folder, StoreFileName);
 
@@ -166,7 +179,12 @@ internal static class Launcher
             Seed = options.Seed,
         });
         host.Runtime.CatchBehaviourExceptions = true;
-        var frames = host.Run(afterFrame == null ? null : () => afterFrame(host.Runtime));
+        using var player = StartAutoplay(options, host.Runtime);
+        var frames = host.Run(afterFrame == null && player == null ? null : () =>
+        {
+            player?.Tick();
+            afterFrame?.Invoke(host.Runtime);
+        });
         Log.Info($"Ran {frames} frames headless; active scene: {host.Runtime.Scenes.ActiveScene.Name}.");
         restart = host.Runtime.RestartFromScratch;
         return 0;
@@ -185,7 +203,8 @@ internal static class Launcher
                 TimeScale = options.TimeScale,
                 Seed = options.Seed,
             });
-            host.Run();
+            using var player = StartAutoplay(options, host.Runtime);
+            host.Run(player == null ? null : player.Tick);
             restart = host.Runtime.RestartFromScratch;
             return 0;
         }

@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>The game draws a pointer of its own: the window host hides the system's while this is set.</summary>
     public bool SystemCursorHidden { get; set; }
 
+    /// <summary>
+    /// The pointer is driven by code (the autoplay player), not by the mouse: the window host then
+    /// leaves the pointer's position and button as the code set them. Keys still come from the keyboard.
+    /// </summary>
+    public bool PointerDrivenByCode { get; set; }
+
     /// <summary>Touches in contact: 1 while the pointer is held, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
 

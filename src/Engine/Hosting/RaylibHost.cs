@@ -277,10 +277,14 @@ public sealed class RaylibHost : Host
 
     private void ReadInput(InputState input)
     {
-        var mouse = Rl.GetMousePosition();
-        input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
-        input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
-        input.AddScroll(Rl.GetMouseWheelMove());
+        if (!input.PointerDrivenByCode)
+        {
+            var mouse = Rl.GetMousePosition();
+            input.SetPointerPosition(Letterbox.ToScreen(GameView, mouse.X, mouse.Y));
+            input.SetPointerDown(Rl.IsMouseButtonDown(MouseButton.Left));
+            input.AddScroll(Rl.GetMouseWheelMove());
+        }
+
         if (input.SystemCursorHidden != Rl.IsCursorHidden())
         {
             if (input.SystemCursorHidden)

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Squadforge.Engine.Core;
+using Squadforge.Engine.UI;
+using Squadforge.Game.Infrastructure;
+using Squadforge.Game.Items;
+using Squadforge.Game.Platform.Ads;
+using Squadforge.Game.Platform.Consent;
+using Squadforge.Game.UI;
+
+namespace Squadforge.Game.Autoplay;
+
+/// <summary>
+/// What the autoplay player looks at: the main scene's buttons and windows, found once by type
+/// (the interface lives as long as the main scene), and the screen point of any interface element.
+/// It only reads.
+/// </summary>
+public sealed class GameScreen
+{
+    private readonly EngineRuntime _runtime;
+    private Scene? _scene;
+
+    public GameScreen(EngineRuntime runtime) => _runtime = runtime;
+
+    public BuyLootboxButton? BuyButton { get; private set; }
+
+    public SellSlot? SellSlot { get; private set; }
+
+    public CreateButton? CreateButton { get; private set; }
+
+    public FightButton? FightButton { get; private set; }
+
+    public VictoryWindow? Victory { get; private set; }
+
+    public VictoryWindowSequence? VictorySequence { get; private set; }
+
+    public LosingWindow? Losing { get; private set; }
+
+    public RateUsPopup? RateUs { get; private set; }
+
+    public AdOverlay? AdOverlay { get; private set; }
+
+    public SwapInventoryButton? Tabs { get; private set; }
+
+    /// <summary>The hero panel's grid and equipment on screen.</summary>
+    public InventoryUI? HeroGrid { get; private set; }
+
+    public EquipmentUI? HeroEquipment { get; private set; }
+
+    /// <summary>True once the main scene's interface is found (looked for again after a scene change).</summary>
+    public bool Refresh()
+    {
+        var scene = _runtime.Scenes.ActiveScene;
+        if (ReferenceEquals(scene, _scene) && FightButton != null)
+        {
+            return true;
+        }
+
+        if (GlobalReferences.GuiCamera == null || MainController.Instance?.LevelStateMachine == null)
+        {
+            return false;
+        }
+
+        _scene = scene;
+        BuyButton = Find<BuyLootboxButton>();
+        SellSlot = Find<SellSlot>();
+        CreateButton = Find<CreateButton>();
+        FightButton = Find<FightButton>();
+        Victory = Find<VictoryWindow>();
+        VictorySequence = Victory?.GetComponent<VictoryWindowSequence>();
+        Losing = Find<LosingWindow>();
+        RateUs = Find<RateUsPopup>();
+        AdOverlay = Find<AdOverlay>();
+        Tabs = Find<SwapInventoryButton>();
+        var grids = new List<InventoryUI>();
+        _runtime.Scenes.FindAll(grids, includeInactive: true);
+        HeroGrid = grids.Find(static g => g.Inventory != null && ReferenceEquals(g.Inventory, GlobalReferences.HeroInventory));
+        var equipments = new List<EquipmentUI>();
+        _runtime.Scenes.FindAll(equipments, includeInactive: true);
+        HeroEquipment = equipments.Find(static e => e.Equipment != null && ReferenceEquals(e.Equipment, GlobalReferences.HeroEquipment));
+        return FightButton != null;
+    }
+
+    public T? Find<T>() where T : class
+    {
+        var all = new List<T>();
+        _runtime.Scenes.FindAll(all, includeInactive: true);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>The screen point at the centre of an interface element, through the interface camera.</summary>
+    public static Vector2 Centre(Transform element)
+    {
+        var camera = GlobalReferences.GuiCamera;
+        if (camera == null || element is not RectTransform rect)
+        {
+            return Vector2.Zero;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var screen = camera.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>An element a press reaches: it is in the scene, active and grown to its full size.</summary>
+    public static bool Shows(Component? element) =>
+        element != null && element.SceneObject.ActiveInHierarchy && element.Transform.LocalScale.X > 0.99f;
+}

@@ -1,0 +1,22 @@
+namespace Squadforge.App.Tests;
+
+public sealed class AutoplayRunTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("app-autoplay").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    /// <summary>Headless at ten times the speed, 4,000 frames (under seven minutes of game time) are enough for the first levels.</summary>
+    [Fact]
+    public void Autoplay_headless_at_ten_times_the_speed_plays_levels_from_a_fresh_start()
+    {
+        var run = AppRun.Of("--headless", "--autoplay", "--time-scale", "10", "--frames", "4000", "--seed", "12", "--data-dir", _data);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var log = File.ReadAllText(Path.Combine(_data, "squadforge.log"));
+        Assert.Contains("Autoplay: level 1 won", log, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: level 2 won", log, StringComparison.Ordinal);
+        Assert.Contains("Consent: the privacy policy and the terms of service were accepted.", log, StringComparison.Ordinal);
+        Assert.Contains("Autoplay: level 3 won", log, StringComparison.Ordinal);
+    }
+}
