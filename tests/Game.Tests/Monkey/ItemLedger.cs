@@ -24,7 +24,6 @@ public sealed class ItemLedger : IDisposable
     private readonly HashSet<ItemBehaviour> _replaced = new();
     private readonly List<Item> _mirrorKinds = new();
     private readonly List<string> _breaks = new();
-    private readonly List<string> _panelDiscardTexts = new();
     private readonly List<(Inventory Grid, Action<ItemBehaviour, int, int, bool> Added, Action<ItemBehaviour, int, int, bool> Merged)> _grids = new();
     private readonly List<(Equipment Equipment, Action<ItemBehaviour, Equipment.Part, bool> Added, Action<ItemBehaviour, Equipment.Part, bool> Merged, Action<ItemBehaviour, Equipment.Part> Removed)> _equipments = new();
     private readonly Action _opened;
@@ -63,18 +62,10 @@ public sealed class ItemLedger : IDisposable
 
     public int Breaks { get; private set; }
 
-    /// <summary>
-    /// Items the unit panel held that went with it as it closed, beyond the copies of what its
-    /// soldier wears. Kept apart from <see cref="Breaks"/>: the monkey finds them, and whether the
-    /// player really loses an item there is not settled yet.
-    /// </summary>
-    public int PanelDiscards { get; private set; }
-
-    public IReadOnlyList<string> PanelDiscardTexts => _panelDiscardTexts;
-
     /// <summary>The first few breaks, described.</summary>
     public IReadOnlyList<string> BreakTexts => _breaks;
 
+    /// <summary>How many instances were held at the last check.</summary>
     public int Holdings => _before.Count;
 
     /// <summary>What the player did with items over the whole run, as the game announced it.</summary>
@@ -101,13 +92,6 @@ public sealed class ItemLedger : IDisposable
                 // The unit panel's copies of a soldier's items go when it closes unchanged: what it
                 // throws away must be, kind for kind, what the soldier still wears. Anything else
                 // put into it must come back out or become the soldier's.
-                if (was.Place == Place.UnitEquipment && panelClosed)
-                {
-                    PanelDiscards++;
-                    Note(_panelDiscardTexts, $"{during}: {Describe(item, was)} was thrown away as the unit panel closed ({_selections} selections, copies left {_mirrorKinds.Count})");
-                    continue;
-                }
-
                 Break($"{during}: {Describe(item, was)} vanished without a merge, sale or new soldier");
                 continue;
             }
@@ -129,8 +113,16 @@ public sealed class ItemLedger : IDisposable
 
         if (panelOpened || _selections > 0)
         {
-            // A newly opened panel shows another soldier: only its copies count from here.
+            // A newly opened panel shows a soldier afresh: what it holds now are the copies of
+            // what the soldier wears (the pool may have handed back the very objects it had).
             _mirrorKinds.Clear();
+            foreach (var (_, now) in _now)
+            {
+                if (now.Place == Place.UnitEquipment)
+                {
+                    _mirrorKinds.Add(now.Item);
+                }
+            }
         }
 
         foreach (var (item, now) in _now)
@@ -141,11 +133,6 @@ public sealed class ItemLedger : IDisposable
             }
 
             var mirror = now.Place == Place.UnitEquipment && (panelOpened || _selections > 0);
-            if (mirror)
-            {
-                _mirrorKinds.Add(now.Item);
-            }
-
             if (!_announced.Contains(item) && !mirror && _levelLoads == 0)
             {
                 Break($"{during}: {Describe(item, now)} appeared without being placed by the game");

@@ -103,21 +103,12 @@ public sealed class Monkey
         }
 
         _report.InvariantBreaks += ledger.Breaks;
-        _report.Items.Add(ledger.Tally);
-        _report.PanelDiscards += ledger.PanelDiscards;
-        foreach (var text in ledger.PanelDiscardTexts)
-        {
-            if (_report.PanelDiscardTexts.Count < 10)
-            {
-                _report.PanelDiscardTexts.Add(text);
-            }
-        }
-
         foreach (var text in ledger.BreakTexts)
         {
             _report.Fault(text);
         }
 
+        _report.Items.Add(ledger.Tally);
         _report.LevelsPlayed += watch.LevelLoads;
         _report.LevelsWon += watch.Wins;
         _report.Fights += watch.Fights;

@@ -12,10 +12,6 @@ public sealed class MonkeyReport
     public TimeSpan RealTime { get; set; }
     public int Exceptions { get; set; }
     public int InvariantBreaks { get; set; }
-
-    /// <summary>Items that went with the unit panel as it closed (see <see cref="ItemLedger.PanelDiscards"/>).</summary>
-    public int PanelDiscards { get; set; }
-    public List<string> PanelDiscardTexts { get; } = new();
     public ItemTally Items { get; } = new();
     public List<string> Faults { get; } = new();
 
@@ -29,7 +25,6 @@ public sealed class MonkeyReport
 
     public override string ToString() =>
         $"events {Events}, levels played {LevelsPlayed} (won {LevelsWon}), fights {Fights}, advertisements {AdsShown}, {Items}, " +
-        $"game time {GameSeconds:0} s, real time {RealTime.TotalSeconds:0.0} s, exceptions {Exceptions}, invariant breaks {InvariantBreaks}, unit panel discards {PanelDiscards}"
-        + (Faults.Count > 0 ? Environment.NewLine + string.Join(Environment.NewLine, Faults) : "")
-        + (PanelDiscardTexts.Count > 0 ? Environment.NewLine + string.Join(Environment.NewLine, PanelDiscardTexts) : "");
+        $"game time {GameSeconds:0} s, real time {RealTime.TotalSeconds:0.0} s, exceptions {Exceptions}, invariant breaks {InvariantBreaks}"
+        + (Faults.Count > 0 ? Environment.NewLine + string.Join(Environment.NewLine, Faults) : "");
 }
