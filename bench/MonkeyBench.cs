@@ -5,7 +5,8 @@ namespace Squadforge.Bench;
 
 /// <summary>
 /// The long monkey run: seeded random pointer events on the real headless game with the invariants
-/// checked after each (the suite plays a short one). Arguments: events (100000), seed (17).
+/// checked after each (the suite plays a short one). Arguments: events (100000), seed (17),
+/// frames a second of game time (60; the suite plays 30).
 /// </summary>
 internal sealed class MonkeyBench : IBenchmark
 {
