@@ -20,5 +20,6 @@ internal static class Benchmarks
         new CoinsBench(),
         new IdleHintBench(),
         new AudioBench(),
+        new MonkeyBench(),
     ];
 }

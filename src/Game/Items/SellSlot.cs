@@ -23,11 +23,16 @@ public sealed class SellSlot : Slot
 
     private static readonly Action<object?> Arrived = static label => ((SellFlyInfo)label!).Seller?.Pay((SellFlyInfo)label!);
 
+    static SellSlot() => StaticState.Register(static () => OnSold = null);
+
     public SellSlot()
     {
         _showSellInfo = ShowSellInfo;
         _hideSellInfo = HideSellInfo;
     }
+
+    /// <summary>An item has just been sold: the instance, on its way back to the pool.</summary>
+    public static event Action<ItemBehaviour>? OnSold;
 
     /// <summary>The slot's look while an item is held; set in the editor.</summary>
     public Sprite? EmptySprite { get; set; }
@@ -87,6 +92,7 @@ public sealed class SellSlot : Slot
         }
 
         var cost = held.Item?.SellCost ?? 0;
+        OnSold?.Invoke(held);
         held.ReturnToPool();
         if (SellFlyInfoPrefab == null || FlyHolder == null || FlyTarget == null)
         {
