@@ -161,7 +161,8 @@ internal sealed class SquadWalk(Squad squad)
 
     /// <summary>
     /// Whether a walk ended this frame: every member's agent has arrived (the hero is not waited
-    /// for), or for <see cref="StallSeconds"/> none of those still walking got any closer.
+    /// for), or for <see cref="StallSeconds"/> none of those still walking got any closer (they
+    /// are halted where they stand).
     /// </summary>
     public bool Arrived(float deltaTime)
     {
@@ -183,13 +184,32 @@ internal sealed class SquadWalk(Squad squad)
             }
         }
 
-        if (walking && !Stalled(members.Count, remaining, deltaTime))
+        if (walking)
         {
-            return false;
+            if (!Stalled(members.Count, remaining, deltaTime))
+            {
+                return false;
+            }
+
+            HaltWalkers();
         }
 
         IsMoving = false;
         return true;
+    }
+
+    /// <summary>Those still short of their places stop where they stand, as if there, rather than keep pressing against the others.</summary>
+    private void HaltWalkers()
+    {
+        var members = squad.SquadMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var agent = members[i].Agent;
+            if (agent != null && !SquadMember.HasArrived(agent))
+            {
+                agent.ResetPath();
+            }
+        }
     }
 
     /// <summary>

@@ -150,7 +150,7 @@ public sealed class SquadMovementTests
     /// <summary>
     /// Standing units ring the member's place too tightly to pass between, as the squad's own
     /// units can box a member in: the walk still ends once nobody gets any closer, with the member
-    /// left outside the ring, and not while another member still walks.
+    /// halted outside the ring, and not while another member still walks.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -190,8 +190,13 @@ public sealed class SquadMovementTests
         else
         {
             var left = new Vector2(place.X - boxed.Transform.Position.X, place.Z - boxed.Transform.Position.Z).Length();
-            Assert.InRange(left, 0.8f, 1.5f);
+            Assert.InRange(left, 0.8f, 2.5f);
             Assert.InRange(seconds, SquadWalk.StallSeconds, 6f);
+
+            // Counted as arrived, it stands where it stopped instead of shuffling at the ring.
+            var stopped = boxed.Transform.Position;
+            world.StepSeconds(1f);
+            Assert.True(Vector3.Distance(stopped, boxed.Transform.Position) < 0.01f, $"moved from {stopped} to {boxed.Transform.Position}");
         }
     }
 
