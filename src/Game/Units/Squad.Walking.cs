@@ -1,4 +1,5 @@
 using System.Collections;
+using Squadforge.Engine.Core;
 using Squadforge.Game.Gameplay;
 
 namespace Squadforge.Game.Units;
@@ -46,7 +47,7 @@ public partial class Squad
 
     protected override void Update()
     {
-        if (_walk.Arrived())
+        if (_walk.Arrived(Time.DeltaTime))
         {
             OnDestinationReached?.Invoke();
         }

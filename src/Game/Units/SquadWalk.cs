@@ -10,6 +10,20 @@ namespace Squadforge.Game.Units;
 /// </summary>
 internal sealed class SquadWalk(Squad squad)
 {
+    /// <summary>
+    /// Game seconds without the members getting any closer to their places, after which the walk
+    /// ends with whoever is still short of its place. Agents only keep clear of each other, so
+    /// standing units can box a member in short of a place it cannot reach.
+    /// </summary>
+    public const float StallSeconds = 1.5f;
+
+    /// <summary>How much closer, in world units all told, the members must get to count as progress.</summary>
+    public const float ProgressStep = 0.05f;
+
+    private float _closest = float.PositiveInfinity;
+    private float _stalled;
+    private int _members;
+
     public Waypoint? CurrentWaypoint { get; set; }
 
     public bool IsMoving { get; private set; }
@@ -55,7 +69,7 @@ internal sealed class SquadWalk(Squad squad)
             return;
         }
 
-        IsMoving = true;
+        StartWalk();
         CurrentWaypoint = next;
         var members = squad.SquadMembers;
         for (var i = 0; i < members.Count; i++)
@@ -106,7 +120,7 @@ internal sealed class SquadWalk(Squad squad)
 
     public void MoveToSpawnPoint()
     {
-        IsMoving = true;
+        StartWalk();
         var members = squad.SquadMembers;
         for (var i = 0; i < members.Count; i++)
         {
@@ -145,8 +159,12 @@ internal sealed class SquadWalk(Squad squad)
         }
     }
 
-    /// <summary>Whether a walk ended this frame: every member's agent has arrived (the hero is not waited for).</summary>
-    public bool Arrived()
+    /// <summary>
+    /// Whether a walk ended this frame: every member's agent has arrived (the hero is not waited
+    /// for), or for <see cref="StallSeconds"/> none of those still walking got any closer (they
+    /// are halted where they stand).
+    /// </summary>
+    public bool Arrived(float deltaTime)
     {
         if (!IsMoving)
         {
@@ -154,17 +172,75 @@ internal sealed class SquadWalk(Squad squad)
         }
 
         var members = squad.SquadMembers;
+        var remaining = 0f;
+        var walking = false;
         for (var i = 0; i < members.Count; i++)
         {
             var agent = members[i].Agent;
             if (agent != null && !SquadMember.HasArrived(agent))
             {
+                walking = true;
+                remaining += agent.PathPending ? float.PositiveInfinity : agent.RemainingDistance;
+            }
+        }
+
+        if (walking)
+        {
+            if (!Stalled(members.Count, remaining, deltaTime))
+            {
                 return false;
             }
+
+            HaltWalkers();
         }
 
         IsMoving = false;
         return true;
+    }
+
+    /// <summary>Those still short of their places stop where they stand, as if there, rather than keep pressing against the others.</summary>
+    private void HaltWalkers()
+    {
+        var members = squad.SquadMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var agent = members[i].Agent;
+            if (agent != null && !SquadMember.HasArrived(agent))
+            {
+                agent.ResetPath();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tracks the closest the walking members have come to their places in all; a member joining,
+    /// leaving or given a new path starts the count again.
+    /// </summary>
+    private bool Stalled(int members, float remaining, float deltaTime)
+    {
+        if (members != _members || float.IsPositiveInfinity(remaining))
+        {
+            _members = members;
+            _closest = remaining;
+            _stalled = 0f;
+            return false;
+        }
+
+        if (remaining < _closest - ProgressStep)
+        {
+            _closest = remaining;
+            _stalled = 0f;
+            return false;
+        }
+
+        _stalled += deltaTime;
+        return _stalled >= StallSeconds;
+    }
+
+    private void StartWalk()
+    {
+        IsMoving = true;
+        _members = -1;
     }
 
     private static void WarpAgent(SquadMember member, Vector3 position)

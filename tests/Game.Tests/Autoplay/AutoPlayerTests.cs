@@ -41,15 +41,16 @@ public sealed class AutoPlayerTests
         Assert.True(game.Actions.Count(a => a.Kind == PointerActionKind.Press) == game.Actions.Count(a => a.Kind == PointerActionKind.Release));
     }
 
+    /// <summary>Seed 1 goes on to level 5, where the fifth soldier joins: its walk once never ended.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(12)]
-    [InlineData(41)]
-    public void On_a_fresh_start_with_the_tutorials_it_follows_their_hand_and_wins_levels_one_to_three(int seed)
+    [InlineData(1, 5)]
+    [InlineData(12, 3)]
+    [InlineData(41, 3)]
+    public void On_a_fresh_start_with_the_tutorials_it_follows_their_hand_and_wins_the_first_levels(int seed, int levels)
     {
         using var game = new AutoplayedGame(seed, tutorial: true, featureTutorials: true);
 
-        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= 3, FramesPerLevel * 3), $"won {game.Player.LevelsWon}, phase {Phase()}: {game.Told()}");
+        Assert.True(game.PlayUntil(() => game.Player.LevelsWon >= levels, FramesPerLevel * levels), $"won {game.Player.LevelsWon}, phase {Phase()}: {game.Told()}");
 
         Assert.True(MainController.Instance!.Tutorial!.IsTutorialPassed, game.Told());
         Assert.Equal(0, game.Player.AdsTaken);

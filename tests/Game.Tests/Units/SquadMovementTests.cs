@@ -147,6 +147,59 @@ public sealed class SquadMovementTests
         AssertNear(world.Melee[0].Position, member.Transform.Position, 0.01f);
     }
 
+    /// <summary>
+    /// Standing units ring the member's place too tightly to pass between, as the squad's own
+    /// units can box a member in: the walk still ends once nobody gets any closer, with the member
+    /// halted outside the ring, and not while another member still walks.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walk_ends_when_a_member_boxed_in_short_of_its_place_stops_getting_closer(bool slowWalker)
+    {
+        using var world = new SquadFixture();
+        var boxed = world.Enlist(TestUnits.Melee);
+        var slow = slowWalker ? world.Enlist(TestUnits.Melee, world.Melee[4]) : null;
+        if (slow != null)
+        {
+            slow.Agent!.Speed = 1.5f;
+        }
+
+        var place = world.Melee[0].LocalPosition + world.Waypoints[1].OriginPosition;
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3f;
+            SquadFixture.Spawn(TestUnits.Melee).Agent!.Warp(place + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.9f);
+        }
+
+        var reached = 0;
+        world.Squad.OnDestinationReached += () => reached++;
+        world.Squad.MoveNext();
+        var seconds = 0f;
+        while (reached == 0 && seconds < 20f)
+        {
+            world.StepSeconds(0.1f);
+            seconds += 0.1f;
+        }
+
+        Assert.Equal(1, reached);
+        if (slow != null)
+        {
+            Assert.True(SquadMember.HasArrived(slow.Agent!), $"the walk ended after {seconds} s while the slow member was {slow.Agent!.RemainingDistance} away");
+        }
+        else
+        {
+            var left = new Vector2(place.X - boxed.Transform.Position.X, place.Z - boxed.Transform.Position.Z).Length();
+            Assert.InRange(left, 0.8f, 2.5f);
+            Assert.InRange(seconds, SquadWalk.StallSeconds, 6f);
+
+            // Counted as arrived, it stands where it stopped instead of shuffling at the ring.
+            var stopped = boxed.Transform.Position;
+            world.StepSeconds(1f);
+            Assert.True(Vector3.Distance(stopped, boxed.Transform.Position) < 0.01f, $"moved from {stopped} to {boxed.Transform.Position}");
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance)
     {
         var flat = new Vector2(expected.X - actual.X, expected.Z - actual.Z);
