@@ -18,6 +18,13 @@ internal sealed class BalanceSeedBench : IBenchmark
     public void Run(string[] args)
     {
         var c = CultureInfo.InvariantCulture;
+        if (args.Length != 5 || !int.TryParse(args[0], c, out _) || !int.TryParse(args[1], c, out _) || !float.TryParse(args[2], c, out _) || !int.TryParse(args[3], c, out _))
+        {
+            Console.Error.WriteLine("balance-seed takes SEED LEVELS TIME-SCALE LIMIT-SECONDS DATA-FOLDER; the balance command starts it.");
+            Environment.ExitCode = 1;
+            return;
+        }
+
         var play = new BalanceSeedPlay
         {
             Seed = int.Parse(args[0], c),

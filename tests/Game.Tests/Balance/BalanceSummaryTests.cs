@@ -67,15 +67,17 @@ public sealed class BalanceSummaryTests
         Assert.Equal(detail, targets[failing].Detail);
     }
 
+    /// <summary>Stuck or out of time without a lost fight, a level fails the attempts target, is no loss, and its power (of whatever fight began last) is no step.</summary>
     [Fact]
-    public void A_level_not_won_is_the_first_loss_and_the_seed_s_stop_even_without_a_lost_fight()
+    public void A_level_stopped_without_a_loss_is_the_seed_s_stop_but_no_loss_and_no_power_step()
     {
         var rows = Smooth(3, 5);
-        rows[4] = rows[4] with { Won = false, Note = "stuck: the watchdog acted 10 times" };
+        rows[4] = rows[4] with { Won = false, EnemyPower = rows[3].EnemyPower * 3f, Note = "stuck: the watchdog acted 10 times" };
 
         var seed = BalanceSummary.Of(rows, [3], 60).Seeds[0];
 
-        Assert.Equal((4, 5, 5), (seed.LevelsWon, seed.FirstLoss, seed.Stop!.Level));
+        Assert.Equal((4, null, 5), (seed.LevelsWon, seed.FirstLoss, seed.Stop!.Level));
+        Assert.Equal(1.1f, seed.LargestStep!.Ratio, 3);
         var output = new StringWriter();
         BalanceSummary.Of(rows, [3], 60).Print(output);
         Assert.Contains("3 | 4 of 60; stopped at level 5: stuck: the watchdog acted 10 times |", output.ToString(), StringComparison.Ordinal);
