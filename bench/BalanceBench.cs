@@ -34,9 +34,11 @@ internal sealed class BalanceBench : IBenchmark
         List<BalanceRow> rows;
         try
         {
-            var runs = options.Seeds.Select(seed => Task.Run(() => PlaySeed(seed, options, Path.Combine(data.FullName, "seed-" + seed.ToString(CultureInfo.InvariantCulture))))).ToArray();
-            Task.WaitAll(runs);
-            rows = runs.SelectMany(r => r.Result).OrderBy(r => options.Seeds.ToList().IndexOf(r.Seed)).ThenBy(r => r.Level).ToList();
+            // A seed's game is single-threaded: one child a core.
+            var played = new List<BalanceRow>[options.Seeds.Count];
+            Parallel.For(0, options.Seeds.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+                played[i] = PlaySeed(options.Seeds[i], options, Path.Combine(data.FullName, "seed-" + options.Seeds[i].ToString(CultureInfo.InvariantCulture))));
+            rows = played.SelectMany(r => r).ToList();
         }
         finally
         {
