@@ -21,5 +21,12 @@ internal static class Benchmarks
         new IdleHintBench(),
         new AudioBench(),
         new MonkeyBench(),
+        new BalanceBench(),
+    ];
+
+    /// <summary>Run by name only, never by "all": the balance run's child processes.</summary>
+    public static readonly IBenchmark[] Hidden =
+    [
+        new BalanceSeedBench(),
     ];
 }

@@ -3,6 +3,15 @@ using Squadforge.Bench;
 // Frame benchmarks. Each prints its figures; nothing here is asserted.
 var which = args.Length > 0 ? args[0] : "all";
 var ran = false;
+foreach (var hidden in Benchmarks.Hidden)
+{
+    if (which == hidden.Name)
+    {
+        hidden.Run(args.Skip(1).ToArray());
+        return Environment.ExitCode;
+    }
+}
+
 foreach (var bench in Benchmarks.All)
 {
     if (which == "all" || which == bench.Name)
@@ -18,4 +27,5 @@ if (!ran)
     return 1;
 }
 
-return 0;
+// A benchmark refusing its arguments sets the exit code.
+return Environment.ExitCode;
