@@ -43,10 +43,16 @@ internal sealed class AutoplaySpeed
             var records = new List<LevelRecord>();
             player.OnLevelWon += records.Add;
             var clock = host.Runtime.Clock;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true);
+            var collections = GC.CollectionCount(0);
             var watch = Stopwatch.StartNew();
             host.Run(player.Tick, () => records.Count >= Levels || clock.Time >= GameSecondsBudget);
             watch.Stop();
-            return new Result(records, player.LevelsLost, watch.Elapsed.TotalSeconds, clock.Time, clock.FrameCount);
+            return new Result(records, player.LevelsLost, watch.Elapsed.TotalSeconds, clock.Time, clock.FrameCount)
+            {
+                BytesPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / Math.Max(1, clock.FrameCount),
+                Collections = GC.CollectionCount(0) - collections,
+            };
         }
         finally
         {
@@ -62,5 +68,10 @@ internal sealed class AutoplaySpeed
         public double GameSecondsPerSecond => GameSeconds / RealSeconds;
 
         public double MicrosecondsPerEngineFrame => RealSeconds * 1e6 / EngineFrames;
+
+        /// <summary>Managed bytes allocated per engine frame, level loads included.</summary>
+        public long BytesPerFrame { get; init; }
+
+        public int Collections { get; init; }
     }
 }

@@ -51,7 +51,7 @@ internal sealed class AutoplaySpeedBench : IBenchmark
     {
         var attempts = string.Join(" ", r.Records.Select(x => x.Attempts.ToString(CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed,3} {scale,6:0.##}x {host,-12}: {r.Records.Count} levels in {r.RealSeconds,6:0.00} s real, {r.GameSeconds,6:0} s game; {r.LevelsPerSecond,5:0.00} levels/s, {r.GameSecondsPerSecond,6:0} game s/s, {r.MicrosecondsPerEngineFrame,5:0} us/engine frame; attempts {attempts}"));
+            $"seed {seed,3} {scale,6:0.##}x {host,-12}: {r.Records.Count} levels in {r.RealSeconds,6:0.00} s real, {r.GameSeconds,6:0} s game; {r.LevelsPerSecond,5:0.00} levels/s, {r.GameSecondsPerSecond,6:0} game s/s, {r.MicrosecondsPerEngineFrame,5:0} us/engine frame, {r.BytesPerFrame,6} B/frame, {r.Collections} GCs; attempts {attempts}"));
     }
 
     /// <summary>Prints each level whose record differs from the one at 1×; the count of them.</summary>
