@@ -88,7 +88,7 @@ internal static class AppCommand
 
         var dev = new Option<bool>("--dev") { Description = "Developer: F1 opens the developer panel (level, money, win / lose, ad fill, speed, hand cursor, reset); F6 / F7 win / lose." };
 
-        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer, as a person would (the hand cursor shows where it presses): buys, opens, merges, dresses, creates, sells, fights, continues and retries; it takes no advertisement offer. Headless with --time-scale it plays many levels a second." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer, as a person would (the hand cursor shows where it presses): buys, opens, merges, dresses, creates, sells, fights, continues and retries; it takes no advertisement offer. Headless with --time-scale (up to 1000) it plays the same game as at normal speed, only faster." };
         var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "With --autoplay: it also takes advertisement offers." };
         var verbose = new Option<bool>("--verbose") { Description = "With --headless: also print debug lines (every analytics event) on the console; the log file has them either way." };
 
