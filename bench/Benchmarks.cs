@@ -21,6 +21,7 @@ internal static class Benchmarks
         new IdleHintBench(),
         new AudioBench(),
         new MonkeyBench(),
+        new AutoplaySpeedBench(),
         new BalanceBench(),
     ];
 

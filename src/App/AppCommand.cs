@@ -17,8 +17,17 @@ internal static class AppCommand
 {
     public const int BadOptionExitCode = 1;
 
-    /// <summary>Above this the fixed steps (at most 8 a frame) fall behind game time and fights misbehave.</summary>
-    public const float MaxTimeScale = 10f;
+    /// <summary>
+    /// The window is for watching: past ten times the speed a fight is over before it can be followed,
+    /// and a drawn frame's game time outgrows the fixed steps it catches up (at most 8 a frame).
+    /// </summary>
+    public const float MaxWindowTimeScale = 10f;
+
+    /// <summary>
+    /// Headless, a frame plays one engine frame per unit of speed, so the game is the same at any
+    /// scale; this bounds one frame's work (a thousand engine frames, about 17 s of game time).
+    /// </summary>
+    public const float MaxHeadlessTimeScale = 1000f;
 
     /// <summary>Parses <paramref name="args"/> and runs the game; the launcher reads content from <paramref name="contentDirectory"/> (tests point it at broken content).</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error, string? contentDirectory = null)
@@ -54,9 +63,9 @@ internal static class AppCommand
         });
         var timeScale = new Option<float>("--time-scale")
         {
-            Description = $"Game speed multiplier (1 = normal, 0 = paused, at most {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}).",
+            Description = $"Game speed multiplier (1 = normal, 0 = paused; at most {Number(MaxWindowTimeScale)} in the window, {Number(MaxHeadlessTimeScale)} with --headless, where the game plays as at normal speed, only faster).",
             DefaultValueFactory = _ => 1f,
-            CustomParser = TimeScale,
+            CustomParser = r => TimeScale(r, r.GetValue(headless)),
         };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete all saved progress before starting." };
         var demo = new Option<string?>("--demo") { Description = "Developer scenes: 'world' shows the 3D world layer (characters, animation, effects)." };
@@ -79,12 +88,13 @@ internal static class AppCommand
 
         var dev = new Option<bool>("--dev") { Description = "Developer: F1 opens the developer panel (level, money, win / lose, ad fill, speed, hand cursor, reset); F6 / F7 win / lose." };
 
-        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer, as a person would (the hand cursor shows where it presses): buys, opens, merges, dresses, creates, sells, fights, continues and retries; it takes no advertisement offer. Headless with --time-scale it plays many levels a second." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer, as a person would (the hand cursor shows where it presses): buys, opens, merges, dresses, creates, sells, fights, continues and retries; it takes no advertisement offer. Headless with --time-scale (up to 1000) it plays the same game as at normal speed, only faster." };
         var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "With --autoplay: it also takes advertisement offers." };
+        var verbose = new Option<bool>("--verbose") { Description = "With --headless: also print debug lines (every analytics event) on the console; the log file has them either way." };
 
         var root = new RootCommand("Squadforge: a squad battler with a merge inventory.")
         {
-            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport, dev, autoplay, autoplayAds,
+            dataDir, seed, headless, frames, screenshot, timeScale, resetProgress, demo, ads, saveSoak, analyticsReport, dev, autoplay, autoplayAds, verbose,
         };
 
         // Only presence is asked here: reading the value of an option that failed to parse throws.
@@ -132,7 +142,8 @@ internal static class AppCommand
                 ParseSaveSoak(parse.GetValue(saveSoak)),
                 parse.GetValue(dev),
                 parse.GetValue(autoplay),
-                parse.GetValue(autoplayAds)),
+                parse.GetValue(autoplayAds),
+                parse.GetValue(verbose)),
             error,
             contentDirectory));
 
@@ -186,7 +197,7 @@ internal static class AppCommand
         return (int)value;
     }
 
-    private static float TimeScale(ArgumentResult r)
+    private static float TimeScale(ArgumentResult r, bool headless)
     {
         var text = Single(r, "--time-scale", "a number");
         if (text == null)
@@ -196,14 +207,22 @@ internal static class AppCommand
 
         // NaN and the infinities parse as floats but are no speed at all.
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value)
-            || value < 0f || value > MaxTimeScale)
+            || value < 0f || value > MaxHeadlessTimeScale)
         {
-            r.AddError($"--time-scale needs a number from 0 to {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+            r.AddError($"--time-scale needs a number from 0 to {Number(MaxWindowTimeScale)} ({Number(MaxHeadlessTimeScale)} with --headless), not '{text}'.");
+            return 1f;
+        }
+
+        if (!headless && value > MaxWindowTimeScale)
+        {
+            r.AddError($"--time-scale above {Number(MaxWindowTimeScale)} needs --headless (the window plays at most {Number(MaxWindowTimeScale)} times the speed), not '{text}'.");
             return 1f;
         }
 
         return value;
     }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string? Single(ArgumentResult r, string option, string what)
     {

@@ -17,4 +17,5 @@ internal sealed record AppOptions(
     SaveSoakMode? SaveSoak = null,
     bool Dev = false,
     bool Autoplay = false,
-    bool AutoplayAds = false);
+    bool AutoplayAds = false,
+    bool Verbose = false);

@@ -90,6 +90,9 @@ internal static class Launcher
             Log.SetFile(Path.Combine(folder, LogFileName));
         }
 
+        // A headless run is read for its results: the debug lines (an analytics event each) would bury them.
+        var debugToConsole = Log.DebugToConsole;
+        Log.DebugToConsole = !options.Headless || options.Verbose;
         try
         {
             // The developer panel's reset ends a run asking for the next one to start from nothing, as --reset-progress starts.
@@ -108,6 +111,7 @@ internal static class Launcher
         finally
         {
             Log.SetFile(null);
+            Log.DebugToConsole = debugToConsole;
         }
     }
 

@@ -6,11 +6,11 @@ public sealed class AutoplayRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    /// <summary>Headless at ten times the speed, 4,000 frames (under seven minutes of game time) are enough for the first levels.</summary>
+    /// <summary>Headless at ten times the speed, 1,200 frames (12,000 engine frames, 200 s of game time) are enough for the first levels.</summary>
     [Fact]
     public void Autoplay_headless_at_ten_times_the_speed_plays_levels_from_a_fresh_start()
     {
-        var run = AppRun.Of("--headless", "--autoplay", "--time-scale", "10", "--frames", "4000", "--seed", "12", "--data-dir", _data);
+        var run = AppRun.Of("--headless", "--autoplay", "--time-scale", "10", "--frames", "1200", "--seed", "12", "--data-dir", _data);
 
         Assert.True(run.ExitCode == 0, run.Error);
         var log = File.ReadAllText(Path.Combine(_data, "squadforge.log"));

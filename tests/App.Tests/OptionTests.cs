@@ -20,7 +20,7 @@ public sealed class OptionTests : IDisposable
         { ["--time-scale", "-Infinity"], "--time-scale" },
         { ["--time-scale", "1e39"], "--time-scale" },
         { ["--time-scale", "-0.5"], "--time-scale" },
-        { ["--time-scale", "10.5"], "--time-scale" },
+        { ["--time-scale", "1000.5"], "--time-scale" },
         { ["--seed", "abc"], "--seed" },
         { ["--seed", "99999999999"], "--seed" },
         { ["--data-dir", ""], "--data-dir" },
@@ -66,10 +66,25 @@ public sealed class OptionTests : IDisposable
     }
 
     [Theory]
+    [InlineData("10.5")]
+    [InlineData("11", "--frames", "5")]
+    [InlineData("1000")]
+    public void The_window_refuses_a_time_scale_above_ten_and_names_the_headless_option(string scale, params string[] more)
+    {
+        var run = AppRun.Of(["--time-scale", scale, "--data-dir", _data, .. more]);
+
+        Assert.Equal(AppCommand.BadOptionExitCode, run.ExitCode);
+        Assert.StartsWith("--time-scale above 10 needs --headless", run.FirstErrorLine, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+    }
+
+    [Theory]
     [InlineData("0")]
     [InlineData("0.25")]
     [InlineData("10")]
-    public void Time_scales_from_paused_to_ten_times_run(string scale)
+    [InlineData("10.5")]
+    [InlineData("1000")]
+    public void Headless_time_scales_from_paused_to_a_thousand_times_run(string scale)
     {
         var run = AppRun.Of("--headless", "--frames", "2", "--time-scale", scale, "--data-dir", _data);
 

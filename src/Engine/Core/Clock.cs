@@ -5,8 +5,13 @@ public sealed class Clock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    /// <summary>Most fixed steps one frame may catch up; beyond that, game time is dropped.</summary>
+    /// <summary>
+    /// Most fixed steps one window frame catches up by default; beyond that, game time is dropped, so a
+    /// long stall (a dragged window, a breakpoint) does not come back as a burst of physics.
+    /// </summary>
     public const int MaxFixedStepsPerFrame = 8;
+
+    private int _fixedCatchUpLimit = MaxFixedStepsPerFrame;
 
     private float _timeScale = 1f;
 
@@ -20,6 +25,21 @@ public sealed class Clock
     public int TargetFrameRate { get; set; } = -1;
     public bool InFixedStep { get; internal set; }
     internal float FixedAccumulator { get; set; }
+
+    /// <summary>
+    /// Most fixed steps one frame catches up before the rest of its game time is dropped;
+    /// <see cref="int.MaxValue"/> drops none (a headless host plays every fixed step of the time it
+    /// is given, however fast it runs).
+    /// </summary>
+    public int FixedCatchUpLimit
+    {
+        get => _fixedCatchUpLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _fixedCatchUpLimit = value;
+        }
+    }
 
     public float TimeScale
     {

@@ -169,7 +169,7 @@ public sealed class EngineRuntime : IDisposable
         var steps = 0;
         while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
         {
-            if (steps == Clock.MaxFixedStepsPerFrame)
+            if (steps == Clock.FixedCatchUpLimit)
             {
                 Clock.FixedAccumulator = 0f;
                 break;

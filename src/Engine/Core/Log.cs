@@ -22,6 +22,9 @@ public static class Log
     /// <summary>Whether messages are echoed to the console (the hosts turn it off for quiet runs).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Whether debug messages reach the console too (a headless run keeps them to the log file unless asked).</summary>
+    public static bool DebugToConsole { get; set; } = true;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,7 +36,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (ToConsole)
+        if (ToConsole && (DebugToConsole || level != LogLevel.Debug))
         {
             var writer = level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error;
             writer.WriteLine(Format(entry));

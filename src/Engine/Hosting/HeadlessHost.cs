@@ -20,6 +20,8 @@ public sealed class HeadlessHost : Host
         CreateRuntime();
         Runtime.ScreenWidth = options.WindowWidth;
         Runtime.ScreenHeight = options.WindowHeight;
+
+        Runtime.Clock.FixedCatchUpLimit = int.MaxValue;
         Boot(game);
     }
 
@@ -29,6 +31,18 @@ public sealed class HeadlessHost : Host
     }
 
     public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>
+    /// On (the default), a frame above normal speed plays as several engine frames (see
+    /// <see cref="SubFrames"/>) and no fixed step is dropped: nothing waits for a headless frame, so
+    /// none is late, and results do not depend on the speed. Off, a frame is one engine frame that
+    /// catches up at most the window's fixed steps (benchmarks compare the two).
+    /// </summary>
+    public bool FastForward
+    {
+        get => Runtime.Clock.FixedCatchUpLimit == int.MaxValue;
+        set => Runtime.Clock.FixedCatchUpLimit = value ? int.MaxValue : Core.Clock.MaxFixedStepsPerFrame;
+    }
 
     /// <summary>When set, cameras drawing into render textures are rasterised on the CPU after every frame.</summary>
     public HeadlessRenderTargets? RenderTargets { get; set; }
@@ -43,6 +57,24 @@ public sealed class HeadlessHost : Host
     public void SetMinimised(bool minimised) => ReportWindowState(Runtime.IsFocused, minimised);
 
     protected override float FrameDelta() => FrameTime;
+
+    /// <summary>
+    /// Fast-forward: above normal speed a frame plays as many engine frames as the time scale,
+    /// rounded up, so that none covers more game time than a frame at normal speed does. Movement,
+    /// timers, fights and the autoplay player's finger then see the steps they see at normal speed,
+    /// only more of them per frame.
+    /// </summary>
+    protected override int SubFrames(float frameDelta)
+    {
+        var scale = Runtime.Clock.TimeScale;
+        if (!FastForward)
+        {
+            return 1;
+        }
+
+        // The tolerance keeps a whole scale (10) from becoming one frame more through rounding.
+        return scale <= 1f ? 1 : (int)MathF.Ceiling(scale - 1e-4f);
+    }
 
     protected override void EndFrame() => RenderTargets?.Draw(Runtime);
 }

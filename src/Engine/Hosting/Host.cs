@@ -79,21 +79,22 @@ public abstract class Host : IDisposable
 
     /// <summary>
     /// Plays the game: steps <see cref="HostOptions.Frames"/> frames (without end when null), calling
-    /// <paramref name="afterFrame"/> after each, until SIGTERM or SIGINT or the host itself (a closed
+    /// <paramref name="afterFrame"/> after each engine frame (a fast-forwarded headless frame is
+    /// several, see <see cref="SubFrames"/>), until SIGTERM or SIGINT or the host itself (a closed
     /// window) or the game (<see cref="EngineRuntime.StopRequest"/>) asks to quit; then the quit callbacks run here, on this thread. Returns the frames stepped.
     /// </summary>
-    public int Run(Action? afterFrame = null)
+    /// <remarks><paramref name="until"/>, when given, is asked before each frame and ends the run when it holds.</remarks>
+    public int Run(Action? afterFrame = null, Func<bool>? until = null)
     {
         using var own = _signals == null ? new QuitSignals() : null;
         var signals = _signals ?? own!;
         var frames = Options.Frames;
         var stepped = 0;
-        while (!signals.Requested && CloseRequest == null && Runtime.StopRequest == null && (frames == null || stepped < frames.Value))
+        while (!signals.Requested && CloseRequest == null && Runtime.StopRequest == null && (frames == null || stepped < frames.Value) && until?.Invoke() != true)
         {
             IsLastFrameOfRun = frames.HasValue && stepped + 1 >= frames.Value;
-            StepFrame();
+            StepFrame(afterFrame);
             stepped++;
-            afterFrame?.Invoke();
         }
 
         IsLastFrameOfRun = false;
@@ -199,10 +200,28 @@ public abstract class Host : IDisposable
     {
     }
 
-    private void StepFrame()
+    /// <summary>
+    /// How many engine frames play the coming frame of <paramref name="frameDelta"/> real seconds,
+    /// each an equal share of it: one, unless the host fast-forwards (headless at a high time scale).
+    /// </summary>
+    protected virtual int SubFrames(float frameDelta) => 1;
+
+    private void StepFrame(Action? afterEngineFrame = null)
     {
         BeginFrame();
-        Runtime.Step(FrameDelta());
+        var delta = FrameDelta();
+        var parts = SubFrames(delta);
+        var share = parts == 1 ? delta : delta / parts;
+        for (var i = 0; i < parts; i++)
+        {
+            Runtime.Step(share);
+            afterEngineFrame?.Invoke();
+            if (Runtime.StopRequest != null)
+            {
+                break;
+            }
+        }
+
         EndFrame();
     }
 }

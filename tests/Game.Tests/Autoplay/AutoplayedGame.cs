@@ -7,11 +7,12 @@ namespace Squadforge.Game.Tests.Autoplay;
 /// <summary>The real game from a fresh start (consent screen included), played by the autoplay player at its fast pace.</summary>
 public sealed class AutoplayedGame : IDisposable
 {
-    public AutoplayedGame(int seed, AdNetworkMode ads = AdNetworkMode.Never, bool takeAds = false, bool tutorial = false, bool featureTutorials = false)
+    public AutoplayedGame(int seed, AdNetworkMode ads = AdNetworkMode.Never, bool takeAds = false, bool tutorial = false, bool featureTutorials = false, float timeScale = 1f)
     {
         Game = new PlayedGame(new MemoryKeyValueStore(), ads, tutorial, featureTutorials: featureTutorials, prompts: true, dev: true);
         Squadforge.Engine.Core.Rng.Seed(seed);
-        Player = new AutoPlayer(Game.Runtime, new AutoPlayerOptions { Seed = seed, TakeAds = takeAds, Pace = PointerPace.Fast });
+        Game.Runtime.Clock.TimeScale = timeScale;
+        Player = new AutoPlayer(Game.Runtime, new AutoPlayerOptions { Seed = seed, TakeAds = takeAds, Pace = PointerPace.Fast, TimeScale = timeScale });
         Player.OnDecision += d => Story.Add(d);
         Player.OnLevelWon += r => Records.Add(r);
         Player.Driver.OnAction += a => Actions.Add(a);
@@ -41,6 +42,16 @@ public sealed class AutoplayedGame : IDisposable
             Player.Tick();
         }
 
+        return done();
+    }
+
+    /// <summary>
+    /// Plays as the headless app does: the player looks after every engine frame, also inside a
+    /// fast-forwarded frame; until <paramref name="done"/> or <paramref name="gameSeconds"/> of game time.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, float gameSeconds)
+    {
+        Game.Host.Run(Player.Tick, () => done() || Game.Runtime.Clock.Time >= gameSeconds);
         return done();
     }
 

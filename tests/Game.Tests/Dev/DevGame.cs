@@ -14,6 +14,9 @@ public sealed class DevGame : IDisposable
     {
         Store = store ?? new MemoryKeyValueStore();
         Game = new PlayedGame(Store, ads, dev: true);
+
+        // The developer panel is a window's tool: its speeds and frame steps are a window's frames, not fast-forwarded ones.
+        Game.Host.FastForward = false;
     }
 
     public IKeyValueStore Store { get; }
