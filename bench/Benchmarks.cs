@@ -21,5 +21,6 @@ internal static class Benchmarks
         new IdleHintBench(),
         new AudioBench(),
         new MonkeyBench(),
+        new SoakBench(),
     ];
 }
