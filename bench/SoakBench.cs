@@ -52,7 +52,9 @@ internal sealed class SoakBench : IBenchmark
         Console.WriteLine(Line("pools", verdict.GrowingPools));
         Console.WriteLine(Line("listeners", verdict.GrowingListeners));
         Console.WriteLine(Line("live objects", verdict.GrowingObjects));
-        Console.WriteLine(verdict.Passed ? "soak: PASS" : "soak: FAIL");
+        var complete = run.StoppedBecause == null;
+        Console.WriteLine(complete ? $"PASS levels: all {settings.Levels} left behind" : $"FAIL levels: stopped at level {reached + 1} of {settings.Levels}");
+        Console.WriteLine(verdict.Passed && complete ? "soak: PASS" : "soak: FAIL");
     }
 
     private static string Line(string what, List<string> growing) =>

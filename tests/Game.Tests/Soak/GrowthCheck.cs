@@ -7,10 +7,9 @@ namespace Squadforge.Game.Tests.Soak;
 public static class GrowthCheck
 {
     /// <summary>
-    /// True when, from <paramref name="fromLevel"/> on, the count ends more than <paramref name="slack"/>
-    /// above where it started and the later half of the samples reaches higher than the earlier half
-    /// did: a pool that fills during the first levels and then holds, or a count that goes up and down
-    /// within a band, is not growing. Fewer than three samples prove nothing either way (false).
+    /// True when, from <paramref name="fromLevel"/> on, the last count is more than <paramref name="slack"/>
+    /// above the first and above every count up to the middle sample: a pool that fills during the
+    /// first levels and then holds, or a count that goes up and down within a band, is not growing. Fewer than three samples prove nothing either way (false).
     /// </summary>
     public static bool Grows(IReadOnlyList<(int Level, long Value)> samples, int fromLevel = 5, long slack = 0)
     {
@@ -28,22 +27,15 @@ public static class GrowthCheck
             return false;
         }
 
+        // A count still rising at the end passes everything it held up to the middle of the run.
         var half = kept.Count / 2;
-        var earlier = long.MinValue;
-        var later = long.MinValue;
-        for (var i = 0; i < kept.Count; i++)
+        var upToMiddle = long.MinValue;
+        for (var i = 0; i <= half; i++)
         {
-            if (i < half)
-            {
-                earlier = Math.Max(earlier, kept[i]);
-            }
-            else
-            {
-                later = Math.Max(later, kept[i]);
-            }
+            upToMiddle = Math.Max(upToMiddle, kept[i]);
         }
 
-        return kept[^1] > kept[0] + slack && later > earlier;
+        return kept[^1] > kept[0] + slack && kept[^1] > upToMiddle + slack;
     }
 
     /// <summary>The names whose counts grow, of series keyed by name (a pool, an event).</summary>

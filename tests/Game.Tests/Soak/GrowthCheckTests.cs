@@ -11,13 +11,15 @@ public sealed class GrowthCheckTests
         { "holds, then climbs in the later levels", [8, 8, 8, 8, 11, 15], true },
         { "ends where it started after a peak", [8, 8, 8, 20, 8, 8], false },
         { "falls", [20, 18, 15, 12, 10, 9], false },
+        { "steps up once in the middle, then holds", [14, 14, 18, 24, 24, 24, 24], false },
+        { "still climbing at the end", [14, 14, 18, 24, 24, 26, 30], true },
     };
 
     [Theory]
     [MemberData(nameof(Series))]
     public void A_count_grows_only_when_it_keeps_rising_after_level_five(string what, long[] values, bool grows)
     {
-        var levels = new[] { 5, 10, 20, 30, 40, 50 };
+        var levels = new[] { 5, 10, 20, 30, 40, 50, 60 };
         var samples = values.Select((v, i) => (levels[i], v)).ToList();
 
         Assert.True(GrowthCheck.Grows(samples) == grows, what);
