@@ -23,6 +23,7 @@ internal static class Benchmarks
         new MonkeyBench(),
         new AutoplaySpeedBench(),
         new BalanceBench(),
+        new SoakBench(),
     ];
 
     /// <summary>Run by name only, never by "all": the balance run's child processes.</summary>

@@ -13,6 +13,9 @@ public static class MeshFactory
     private static readonly Dictionary<MeshKey, Mesh> Cache = new();
     private static readonly Dictionary<string, Mesh> Named = new();
 
+    /// <summary>Meshes held by the cache; it should level off once every shape in use has been built.</summary>
+    public static int CachedCount => Cache.Count + Named.Count;
+
     /// <summary>A box of the given full size.</summary>
     public static Mesh Box(Vector3 size) => Get(new MeshKey("box", size.X, size.Y, size.Z, 0, 0), static k => BuildBox(new Vector3(k.A, k.B, k.C)));
 

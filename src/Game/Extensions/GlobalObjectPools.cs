@@ -37,6 +37,13 @@ public static class GlobalObjectPools
 
     public static int PoolCount => _allObjectPools.Count;
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the pools of the current scene, for counting.</summary>
+    public static void GetPools(List<ObjectPool> results)
+    {
+        results.Clear();
+        results.AddRange(_allObjectPools.Values);
+    }
+
     /// <summary>Subscribes <see cref="ClearAllPools"/> to active-scene changes; runs once after the first scene loaded.</summary>
     public static void Initialize()
     {

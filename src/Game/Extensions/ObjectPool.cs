@@ -19,6 +19,12 @@ public sealed class ObjectPool
 
     public SceneObject Holder => _holder;
 
+    /// <summary>Instances this pool has made; a pool that is reused well stops adding to it once warm.</summary>
+    public int Created { get; private set; }
+
+    /// <summary>Instances waiting to be taken again.</summary>
+    public int Released => _releasedObjects.Count;
+
     /// <summary>The most recently released instance, or a new copy under the holder.</summary>
     public SceneObject Take()
     {
@@ -32,6 +38,7 @@ public sealed class ObjectPool
         }
 
         var created = _originalObject.Instantiate(_holder.Transform);
+        Created++;
         created.AddComponent<Poolable>().OriginalObject = _originalObject;
         created.AddComponent<TimedReleaser>();
         return created;

@@ -17,11 +17,13 @@ public sealed class PartList
 
     public int Count => _parts.Count;
 
+    // Boxes and round parts are the factory's unit shapes stretched to their size: props come in sizes of
+    // their own, and a mesh made for each size would stay in the shared cache for the whole run.
     public PartList Box(Vector3 centre, Vector3 size, Color paint, Vector3 euler = default) =>
-        Add(MeshFactory.Box(size), centre, euler, Vector3.One, paint);
+        Add(MeshFactory.Box(Vector3.One), centre, euler, size, paint);
 
     public PartList Sphere(Vector3 centre, float radius, Color paint) =>
-        Add(MeshFactory.Sphere(radius, RoundSegments, RoundRings), centre, default, Vector3.One, paint);
+        Add(MeshFactory.Sphere(1f, RoundSegments, RoundRings), centre, default, new Vector3(radius), paint);
 
     /// <summary>A sphere stretched to the three radii.</summary>
     public PartList Ellipsoid(Vector3 centre, Vector3 radii, Color paint, Vector3 euler = default) =>
@@ -32,11 +34,11 @@ public sealed class PartList
         Add(MeshFactory.Capsule(radius, height, RoundSegments, 6), centre, euler, scale ?? Vector3.One, paint);
 
     public PartList Cylinder(Vector3 centre, float radius, float height, Color paint, Vector3 euler = default, int segments = RoundSegments, Vector3? scale = null) =>
-        Add(MeshFactory.Cylinder(radius, height, segments), centre, euler, scale ?? Vector3.One, paint);
+        Add(MeshFactory.Cylinder(1f, 1f, segments), centre, euler, new Vector3(radius, height, radius) * (scale ?? Vector3.One), paint);
 
     /// <summary>A cone with its tip along its Y axis before <paramref name="euler"/>.</summary>
     public PartList Cone(Vector3 centre, float radius, float height, Color paint, Vector3 euler = default, int segments = RoundSegments, Vector3? scale = null) =>
-        Add(MeshFactory.Cone(radius, height, segments), centre, euler, scale ?? Vector3.One, paint);
+        Add(MeshFactory.Cone(1f, 1f, segments), centre, euler, new Vector3(radius, height, radius) * (scale ?? Vector3.One), paint);
 
     public PartList Add(Mesh mesh, Vector3 centre, Vector3 euler, Vector3 scale, Color paint)
     {
