@@ -91,9 +91,14 @@ public class ItemLedgerTests
         Assert.Contains(ledger.BreakTexts, text => text.Contains(named, StringComparison.Ordinal));
     }
 
-    /// <summary>A soldier who falls takes its items out of the squad, not out of the save: the restart after the lost fight brings them back.</summary>
-    [Fact]
-    public void FallingInAFightAndTheRestartAfterItKeepTheLedger()
+    /// <summary>
+    /// A soldier who falls takes its items out of the squad, not out of the save: the restart after
+    /// the lost fight brings them back, and only them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FallingInAFightAndTheRestartAfterItKeepTheLedger(bool restartDoublesASoldier)
     {
         using var player = new Player(seed: 5);
         var factory = SaveSystem.Instance!.SquadMemberFactory!;
@@ -116,7 +121,18 @@ public class ItemLedgerTests
         ledger.Check("the squad falls");
         MainController.Instance.RestartGameFailedScreen();
         player.Settle();
+        if (restartDoublesASoldier)
+        {
+            factory.CreateSquadMemberWithItems(GameContent.Current.GetItem("Helmet1"), null, GameContent.Current.GetItem("Sword1"), null, null, 0);
+        }
+
         ledger.Check("restart");
+
+        if (restartDoublesASoldier)
+        {
+            Assert.Contains(ledger.BreakTexts, text => text.Contains("the squad put back from the save", StringComparison.Ordinal));
+            return;
+        }
 
         Assert.True(ledger.Breaks == 0, string.Join("\n", ledger.BreakTexts));
         Assert.Equal((2, 1), (ledger.Tally.Fallen, ledger.Tally.Restores));

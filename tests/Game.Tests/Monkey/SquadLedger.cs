@@ -152,6 +152,9 @@ public sealed class SquadLedger : IDisposable
 
     private void CheckMembers(string during, List<Item> taken)
     {
+        // The soldier the panel was open on goes when it is rebuilt; another in the same kit would do as well.
+        var edited = _editing != null && _before.TryGetValue(_editing, out var kit) ? kit : (Worn?)null;
+        var rebuilds = _rebuilds;
         foreach (var (member, was) in _before)
         {
             var rebuilt = _built.Contains(member);
@@ -161,8 +164,9 @@ public sealed class SquadLedger : IDisposable
                 continue;
             }
 
-            if (member == _editing && _rebuilds > 0)
+            if (rebuilds > 0 && edited == was)
             {
+                rebuilds--;
                 continue;
             }
 
