@@ -11,7 +11,10 @@ namespace Squadforge.Game.Tests.Monkey;
 /// merge, a sale or a soldier built from it; appear only when a grid or equipment announced it
 /// (a purchase, an opening, a drop, a reward, the unit panel opening); change kind only by a merge
 /// (to the next level) or an opening (lootbox to content). No instance is in two places at once,
-/// and a grid's item covers exactly its own rectangle.
+/// and a grid's item covers exactly its own rectangle. A level load is no exception: the grids and
+/// equipment live as long as the scene (only the run's first load builds them from the save, before
+/// any ledger starts) and the finger holds nothing when a tap loads a level. What the soldiers and
+/// the hero wear is followed by the <see cref="SquadLedger"/>.
 /// </summary>
 public sealed class ItemLedger : IDisposable
 {
@@ -25,8 +28,6 @@ public sealed class ItemLedger : IDisposable
     private readonly List<Item> _mirrorKinds = new();
     private readonly List<Item> _taken = new();
     private readonly List<Item> _panelDropped = new();
-    private readonly List<Item> _loadLost = new();
-    private readonly List<Item> _loadGained = new();
     private readonly SquadLedger _squad;
     private readonly List<string> _breaks = new();
     private readonly List<(Inventory Grid, Action<ItemBehaviour, int, int, bool> Added, Action<ItemBehaviour, int, int, bool> Merged)> _grids = new();
@@ -87,8 +88,6 @@ public sealed class ItemLedger : IDisposable
         var panelDropped = panelClosed && _creates == 0 && _selections == 0;
         _taken.Clear();
         _panelDropped.Clear();
-        _loadLost.Clear();
-        _loadGained.Clear();
         foreach (var (item, was) in _before)
         {
             if (!_now.TryGetValue(item, out var now))
@@ -102,13 +101,6 @@ public sealed class ItemLedger : IDisposable
                 if (was.Place == Place.UnitEquipment && panelDropped)
                 {
                     _panelDropped.Add(was.Item);
-                }
-
-                if (_levelLoads > 0 && was.Place != Place.Held && !Released(item, was))
-                {
-                    // A load may build an instance again, but what it holds stays: kind for kind, below.
-                    _loadLost.Add(was.Item);
-                    continue;
                 }
 
                 if (Released(item, was)
@@ -168,11 +160,7 @@ public sealed class ItemLedger : IDisposable
             }
 
             var mirror = now.Place == Place.UnitEquipment && (panelOpened || _selections > 0);
-            if (_levelLoads > 0 && !mirror && !_loadLost.Remove(now.Item) && !_announced.Contains(item))
-            {
-                _loadGained.Add(now.Item);
-            }
-            else if (!_announced.Contains(item) && !mirror && _levelLoads == 0)
+            if (!_announced.Contains(item) && !mirror)
             {
                 Break($"{during}: {Describe(item, now)} appeared without being placed by the game");
             }
@@ -180,16 +168,6 @@ public sealed class ItemLedger : IDisposable
             {
                 Break($"{during}: {Describe(item, now)} merged into another item and is still held");
             }
-        }
-
-        foreach (var lost in _loadLost)
-        {
-            Break($"{during}: the level load lost {lost.Name}");
-        }
-
-        foreach (var gained in _loadGained)
-        {
-            Break($"{during}: the level load conjured {gained.Name}");
         }
 
         _squad.Check(during, _taken, panelDropped ? _panelDropped : null, panelOpened || _selections > 0, _levelLoads > 0);

@@ -55,6 +55,7 @@ public class ItemLedgerTests
         { "duplicated", "also in" },
         { "changed", "turned into" },
         { "conjured", "appeared" },
+        { "lost as a level loads", "vanished" },
     };
 
     [Theory]
@@ -80,6 +81,11 @@ public class ItemLedgerTests
                 break;
             case "changed":
                 item.SetItem(item.Item!.NextUpgrade ?? player.Shop.GetLootboxButHigher());
+                break;
+            case "lost as a level loads":
+                MainController.Instance!.RestartGame(gameScreen: true);
+                player.Settle();
+                grid.RemoveItem(item);
                 break;
             case "conjured":
                 ItemBuffer.Item = ItemGenerator.Instance!.Create(item.Item);
