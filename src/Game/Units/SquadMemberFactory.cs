@@ -20,6 +20,7 @@ public partial class SquadMemberFactory : Behaviour
     private Equipment? _heroEquipment;
     private readonly Action _createSquadMember;
     private readonly Action<ItemBehaviour, Equipment.Part, bool> _updateHeroOnEquip;
+    private readonly Action<ItemBehaviour, Equipment.Part> _updateHeroOnRemove;
 
     static SquadMemberFactory() => StaticState.Register(static () => OnCreate = null);
 
@@ -27,12 +28,13 @@ public partial class SquadMemberFactory : Behaviour
     {
         _createSquadMember = CreateSquadMember;
         _updateHeroOnEquip = UpdateHeroOnEquip;
+        _updateHeroOnRemove = (item, part) => UpdateHeroOnEquip(item, part, false);
     }
 
     /// <summary>A soldier was created through <see cref="CreateSquadMemberWithItems"/>.</summary>
     public static event Action? OnCreate;
 
-    /// <summary>Re-dress the hero and its display copies when the hero equipment gains an item or merges one into an upgrade.</summary>
+    /// <summary>Re-dress the hero and its display copies when the hero equipment gains, merges or loses an item.</summary>
     public bool UpdateHeroOnEquipEnabled { get; set; }
 
     /// <summary>Source of the create button's clicks; optional.</summary>
@@ -192,7 +194,7 @@ public partial class SquadMemberFactory : Behaviour
             true);
     }
 
-    /// <summary>An item went onto the hero equipment (or merged there): the hero and its display copies are built again.</summary>
+    /// <summary>An item went onto the hero equipment, merged there or left it: the hero and its display copies are built again.</summary>
     public void UpdateHeroOnEquip(ItemBehaviour itemBehaviour, Equipment.Part part, bool smooth)
     {
         var manager = HeroManager.Instance;
@@ -227,6 +229,9 @@ public partial class SquadMemberFactory : Behaviour
             // An equal item dropped on the hero's merges into the next level without being added:
             // the hero is to wear the upgrade at once, as its equipment shows it.
             _heroEquipment.OnMerge += _updateHeroOnEquip;
+
+            // An item taken off is no longer worn: the hero would fight on with it while it lies on a grid.
+            _heroEquipment.OnItemRemoved += _updateHeroOnRemove;
         }
     }
 
@@ -241,6 +246,7 @@ public partial class SquadMemberFactory : Behaviour
         {
             _heroEquipment.OnItemAdded -= _updateHeroOnEquip;
             _heroEquipment.OnMerge -= _updateHeroOnEquip;
+            _heroEquipment.OnItemRemoved -= _updateHeroOnRemove;
             _heroEquipment = null;
         }
     }

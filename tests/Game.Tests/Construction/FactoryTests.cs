@@ -80,7 +80,7 @@ public sealed class FactoryTests : IDisposable
     }
 
     [Fact]
-    public void Only_an_item_added_to_the_hero_equipment_re_dresses_the_hero_and_its_views()
+    public void An_item_added_to_or_taken_off_the_hero_equipment_re_dresses_the_hero_and_its_views()
     {
         var heroGear = new SceneObject("HeroEquipment").AddComponent<Equipment>();
         new Prefab("Registry", () =>
@@ -110,6 +110,12 @@ public sealed class FactoryTests : IDisposable
 
         heroGear.TryRemoveItem(Part.LeftArm, out _);
 
-        Assert.Equal("PistolModel", hero.WeaponModelSpawner!.CurrentLeftWeapon?.Name);
+        // The pistol taken off fights no longer with the hero: it may lie on a grid or arm a soldier.
+        foreach (var unit in new[] { hero, view })
+        {
+            Assert.Null(unit.WeaponModelSpawner!.CurrentLeftWeapon);
+            Assert.Equal(1.5f, unit.Attacker!.Range, 4);
+            Assert.Null(unit.GetComponent<SquadMemberSaveData>()?.LeftArm);
+        }
     }
 }

@@ -11,7 +11,10 @@ namespace Squadforge.Game.Tests.Monkey;
 /// merge, a sale or a soldier built from it; appear only when a grid or equipment announced it
 /// (a purchase, an opening, a drop, a reward, the unit panel opening); change kind only by a merge
 /// (to the next level) or an opening (lootbox to content). No instance is in two places at once,
-/// and a grid's item covers exactly its own rectangle.
+/// and a grid's item covers exactly its own rectangle. A level load is no exception: the grids and
+/// equipment live as long as the scene (only the run's first load builds them from the save, before
+/// any ledger starts) and the finger holds nothing when a tap loads a level. What the soldiers and
+/// the hero wear is followed by the <see cref="SquadLedger"/>.
 /// </summary>
 public sealed class ItemLedger : IDisposable
 {
@@ -23,6 +26,9 @@ public sealed class ItemLedger : IDisposable
     private readonly HashSet<ItemBehaviour> _sold = new();
     private readonly HashSet<ItemBehaviour> _replaced = new();
     private readonly List<Item> _mirrorKinds = new();
+    private readonly List<Item> _taken = new();
+    private readonly List<Item> _panelDropped = new();
+    private readonly SquadLedger _squad;
     private readonly List<string> _breaks = new();
     private readonly List<(Inventory Grid, Action<ItemBehaviour, int, int, bool> Added, Action<ItemBehaviour, int, int, bool> Merged)> _grids = new();
     private readonly List<(Equipment Equipment, Action<ItemBehaviour, Equipment.Part, bool> Added, Action<ItemBehaviour, Equipment.Part, bool> Merged, Action<ItemBehaviour, Equipment.Part> Removed)> _equipments = new();
@@ -58,6 +64,7 @@ public sealed class ItemLedger : IDisposable
         Hook();
         Take(_before);
         _unitPanelWasOpen = SquadMemberItemChanger.UnitEquipmentActive;
+        _squad = new SquadLedger(Break);
     }
 
     public int Breaks { get; private set; }
@@ -78,12 +85,25 @@ public sealed class ItemLedger : IDisposable
         var unitPanelOpen = SquadMemberItemChanger.UnitEquipmentActive;
         var panelOpened = unitPanelOpen && !_unitPanelWasOpen;
         var panelClosed = !unitPanelOpen && _unitPanelWasOpen;
+        var panelDropped = panelClosed && _creates == 0 && _selections == 0;
+        _taken.Clear();
+        _panelDropped.Clear();
         foreach (var (item, was) in _before)
         {
             if (!_now.TryGetValue(item, out var now))
             {
+                if (was.Place is Place.Equipment or Place.UnitEquipment && _creates > 0 && !Thrown(item))
+                {
+                    // Taken into a soldier: the squad ledger finds it on the soldier built of it.
+                    _taken.Add(was.Item);
+                }
+
+                if (was.Place == Place.UnitEquipment && panelDropped)
+                {
+                    _panelDropped.Add(was.Item);
+                }
+
                 if (Released(item, was)
-                    || (_levelLoads > 0 && was.Place != Place.Held)
                     || (was.Place == Place.UnitEquipment && (panelClosed || _selections > 0) && _mirrorKinds.Remove(was.Item)))
                 {
                     continue;
@@ -94,6 +114,13 @@ public sealed class ItemLedger : IDisposable
                 // put into it must come back out or become the soldier's.
                 Break($"{during}: {Describe(item, was)} vanished without a merge, sale or new soldier");
                 continue;
+            }
+
+            if (was.Place == Place.UnitEquipment && _squad.Rebuilds > 0)
+            {
+                // A rebuild takes everything off the unit panel; the pool may hand the very objects
+                // out again as the copies of the next soldier opened.
+                _taken.Add(was.Item);
             }
 
             if (!ReferenceEquals(was.Item, now.Item))
@@ -133,7 +160,7 @@ public sealed class ItemLedger : IDisposable
             }
 
             var mirror = now.Place == Place.UnitEquipment && (panelOpened || _selections > 0);
-            if (!_announced.Contains(item) && !mirror && _levelLoads == 0)
+            if (!_announced.Contains(item) && !mirror)
             {
                 Break($"{during}: {Describe(item, now)} appeared without being placed by the game");
             }
@@ -143,12 +170,15 @@ public sealed class ItemLedger : IDisposable
             }
         }
 
+        _squad.Check(during, _taken, panelDropped ? _panelDropped : null, panelOpened || _selections > 0, _levelLoads > 0);
         _before.Clear();
         foreach (var pair in _now)
         {
             _before[pair.Key] = pair.Value;
         }
 
+        Tally.Fallen = _squad.Fallen;
+        Tally.Restores = _squad.Restores;
         Tally.Merges += _mergedIncoming.Count;
         Tally.Sales += _sold.Count;
         Tally.Openings += _opens;
@@ -173,6 +203,7 @@ public sealed class ItemLedger : IDisposable
 
     public void Dispose()
     {
+        _squad.Dispose();
         ItemBehaviour.OnGlobalReroll -= _opened;
         SquadMemberFactory.OnCreate -= _created;
         SellSlot.OnSold -= _soldHandler;
@@ -197,8 +228,10 @@ public sealed class ItemLedger : IDisposable
     }
 
     private bool Released(ItemBehaviour item, Holding was) =>
-        _mergedIncoming.ContainsKey(item) || _sold.Contains(item) || _replaced.Contains(item)
-        || (was.Place is Place.Equipment or Place.UnitEquipment && _creates > 0);
+        Thrown(item) || (was.Place is Place.Equipment or Place.UnitEquipment && _creates > 0);
+
+    /// <summary>Merged into another item, sold, or replaced by a better one.</summary>
+    private bool Thrown(ItemBehaviour item) => _mergedIncoming.ContainsKey(item) || _sold.Contains(item) || _replaced.Contains(item);
 
     private static bool IsUpgradeOf(Item from, Item to, int steps)
     {

@@ -48,6 +48,14 @@ public sealed class Fight : LevelState
 
     public override void Start()
     {
+        // An edit pending in the unit panel is applied before the squad is saved: the squad saved
+        // must be the squad that fights, or a restart after a lost fight would undo the edit and
+        // lose or double the items it moved.
+        if (SquadMemberItemChanger.UnitEquipmentActive)
+        {
+            SquadMemberItemChanger.Instance?.Close();
+        }
+
         SaveSystem.Instance?.SavePlayerSquad();
         _lost = false;
         _lostStatic = false;
