@@ -2,6 +2,7 @@ using System.Numerics;
 using Squadforge.Game.Common;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Autoplay;
 
@@ -32,7 +33,7 @@ public sealed partial class AutoPlayer
             return false;
         }
 
-        if (DressHero())
+        if (ChooseHero() || DressHero())
         {
             return true;
         }
@@ -63,7 +64,21 @@ public sealed partial class AutoPlayer
         }
 
         _shutLootboxPending = null;
-        if (TryMerge(gridUI, assemblyUI) || TryDress(gridUI, assemblyUI))
+        if (SquadMemberItemChanger.UnitEquipmentActive)
+        {
+            // The editor lies over the assembly equipment: nothing else is done until it is closed.
+            return ImproveSoldiers(gridUI, assembly);
+        }
+
+        // A full squad takes no new soldier: its items go to the soldiers instead.
+        var squad = GlobalReferences.PlayerSquad;
+        var room = squad != null && squad.CurrentAmount < squad.MaxAmount;
+        if (TryMerge(gridUI, assemblyUI) || (room && TryDress(gridUI, assemblyUI)) || ImproveSoldiers(gridUI, assembly))
+        {
+            return true;
+        }
+
+        if (TrySellSpentScrap())
         {
             return true;
         }
@@ -92,8 +107,7 @@ public sealed partial class AutoPlayer
             return true;
         }
 
-        var squad = GlobalReferences.PlayerSquad;
-        if (assembly.CurrentAmount > 0 && squad != null && squad.CurrentAmount < squad.MaxAmount && _screen.CreateButton?.Button is { Interactable: true } create)
+        if (assembly.CurrentAmount > 0 && room && _screen.CreateButton?.Button is { Interactable: true } create)
         {
             Tell("create a soldier");
             Driver.Tap(GameScreen.Centre(create.Transform));
@@ -211,6 +225,23 @@ public sealed partial class AutoPlayer
         Tell($"sell {_items[worst].Item!.Name}");
         Driver.Drag(CellPoint(GlobalReferences.MainInventoryUI!, _cells[worst]), GameScreen.Centre(_screen.SellSlot.Transform));
         return true;
+    }
+
+    /// <summary>Scrap is only good for merging up and selling: once its chain ends on this level it is sold for its money.</summary>
+    private bool TrySellSpentScrap()
+    {
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var asset = _items[i].Item;
+            if (asset is { Type: Item.SlotType.MergeOnly, NextUpgrade: null } && _screen.SellSlot != null)
+            {
+                Tell($"sell {asset.Name} at the end of its chain");
+                Driver.Drag(CellPoint(GlobalReferences.MainInventoryUI!, _cells[i]), GameScreen.Centre(_screen.SellSlot.Transform));
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Worse(Item a, Item b)

@@ -46,6 +46,8 @@ public sealed partial class AutoPlayer
 
     private void FightStarted()
     {
+        // The fight may change what a soldier can take: each is looked at again afterwards.
+        _nothingToImprove.Clear();
         var squad = GlobalReferences.PlayerSquad;
         _squadPower = SquadPower.Of(squad);
         _enemyPower = SquadPower.Of(squad?.CurrentWaypoint?.EnemySquad);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Squadforge.Engine.Core;
 using Squadforge.Engine.UI;
+using Squadforge.Game.Heroes;
 using Squadforge.Game.Infrastructure;
 using Squadforge.Game.Items;
 using Squadforge.Game.Platform.Ads;
 using Squadforge.Game.Platform.Consent;
 using Squadforge.Game.UI;
+using Squadforge.Game.Units;
 
 namespace Squadforge.Game.Autoplay;
 
@@ -46,6 +48,13 @@ public sealed class GameScreen
 
     public EquipmentUI? HeroEquipment { get; private set; }
 
+    /// <summary>The unit editor's equipment on screen (a soldier's own four items while it is open) and its apply-or-close button.</summary>
+    public EquipmentUI? UnitEditor { get; private set; }
+
+    public RecreateButton? Recreate { get; private set; }
+
+    public HeroMenu? HeroMenu { get; private set; }
+
     /// <summary>True once the main scene's interface is found (looked for again after a scene change).</summary>
     public bool Refresh()
     {
@@ -77,6 +86,9 @@ public sealed class GameScreen
         var equipments = new List<EquipmentUI>();
         _runtime.Scenes.FindAll(equipments, includeInactive: true);
         HeroEquipment = equipments.Find(static e => e.Equipment != null && ReferenceEquals(e.Equipment, GlobalReferences.HeroEquipment));
+        UnitEditor = equipments.Find(static e => e.Equipment != null && ReferenceEquals(e.Equipment, SquadMemberItemChanger.Instance?.UnitEquipment));
+        Recreate = Find<RecreateButton>();
+        HeroMenu = Find<HeroMenu>();
         return FightButton != null;
     }
 
