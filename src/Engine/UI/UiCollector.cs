@@ -79,15 +79,27 @@ internal sealed class UiCollector
         return a.EnableOrder - b.EnableOrder;
     }
 
+    // Dozens of world canvases (health bars, damage numbers) come through here every frame: a
+    // binary search keeps it from comparing each with all before it. The enable order makes the
+    // order total, so the place found is the one a scan from the end would find.
     private void Insert(Canvas c)
     {
-        var at = _roots.Count;
-        while (at > 0 && Compare(_roots[at - 1], c) > 0)
+        var lo = 0;
+        var hi = _roots.Count;
+        while (lo < hi)
         {
-            at--;
+            var mid = (lo + hi) >>> 1;
+            if (Compare(_roots[mid], c) > 0)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid + 1;
+            }
         }
 
-        _roots.Insert(at, c);
+        _roots.Insert(lo, c);
     }
 
     private void Walk(Transform t, Canvas root, Canvas nearest, float alpha, bool interactable, bool blocks)
@@ -103,7 +115,7 @@ internal sealed class UiCollector
             rt.SyncSelf();
         }
 
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
