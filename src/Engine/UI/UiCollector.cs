@@ -115,8 +115,9 @@ internal sealed class UiCollector
             rt.SyncSelf();
         }
 
+        // The first component is always the transform: no type tests for it.
         var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -146,7 +147,7 @@ internal sealed class UiCollector
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 1; i < components.Count; i++)
         {
             if (components[i] is Graphic g && g.IsActiveAndEnabled && g.Transform is RectTransform)
             {
