@@ -110,13 +110,13 @@ internal sealed class UiCollector
             return;
         }
 
-        if (t is RectTransform rt)
-        {
-            rt.SyncSelf();
-        }
+        var rt = t as RectTransform;
+        rt?.SyncSelf();
 
-        // The first component is always the transform: no type tests for it.
+        // The first component is always the transform: no type tests for it. Graphics are listed
+        // after the groups and canvas of their object have had their say, from the first one seen.
         var components = obj.ComponentList;
+        var firstGraphic = -1;
         for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
@@ -144,12 +144,15 @@ internal sealed class UiCollector
 
                     nearest = c;
                     break;
+                case Graphic when firstGraphic < 0:
+                    firstGraphic = i;
+                    break;
             }
         }
 
-        for (var i = 1; i < components.Count; i++)
+        for (var i = firstGraphic; rt != null && i >= 0 && i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.IsActiveAndEnabled && g.Transform is RectTransform)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 g.EnsureRegistered(nearest);
                 Add(new UiElement { Graphic = g, Canvas = root, Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks });
