@@ -1,8 +1,9 @@
 namespace Squadforge.Engine.Core;
 
 /// <summary>
-/// An ordered list of behaviours that tolerates removal while it is being walked: removed
-/// entries leave a hole that is closed after the walk.
+/// An ordered list of behaviours that tolerates removal at any time: a removed entry leaves a hole,
+/// and the holes are closed together at the start of the next walk (or when they fill half the
+/// list), so releasing a pooled object with many behaviours does not move the whole list each time.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -13,7 +14,11 @@ internal sealed class BehaviourList
 
     public BehaviourList(int slot) => _slot = slot;
 
-    public int Count { get; private set; }
+    /// <summary>The behaviours in the list.</summary>
+    public int Count => Length - _holes;
+
+    /// <summary>The entries a walk goes over, holes included.</summary>
+    public int Length { get; private set; }
 
     public Behaviour? this[int index] => _items[index];
 
@@ -24,13 +29,21 @@ internal sealed class BehaviourList
             return;
         }
 
-        if (Count == _items.Length)
+        if (Length == _items.Length)
         {
-            Array.Resize(ref _items, _items.Length * 2);
+            if (_holes > 0 && _walking == 0)
+            {
+                Compact();
+            }
+
+            if (Length == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+            }
         }
 
-        behaviour.Slots[_slot] = Count;
-        _items[Count++] = behaviour;
+        behaviour.Slots[_slot] = Length;
+        _items[Length++] = behaviour;
     }
 
     public void Remove(Behaviour behaviour)
@@ -44,28 +57,29 @@ internal sealed class BehaviourList
         _items[index] = null;
         behaviour.Slots[_slot] = -1;
         _holes++;
-        if (_walking == 0)
+        if (_walking == 0 && _holes * 2 > Length)
         {
             Compact();
         }
     }
 
-    /// <summary>Marks a walk; holes are closed when the last walk ends.</summary>
-    public void BeginWalk() => _walking++;
-
-    public void EndWalk()
+    /// <summary>Marks a walk; an outermost walk starts on a list without holes.</summary>
+    public void BeginWalk()
     {
-        _walking--;
         if (_walking == 0 && _holes > 0)
         {
             Compact();
         }
+
+        _walking++;
     }
+
+    public void EndWalk() => _walking--;
 
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < Count; read++)
+        for (var read = 0; read < Length; read++)
         {
             var item = _items[read];
             if (item == null)
@@ -77,8 +91,8 @@ internal sealed class BehaviourList
             _items[write++] = item;
         }
 
-        Array.Clear(_items, write, Count - write);
-        Count = write;
+        Array.Clear(_items, write, Length - write);
+        Length = write;
         _holes = 0;
     }
 }

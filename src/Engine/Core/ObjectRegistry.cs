@@ -274,7 +274,7 @@ internal sealed class ObjectRegistry
         list.BeginWalk();
         try
         {
-            var count = list.Count;
+            var count = list.Length;
             for (var i = 0; i < count; i++)
             {
                 var b = list[i];

@@ -9,6 +9,7 @@ public sealed class PlayerNotices
 {
     private readonly Queue<PlayerNotice> _waiting = new();
     private readonly HashSet<string> _posted = new(StringComparer.Ordinal);
+    private int _waitingCount;
 
     /// <summary>Notices posted and not yet taken.</summary>
     public int Count
@@ -35,6 +36,7 @@ public sealed class PlayerNotices
             }
 
             _waiting.Enqueue(new PlayerNotice(kind, text));
+            Volatile.Write(ref _waitingCount, _waiting.Count);
             return true;
         }
     }
@@ -51,9 +53,19 @@ public sealed class PlayerNotices
     /// <summary>Takes the oldest waiting notice, if any.</summary>
     public bool TryTake(out PlayerNotice notice)
     {
+        // Asked every frame and nearly always empty: that answer needs no lock. A notice posted
+        // from another thread meanwhile is taken on the next frame.
+        if (Volatile.Read(ref _waitingCount) == 0)
+        {
+            notice = default;
+            return false;
+        }
+
         lock (_waiting)
         {
-            return _waiting.TryDequeue(out notice);
+            var taken = _waiting.TryDequeue(out notice);
+            Volatile.Write(ref _waitingCount, _waiting.Count);
+            return taken;
         }
     }
 }

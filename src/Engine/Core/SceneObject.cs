@@ -63,6 +63,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for per-frame walks that should not pay for the interface.</summary>
+    internal List<Component> ComponentList => _components;
+
     internal bool DestroyQueued { get; set; }
 
     internal int RootIndex => Transform.Parent == null ? _scene!.IndexOfRoot(this) : -1;

@@ -79,15 +79,27 @@ internal sealed class UiCollector
         return a.EnableOrder - b.EnableOrder;
     }
 
+    // Dozens of world canvases (health bars, damage numbers) come through here every frame: a
+    // binary search keeps it from comparing each with all before it. The enable order makes the
+    // order total, so the place found is the one a scan from the end would find.
     private void Insert(Canvas c)
     {
-        var at = _roots.Count;
-        while (at > 0 && Compare(_roots[at - 1], c) > 0)
+        var lo = 0;
+        var hi = _roots.Count;
+        while (lo < hi)
         {
-            at--;
+            var mid = (lo + hi) >>> 1;
+            if (Compare(_roots[mid], c) > 0)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid + 1;
+            }
         }
 
-        _roots.Insert(at, c);
+        _roots.Insert(lo, c);
     }
 
     private void Walk(Transform t, Canvas root, Canvas nearest, float alpha, bool interactable, bool blocks)
@@ -98,13 +110,14 @@ internal sealed class UiCollector
             return;
         }
 
-        if (t is RectTransform rt)
-        {
-            rt.SyncSelf();
-        }
+        var rt = t as RectTransform;
+        rt?.SyncSelf();
 
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        // The first component is always the transform: no type tests for it. Graphics are listed
+        // after the groups and canvas of their object have had their say, from the first one seen.
+        var components = obj.ComponentList;
+        var firstGraphic = -1;
+        for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -131,12 +144,15 @@ internal sealed class UiCollector
 
                     nearest = c;
                     break;
+                case Graphic when firstGraphic < 0:
+                    firstGraphic = i;
+                    break;
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = firstGraphic; rt != null && i >= 0 && i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.IsActiveAndEnabled && g.Transform is RectTransform)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 g.EnsureRegistered(nearest);
                 Add(new UiElement { Graphic = g, Canvas = root, Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks });

@@ -187,4 +187,54 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1, Time.FrameCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = -1f);
     }
+
+    [Fact]
+    public void Updates_keep_enable_order_and_the_count_holds_through_removals_between_and_during_frames()
+    {
+        // Pools switch objects off and on between frames and during updates; the survivors must
+        // go on updating in the order they were enabled, whatever holes the removals leave.
+        var journal = new List<string>();
+        var probes = new Probe[70];
+        for (var i = 0; i < probes.Length; i++)
+        {
+            probes[i] = new SceneObject($"o{i}").AddComponent<Probe>();
+            probes[i].Tag = $"{i}";
+            probes[i].Journal = journal;
+        }
+
+        var baseline = _rt.BehaviourCount;
+        _rt.Step(0.009f);
+        var off = 0;
+        for (var i = 0; i < probes.Length; i += 3)
+        {
+            probes[i].Enabled = false;
+            off++;
+        }
+
+        probes[1].OnUpdateDo = _ => probes[4].SceneObject.SetActive(false);
+        probes[0].Enabled = true;
+        var late = new SceneObject("late").AddComponent<Probe>();
+        late.Tag = "late";
+        late.Journal = journal;
+        Assert.Equal(baseline - off + 2, _rt.BehaviourCount);
+
+        journal.Clear();
+        _rt.Step(0.009f);
+        journal.Clear();
+        _rt.Step(0.009f);
+
+        var expected = new List<string>();
+        for (var i = 1; i < probes.Length; i++)
+        {
+            if (i % 3 != 0 && i != 4)
+            {
+                expected.Add($"{i}.Update");
+            }
+        }
+
+        expected.Add("0.Update");
+        expected.Add("late.Update");
+        var updates = journal.FindAll(e => e.EndsWith(".Update", StringComparison.Ordinal));
+        Assert.Equal(expected, updates);
+    }
 }

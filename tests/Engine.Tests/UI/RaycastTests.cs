@@ -91,4 +91,68 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(["hud", "label"], Hits(540, 960));
         Assert.Equal(["hud"], Hits(10, 10));
     }
+
+    [Fact]
+    public void Many_world_canvases_stack_by_sorting_order_then_distance_then_enable_order_as_the_camera_moves()
+    {
+        // Health bars and damage numbers are world canvases by the dozen; the pointer must still
+        // find them in draw order: sorting order, then far before near, then the one enabled later.
+        var cam = UiFixture.MakeCamera(false, new Vector3(0, 0, -10));
+        int[] depths = [7, 2, 9, 4, 4, 0, 11, 5, 3, 8, 1, 6, 4, 10];
+        int[] orders = [0, 0, 0, 0, 0, 0, 0, 2, 0, 0, 0, 0, 0, -1];
+        var canvases = new Canvas[depths.Length];
+        for (var i = 0; i < depths.Length; i++)
+        {
+            var c = RectTransform.CreateObject($"w{i}").AddComponent<Canvas>();
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.WorldCamera = cam;
+            c.SortingOrder = orders[i];
+            c.RectTransform.SizeDelta = new Vector2(200, 200);
+            c.Transform.SetLocalPositionAndRotation(new Vector3(0, 0, depths[i]), Quaternion.Identity);
+            c.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+            UiFixture.Image(c.Transform, $"w{i}", 0, 0, 200, 200).RectTransform.AnchorMin = Vector2.Zero;
+            canvases[i] = c;
+        }
+
+        Assert.Equal(Expected(), Hits(540, 960));
+
+        cam.Transform.Position = new Vector3(0, 0, 30);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.Equal(Expected(), Hits(540, 960));
+
+        canvases[4].Enabled = false;
+        canvases[4].Enabled = true;
+        Assert.Equal(Expected(), Hits(540, 960));
+
+        string[] Expected()
+        {
+            var camZ = cam.Transform.Position.Z;
+            var forward = cam.Transform.Forward.Z;
+            var index = new int[depths.Length];
+            for (var i = 0; i < index.Length; i++)
+            {
+                index[i] = i;
+            }
+
+            // Topmost first: the reverse of draw order.
+            Array.Sort(index, (a, b) =>
+            {
+                if (orders[a] != orders[b])
+                {
+                    return orders[b].CompareTo(orders[a]);
+                }
+
+                var da = (depths[a] - camZ) * forward;
+                var db = (depths[b] - camZ) * forward;
+                return da != db ? da.CompareTo(db) : canvases[b].EnableOrder.CompareTo(canvases[a].EnableOrder);
+            });
+            var names = new string[index.Length];
+            for (var i = 0; i < index.Length; i++)
+            {
+                names[i] = $"w{index[i]}";
+            }
+
+            return names;
+        }
+    }
 }
