@@ -78,9 +78,9 @@ internal sealed record BalanceOptions
                     options = options with { OutDir = value };
                     break;
                 case "--time-scale":
-                    if (!float.TryParse(value, NumberStyles.Float, c, out var scale) || !(scale > 0f) || scale > AppCommand.MaxTimeScale)
+                    if (!float.TryParse(value, NumberStyles.Float, c, out var scale) || !(scale > 0f) || scale > AppCommand.MaxHeadlessTimeScale)
                     {
-                        error.WriteLine($"--time-scale takes a number above 0 and at most {AppCommand.MaxTimeScale.ToString(c)}, not '{value}'.");
+                        error.WriteLine($"--time-scale takes a number above 0 and at most {AppCommand.MaxHeadlessTimeScale.ToString(c)}, not '{value}'.");
                         return null;
                     }
 
