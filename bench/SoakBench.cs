@@ -6,7 +6,7 @@ namespace Squadforge.Bench;
 /// <summary>
 /// One process plays many levels with the autoplay player, headless; after each level a row of
 /// memory, pools, live objects and listeners, at the end the checks. Options: --levels (60), --seed
-/// (1), --time-scale (10), --advance-after-losses K (soak only: after K losses on a level jump to
+/// (1), --time-scale (1000), --advance-after-losses K (soak only: after K losses on a level jump to
 /// the next, as the developer panel's level jump does; 0, the default, plays only what it wins).
 /// </summary>
 internal sealed class SoakBench : IBenchmark
@@ -22,7 +22,7 @@ internal sealed class SoakBench : IBenchmark
             {
                 Levels = Option(args, "--levels", 60),
                 Seed = Option(args, "--seed", 1),
-                TimeScale = Option(args, "--time-scale", 10f),
+                TimeScale = Option(args, "--time-scale", new SoakSettings().TimeScale),
                 AdvanceAfterLosses = Option(args, "--advance-after-losses", 0),
             };
         }

@@ -7,13 +7,15 @@ using Squadforge.Game.Gameplay;
 namespace Squadforge.Game.Scenes;
 
 /// <summary>
-/// Shows the land of the level being played: when a level is ready it switches the scenery (each
-/// land's ground, path and props are built the first time it is needed and kept, so going back
-/// and forth between packs builds nothing twice), the light and the sky behind the world.
+/// Shows the land of the level being played: when a level is ready it switches the scenery, the
+/// light and the sky behind the world. Only the land on show is kept: a land's merged prop meshes
+/// run to megabytes, and a long game visits all six, so the land left is let go and its memory
+/// handed back at that level load (<see cref="LoadCollection"/>); coming back builds it again
+/// from the same seed, the same as before.
 /// </summary>
 public sealed class LandScenery : Behaviour
 {
-    private readonly Dictionary<string, SceneObject> _built = new();
+    private SceneObject? _scenery;
     private Action? _onLevelReady;
 
     public LevelsContent? Levels { get; set; }
@@ -29,19 +31,21 @@ public sealed class LandScenery : Behaviour
     /// <summary>The land on show, null before the first level.</summary>
     public Land? Shown { get; private set; }
 
-    /// <summary>Shows <paramref name="land"/>: its scenery (built on first use), light and sky.</summary>
+    /// <summary>Shows <paramref name="land"/>: its scenery (built now, the land shown before let go), light and sky.</summary>
     public void Show(Land land)
     {
         ArgumentNullException.ThrowIfNull(land);
-        if (!_built.TryGetValue(land.Name, out var scenery))
+        if (_scenery != null && Shown == land)
         {
-            scenery = WorldPieces.BuildEnvironment(Transform, Length, land);
-            _built[land.Name] = scenery;
+            return;
         }
 
-        foreach (var pair in _built)
+        var left = _scenery;
+        SceneObject.DestroyImmediate(left);
+        _scenery = WorldPieces.BuildEnvironment(Transform, Length, land);
+        if (left != null)
         {
-            pair.Value.SetActive(pair.Key == land.Name);
+            LoadCollection.Run();
         }
 
         var light = WorldLighting.For(EngineRuntime.Current);

@@ -35,21 +35,42 @@ public sealed class LandSceneryTests
         Assert.Equal((land.Sun, land.Ambient), (light.LightColor, light.AmbientColor));
     }
 
+    // Each land's scenery is tens of megabytes of merged meshes; keeping every land once built let
+    // a long game hold all six, so leaving a land lets its scenery go and a return builds it anew,
+    // at the level load, the same as before.
     [Fact]
-    public void Moving_to_another_pack_switches_the_land_and_coming_back_builds_nothing_twice()
+    public void Moving_to_another_pack_releases_the_land_left_and_coming_back_rebuilds_it_the_same()
     {
         using var game = new PlayedGame(new MemoryKeyValueStore());
         var scenery = game.Find<LandScenery>("Environment");
         var meadow = Assert.Single(ActiveScenery(scenery));
+        var meadowMeshes = Meshes(meadow);
 
         Load(game, 45);
         Assert.Same(Lands.Swamp, scenery.Shown);
         Assert.Equal("Scenery swamp", Assert.Single(ActiveScenery(scenery)).Name);
+        Assert.True(meadow.IsDestroyed);
+        Assert.Equal(1, scenery.Transform.ChildCount);
 
         Load(game, 3);
         Assert.Same(Lands.Meadow, scenery.Shown);
-        Assert.Same(meadow, Assert.Single(ActiveScenery(scenery)));
-        Assert.Equal(2, scenery.Transform.ChildCount);
+        var again = Assert.Single(ActiveScenery(scenery));
+        Assert.NotSame(meadow, again);
+        Assert.Equal(1, scenery.Transform.ChildCount);
+        var rebuilt = Meshes(again);
+        Assert.Equal(meadowMeshes.Select(m => (m.Name, m.Position, m.VertexCount, m.TriangleCount, m.Bounds)), rebuilt.Select(m => (m.Name, m.Position, m.VertexCount, m.TriangleCount, m.Bounds)));
+        for (var i = 0; i < rebuilt.Count; i++)
+        {
+            Assert.True(meadowMeshes[i].Mesh.Vertices.SequenceEqual(rebuilt[i].Mesh.Vertices), rebuilt[i].Name);
+            Assert.True(meadowMeshes[i].Mesh.Colors.SequenceEqual(rebuilt[i].Mesh.Colors), rebuilt[i].Name);
+        }
+    }
+
+    private static List<(string Name, System.Numerics.Vector3 Position, int VertexCount, int TriangleCount, Bounds Bounds, Mesh Mesh)> Meshes(SceneObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        return renderers.Select(r => (r.SceneObject.Name, r.Transform.Position, r.Mesh!.VertexCount, r.Mesh.TriangleCount, r.Mesh.Bounds, r.Mesh)).ToList();
     }
 
     private static void Load(PlayedGame game, int levelIndex)

@@ -24,6 +24,9 @@ public sealed class SoakRun : IDisposable
     private int _lostBefore;
     private float _levelSeconds;
     private bool _jumped;
+    private Action<SoakSample>? _onSample;
+    private Action? _afterEngineFrame;
+    private Func<bool>? _done;
 
     public SoakRun(SoakSettings settings)
     {
@@ -52,43 +55,55 @@ public sealed class SoakRun : IDisposable
     public float GameSeconds { get; private set; }
 
     /// <summary>Plays until the last level is left behind or a level holds the player too long; <paramref name="onSample"/> sees each row as it is taken.</summary>
+    /// <remarks>
+    /// The player moves after every engine frame, as the program's own autoplay does: above normal
+    /// speed a host frame plays many engine frames, and a player that looked only once a host frame
+    /// would wait a thousand frames between two taps at the default speed.
+    /// </remarks>
     public void Play(Action<SoakSample>? onSample = null)
     {
-        while (_level <= _settings.Levels)
+        _onSample = onSample;
+        Host.Run(_afterEngineFrame ??= AfterEngineFrame, _done ??= () => _level > _settings.Levels || StoppedBecause != null);
+    }
+
+    /// <summary>One engine frame played: the player's move, the level's row when the level moved on, the jump or the stop.</summary>
+    private void AfterEngineFrame()
+    {
+        if (_level > _settings.Levels || StoppedBecause != null)
         {
-            Host.Step();
-            Player.Tick();
-            GameSeconds += Time.DeltaTime;
-            _levelSeconds += Time.DeltaTime;
-            var now = Statistics.PlayerLevel;
-            if (now != _level)
-            {
-                var sample = _sampler.Take(_level, won: !_jumped, GameSeconds);
-                Samples.Add(sample);
-                onSample?.Invoke(sample);
-                _level = now;
-                _lostBefore = Player.LevelsLost;
-                _levelSeconds = 0f;
-                _jumped = false;
-                continue;
-            }
+            return;
+        }
 
-            var losses = Player.LevelsLost - _lostBefore;
-            if (_settings.AdvanceAfterLosses > 0 && losses >= _settings.AdvanceAfterLosses)
-            {
-                TryJump();
-            }
-            else if (_settings.AdvanceAfterLosses == 0 && losses >= _settings.MaxLosses)
-            {
-                StoppedBecause = $"level {_level} lost {losses} times";
-                return;
-            }
+        Player.Tick();
+        GameSeconds += Time.DeltaTime;
+        _levelSeconds += Time.DeltaTime;
+        var now = Statistics.PlayerLevel;
+        if (now != _level)
+        {
+            var sample = _sampler.Take(_level, won: !_jumped, GameSeconds);
+            Samples.Add(sample);
+            _onSample?.Invoke(sample);
+            _level = now;
+            _lostBefore = Player.LevelsLost;
+            _levelSeconds = 0f;
+            _jumped = false;
+            return;
+        }
 
-            if (_levelSeconds > _settings.MaxLevelSeconds)
-            {
-                StoppedBecause = $"level {_level} not left after {_levelSeconds:0} s of game time ({losses} losses)";
-                return;
-            }
+        var losses = Player.LevelsLost - _lostBefore;
+        if (_settings.AdvanceAfterLosses > 0 && losses >= _settings.AdvanceAfterLosses)
+        {
+            TryJump();
+        }
+        else if (_settings.AdvanceAfterLosses == 0 && losses >= _settings.MaxLosses)
+        {
+            StoppedBecause = $"level {_level} lost {losses} times";
+            return;
+        }
+
+        if (_levelSeconds > _settings.MaxLevelSeconds)
+        {
+            StoppedBecause = $"level {_level} not left after {_levelSeconds:0} s of game time ({losses} losses)";
         }
     }
 

@@ -7,7 +7,8 @@ public sealed record SoakSettings
 
     public int Seed { get; init; } = 1;
 
-    public float TimeScale { get; init; } = 1f;
+    /// <summary>Headless game speed: the host plays this many engine frames of normal length per frame.</summary>
+    public float TimeScale { get; init; } = 1000f;
 
     /// <summary>
     /// Soak only: after this many losses on one level, jump to the next as the developer panel's level

@@ -10,16 +10,22 @@ namespace Squadforge.Engine.Hosting.Raylib;
 
 internal sealed unsafe partial class RaylibWorldBackend
 {
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new();
+    // Ten seconds unseen: the merged meshes of a land left behind go, a soldier's or a prop's
+    // meshes that are only off screen for a moment do not.
+    private const int FramesBeforeMeshDrop = 600;
+    private const int MeshDropInterval = 60;
+
+    private readonly UnusedDrop<Mesh, GpuMesh> _meshes = new(FramesBeforeMeshDrop);
+    private readonly Action<GpuMesh> _unloadMesh = UnloadMesh;
     private int[] _order = new int[64];
     private float[] _keys = new float[64];
 
     private void DrawMeshItem(in MeshItem item)
     {
-        if (!_meshes.TryGetValue(item.Mesh, out var gpu))
+        if (!_meshes.TryUse(item.Mesh, _frame, out var gpu))
         {
             gpu = UploadMesh(item.Mesh);
-            _meshes[item.Mesh] = gpu;
+            _meshes.Add(item.Mesh, gpu, _frame);
         }
 
         if (gpu.VaoId == 0 && gpu.VboId == null)
@@ -118,16 +124,22 @@ internal sealed unsafe partial class RaylibWorldBackend
         return gpu;
     }
 
-    private void UnloadMeshes()
+    /// <summary>Every so often, unloads the GPU copies of meshes no frame has drawn for a while.</summary>
+    private void DropUnusedMeshes()
     {
-        foreach (var gpu in _meshes.Values)
+        if (_frame % MeshDropInterval == 0)
         {
-            if (gpu.VaoId != 0 || gpu.VboId != null)
-            {
-                Rl.UnloadMesh(gpu);
-            }
+            _meshes.DropUnused(_frame, _unloadMesh);
         }
+    }
 
-        _meshes.Clear();
+    private void UnloadMeshes() => _meshes.Clear(_unloadMesh);
+
+    private static void UnloadMesh(GpuMesh gpu)
+    {
+        if (gpu.VaoId != 0 || gpu.VboId != null)
+        {
+            Rl.UnloadMesh(gpu);
+        }
     }
 }

@@ -60,6 +60,7 @@ internal sealed unsafe partial class RaylibWorldBackend : IDisposable
         _frame++;
         DrawCallsLastFrame = 0;
         DropReleasedTargets();
+        DropUnusedMeshes();
         var cameras = CameraRegistry.For(runtime).Cameras;
         if (cameras.Count == 0)
         {
