@@ -35,12 +35,16 @@ public sealed class FightFlowTests
         flow.UntilPhase<Move>();
         flow.UntilPhase<Idle>();
         Assert.Equal(0, flow.LevelsCompleted);
+        flow.PressFight();
+        flow.UntilPhase<Move>();
+        flow.UntilPhase<Idle>();
+        Assert.Equal(0, flow.LevelsCompleted);
 
         var levelBefore = Statistics.PlayerLevel;
         flow.PressFight();
         flow.UntilLevelCompleted();
         Assert.Equal((1, 0), (flow.LevelsCompleted, flow.LevelsLost));
-        Assert.Equal(["Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight"], flow.Phases);
+        Assert.Equal(["Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight"], flow.Phases);
         Assert.Equal(levelBefore + 1, Statistics.PlayerLevel);
         Assert.False(soldier.IsDead);
     }
