@@ -31,11 +31,20 @@ public sealed class FightFlowTests
         Assert.Same(level.FirstWaypoint!.Next, flow.Squad.CurrentWaypoint);
         Assert.Equal(0, flow.LevelsCompleted);
 
+        flow.PressFight();
+        flow.UntilPhase<Move>();
+        flow.UntilPhase<Idle>();
+        Assert.Equal(0, flow.LevelsCompleted);
+        flow.PressFight();
+        flow.UntilPhase<Move>();
+        flow.UntilPhase<Idle>();
+        Assert.Equal(0, flow.LevelsCompleted);
+
         var levelBefore = Statistics.PlayerLevel;
         flow.PressFight();
         flow.UntilLevelCompleted();
         Assert.Equal((1, 0), (flow.LevelsCompleted, flow.LevelsLost));
-        Assert.Equal(["Fight", "Move", "Idle", "Fight"], flow.Phases);
+        Assert.Equal(["Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight"], flow.Phases);
         Assert.Equal(levelBefore + 1, Statistics.PlayerLevel);
         Assert.False(soldier.IsDead);
     }

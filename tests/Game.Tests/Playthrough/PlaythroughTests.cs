@@ -71,15 +71,21 @@ public sealed class PlaythroughTests
         var record = soldier.GetComponent<SquadMemberSaveData>()!;
         Assert.All(equipped, e => Assert.Same(e.Value, record.GetItem(e.Key)));
 
-        // Level 1: two fights, won by waiting; the victory window names the reward.
+        // Level 1: four fights, won by waiting; the victory window names the reward.
         player.PressFight();
         Assert.IsType<Fight>(player.Machine.CurrentState);
         player.UntilPhase<Move>();
         player.UntilPhase<Idle>();
         player.PressFight();
+        player.UntilPhase<Move>();
+        player.UntilPhase<Idle>();
+        player.PressFight();
+        player.UntilPhase<Move>();
+        player.UntilPhase<Idle>();
+        player.PressFight();
         player.Until(() => player.LevelsCompleted + player.LevelsLost > 0, "the end of level 1");
         Assert.Equal((1, 0), (player.LevelsCompleted, player.LevelsLost));
-        Assert.Equal(["Fight", "Move", "Idle", "Fight"], player.Phases);
+        Assert.Equal(["Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight", "Move", "Idle", "Fight"], player.Phases);
         Assert.Equal(2, Statistics.PlayerLevel);
         var victory = player.Game.Find<VictoryWindow>("VictoryWindow");
         player.Until(() => victory.IsShown, "the victory window");
