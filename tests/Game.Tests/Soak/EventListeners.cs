@@ -15,17 +15,79 @@ public static class EventListeners
 
     private static List<(string Name, FieldInfo Field)>? _staticEvents;
 
-    /// <summary>Adds the handler count of every static event, keyed "Type.Event".</summary>
-    public static void CountStatic(Dictionary<string, int> into)
+    /// <summary>
+    /// Adds the handler count of every static event, keyed "Type.Event"; <paramref name="stale"/>, when
+    /// given, gets the handlers that outlived their owner (see <see cref="Stale"/>) of each event that has any.
+    /// </summary>
+    public static void CountStatic(Dictionary<string, int> into, Dictionary<string, int>? stale = null, Dictionary<string, int>? loose = null)
     {
         foreach (var (name, field) in _staticEvents ??= FindStaticEvents())
         {
-            into[name] = Count(field.GetValue(null));
+            var value = field.GetValue(null);
+            into[name] = Count(value);
+            AddOwners(stale, loose, name, value);
         }
     }
 
+    /// <summary>Handlers owned by no component (static methods, closures, plain objects): nothing else bounds their number, so it must hold.</summary>
+    public static int Loose(Delegate? value)
+    {
+        if (value == null)
+        {
+            return 0;
+        }
+
+        var loose = 0;
+        foreach (var handler in value.GetInvocationList())
+        {
+            if (handler.Target is not Squadforge.Engine.Core.Component)
+            {
+                loose++;
+            }
+        }
+
+        return loose;
+    }
+
+    /// <summary>
+    /// Handlers that are a leak whatever the count: one whose target is a component of a destroyed
+    /// object (its owner went and never unsubscribed), and a second copy of a handler already in the
+    /// list (subscribed twice, so one unsubscription leaves one behind). Handlers of live owners are
+    /// bounded by the live objects, which the soak counts on their own.
+    /// </summary>
+    public static int Stale(Delegate? value)
+    {
+        if (value == null)
+        {
+            return 0;
+        }
+
+        var handlers = value.GetInvocationList();
+        var stale = 0;
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            var target = handlers[i].Target;
+            if (target is Squadforge.Engine.Core.Component { IsAlive: false })
+            {
+                stale++;
+                continue;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (ReferenceEquals(handlers[j].Target, target) && handlers[j].Method == handlers[i].Method)
+                {
+                    stale++;
+                    break;
+                }
+            }
+        }
+
+        return stale;
+    }
+
     /// <summary>Adds the handler count of each event of <paramref name="holder"/>, keyed "<paramref name="label"/>.Event".</summary>
-    public static void CountOn(object? holder, string label, Dictionary<string, int> into)
+    public static void CountOn(object? holder, string label, Dictionary<string, int> into, Dictionary<string, int>? stale = null, Dictionary<string, int>? loose = null)
     {
         if (holder == null)
         {
@@ -39,9 +101,25 @@ public static class EventListeners
                 var field = type.GetField(e.Name, InstanceFields | BindingFlags.DeclaredOnly);
                 if (field != null)
                 {
-                    into[label + "." + e.Name] = Count(field.GetValue(holder));
+                    var value = field.GetValue(holder);
+                    into[label + "." + e.Name] = Count(value);
+                    AddOwners(stale, loose, label + "." + e.Name, value);
                 }
             }
+        }
+    }
+
+    private static void AddOwners(Dictionary<string, int>? stale, Dictionary<string, int>? loose, string name, object? value)
+    {
+        var count = Stale(value as Delegate);
+        if (stale != null && count > 0)
+        {
+            stale[name] = count;
+        }
+
+        if (loose != null)
+        {
+            loose[name] = Loose(value as Delegate);
         }
     }
 

@@ -50,6 +50,35 @@ public sealed class GrowthCheckTests
         Assert.True(SoakVerdict.Of(rows.Select(r => r with { ResidentBytes = 100, Pools = Flat, Listeners = Flat }).ToList()).Passed);
     }
 
+    [Fact]
+    public void Pools_are_judged_by_use_and_listeners_by_their_owners_not_by_their_size()
+    {
+        // DamageNumber grows with the fights and was all out at once; Spark lost instances and made more.
+        var rows = Enumerable.Range(1, 12).Select(level => Sample(level, rss: 100, leakyPool: level, listener: level > 5 ? level : 3) with
+        {
+            PoolUses = new Dictionary<string, PoolUse>
+            {
+                ["DamageNumber"] = new(10 + level, 10 + level, 2, 0),
+                ["Spark"] = new(4 + level, 4, 0, level),
+            },
+            StaleListeners = level == 8 ? new Dictionary<string, int> { ["GamePause.OnResumed"] = 1 } : null,
+            LooseListeners = new Dictionary<string, int> { ["Source.OnThing"] = 1, ["Static.OnLoose"] = level },
+        }).ToList();
+
+        var verdict = SoakVerdict.Of(rows);
+
+        Assert.Equal(["Spark (made 16, at most 4 out at once, 12 destroyed while out)"], verdict.LeakingPools);
+        Assert.Equal(["GamePause.OnResumed (1 outlived their owner or doubled at level 8)", "Static.OnLoose"], verdict.LeakingListeners);
+        Assert.False(verdict.Passed);
+        var mended = rows.Select(r => r with
+        {
+            PoolUses = new Dictionary<string, PoolUse> { ["DamageNumber"] = r.Use["DamageNumber"] },
+            StaleListeners = null,
+            LooseListeners = Flat,
+        }).ToList();
+        Assert.True(SoakVerdict.Of(mended).Passed, "a pool that grows with the fights and listeners of live owners are no leak");
+    }
+
     private static readonly Dictionary<string, int> Flat = new() { ["Steady"] = 4 };
 
     private static SoakSample Sample(int level, long rss, int leakyPool, int listener) =>

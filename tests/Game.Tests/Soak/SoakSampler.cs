@@ -11,25 +11,43 @@ public sealed class SoakSampler
     private readonly EngineRuntime _runtime;
     private readonly List<ObjectPool> _pools = new();
     private readonly List<Transform> _transforms = new();
+    private readonly List<Behaviour> _behaviours = new();
 
     public SoakSampler(EngineRuntime runtime) => _runtime = runtime;
 
     public SoakSample Take(int level, bool won, float gameSeconds)
     {
         var heap = GC.GetTotalMemory(forceFullCollection: true);
-        _runtime.Scenes.FindAll(_transforms, includeInactive: true);
         var pools = new Dictionary<string, int>(StringComparer.Ordinal);
+        var uses = new Dictionary<string, PoolUse>(StringComparer.Ordinal);
         GlobalObjectPools.GetPools(_pools);
+        var pooledObjects = 0;
+        var pooledBehaviours = 0;
         foreach (var pool in _pools)
         {
+            // What sits under a pool's holder is judged by the pool's use, not counted again as live objects.
+            if (pool.Holder.IsAlive)
+            {
+                pool.Holder.GetComponentsInChildren(_transforms, includeInactive: true);
+                pool.Holder.GetComponentsInChildren(_behaviours, includeInactive: true);
+                pooledObjects += _transforms.Count;
+                pooledBehaviours += _behaviours.Count;
+            }
+
+
             // Two templates may share a name; their pools count together.
-            pools[pool.OriginalObject.Name] = pools.GetValueOrDefault(pool.OriginalObject.Name) + pool.Created;
+            var name = pool.OriginalObject.Name;
+            pools[name] = pools.GetValueOrDefault(name) + pool.Created;
+            uses[name] = uses.GetValueOrDefault(name) + new PoolUse(pool.Created, pool.PeakOut, pool.Out, pool.Lost);
         }
 
         var listeners = new Dictionary<string, int>(StringComparer.Ordinal);
-        EventListeners.CountStatic(listeners);
-        EventListeners.CountOn(_runtime.Scenes, "SceneManager", listeners);
-        EventListeners.CountOn(MainController.Instance?.LevelManagerController?.Current, "LevelSource", listeners);
+        var stale = new Dictionary<string, int>(StringComparer.Ordinal);
+        var loose = new Dictionary<string, int>(StringComparer.Ordinal);
+        EventListeners.CountStatic(listeners, stale, loose);
+        EventListeners.CountOn(_runtime.Scenes, "SceneManager", listeners, stale, loose);
+        EventListeners.CountOn(MainController.Instance?.LevelManagerController?.Current, "LevelSource", listeners, stale, loose);
+        _runtime.Scenes.FindAll(_transforms, includeInactive: true);
         var sample = new SoakSample(
             level,
             won,
@@ -41,8 +59,16 @@ public sealed class SoakSampler
             _runtime.GetSystem<TweenSystem>()?.ActiveCount ?? 0,
             _runtime.RoutineCount,
             pools,
-            listeners);
+            listeners,
+            uses,
+            stale,
+            loose)
+        {
+            PooledObjects = pooledObjects,
+            PooledBehaviours = pooledBehaviours,
+        };
         _transforms.Clear();
+        _behaviours.Clear();
         return sample;
     }
 

@@ -76,6 +76,11 @@ public sealed class Idle : LevelState
     }
 
     /// <summary>Weapons dropped by the dead of the last fight are cleared away.</summary>
+    /// <remarks>
+    /// Destroyed, not hidden: a fallen weapon belongs to no unit any more and is never picked up
+    /// again (a unit that comes back gets a new one), so a hidden one stayed for the rest of the
+    /// session, every weapon of every unit that ever died.
+    /// </remarks>
     private static void HideFallenWeapons()
     {
         var weapons = Weapon.AllPhysicalWeapons;
@@ -84,6 +89,7 @@ public sealed class Idle : LevelState
             if (weapons[i] != null && weapons[i].IsAlive)
             {
                 weapons[i].SceneObject.SetActive(false);
+                SceneObject.Destroy(weapons[i].SceneObject);
             }
         }
 
