@@ -83,7 +83,7 @@ public abstract class Host : IDisposable
     /// several, see <see cref="SubFrames"/>), until SIGTERM or SIGINT or the host itself (a closed
     /// window) or the game (<see cref="EngineRuntime.StopRequest"/>) asks to quit; then the quit callbacks run here, on this thread. Returns the frames stepped.
     /// </summary>
-    /// <remarks><paramref name="until"/>, when given, is asked before each frame and ends the run when it holds.</remarks>
+    /// <remarks><paramref name="until"/>, when given, is asked before each frame and after each engine frame, and ends the run when it holds: a fast-forwarded frame stops at the engine frame that met it.</remarks>
     public int Run(Action? afterFrame = null, Func<bool>? until = null)
     {
         using var own = _signals == null ? new QuitSignals() : null;
@@ -93,7 +93,7 @@ public abstract class Host : IDisposable
         while (!signals.Requested && CloseRequest == null && Runtime.StopRequest == null && (frames == null || stepped < frames.Value) && until?.Invoke() != true)
         {
             IsLastFrameOfRun = frames.HasValue && stepped + 1 >= frames.Value;
-            StepFrame(afterFrame);
+            StepFrame(afterFrame, until);
             stepped++;
         }
 
@@ -206,7 +206,7 @@ public abstract class Host : IDisposable
     /// </summary>
     protected virtual int SubFrames(float frameDelta) => 1;
 
-    private void StepFrame(Action? afterEngineFrame = null)
+    private void StepFrame(Action? afterEngineFrame = null, Func<bool>? until = null)
     {
         BeginFrame();
         var delta = FrameDelta();
@@ -216,7 +216,7 @@ public abstract class Host : IDisposable
         {
             Runtime.Step(share);
             afterEngineFrame?.Invoke();
-            if (Runtime.StopRequest != null)
+            if (Runtime.StopRequest != null || until?.Invoke() == true)
             {
                 break;
             }

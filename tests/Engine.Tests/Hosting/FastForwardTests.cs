@@ -71,6 +71,16 @@ public sealed class FastForwardTests
     }
 
     [Fact]
+    public void A_run_until_a_condition_stops_inside_a_fast_forwarded_frame_at_the_engine_frame_that_met_it()
+    {
+        var game = new MeterGame();
+        using var host = new HeadlessHost(game, null, HeadlessHost.Defaults with { Frames = 10, TimeScale = 10f });
+
+        Assert.Equal(3, host.Run(until: () => host.Runtime.Clock.FrameCount >= 25));
+        Assert.Equal(25, host.Runtime.Clock.FrameCount);
+    }
+
+    [Fact]
     public void Stepped_directly_a_headless_runtime_drops_no_fixed_step_while_the_default_clock_keeps_its_cap()
     {
         using var host = new HeadlessHost(new MeterGame());
