@@ -137,7 +137,7 @@ internal static class BalanceChart
 
     private static void Seconds(Plot plot, IReadOnlyList<BalanceRow> rows, IReadOnlyList<int> seeds)
     {
-        plot.Title($"Game seconds per attempt: longest (solid) and shortest (dots), the level's total with retries dashed (above {SecondsCap:0} s drawn at the top edge)");
+        plot.Title($"Seconds per attempt: longest solid, shortest dots; level total dashed (cap {SecondsCap:0} s)");
         plot.Axes.Left.Label.Text = "seconds of play";
         var band = plot.Add.VerticalSpan(BalanceSummary.MinSeconds, BalanceSummary.MaxSeconds);
         band.FillStyle.Color = Colors.Green.WithOpacity(.15);
