@@ -101,7 +101,7 @@ internal sealed class BalanceBench : IBenchmark
                 var why = ended ? $"the seed's process ended with code {child.ExitCode} before finishing" : $"the seed's process was ended after {clock.Elapsed.TotalSeconds:0} s";
                 var level = (last?.Level ?? 0) + 1;
                 var (pack, land) = BalanceSeedPlay.PackOf(GameContent.LoadDefault(), level);
-                rows.Add(new BalanceRow(seed, level, pack, land, 0, 0, false, 0f, 0f, 0, 0, last?.MoneyHeld ?? 0, 0f, why));
+                rows.Add(new BalanceRow(seed, level, pack, land, 0, 0, false, 0f, 0f, 0, 0, last?.MoneyHeld ?? 0, 0f, 0f, 0f, why));
                 lock (errors)
                 {
                     foreach (var line in errors.TakeLast(20))

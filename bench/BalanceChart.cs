@@ -137,23 +137,32 @@ internal static class BalanceChart
 
     private static void Seconds(Plot plot, IReadOnlyList<BalanceRow> rows, IReadOnlyList<int> seeds)
     {
-        plot.Title($"Game seconds per level (longer than {SecondsCap:0} s drawn at the top edge)");
+        plot.Title($"Seconds per attempt: longest solid, shortest dots; level total dashed (cap {SecondsCap:0} s)");
         plot.Axes.Left.Label.Text = "seconds of play";
         var band = plot.Add.VerticalSpan(BalanceSummary.MinSeconds, BalanceSummary.MaxSeconds);
         band.FillStyle.Color = Colors.Green.WithOpacity(.15);
         band.LineStyle.Width = 0;
-        band.LegendText = $"target {BalanceSummary.MinSeconds:0}-{BalanceSummary.MaxSeconds:0} s";
+        band.LegendText = $"target {BalanceSummary.MinSeconds:0}-{BalanceSummary.MaxSeconds:0} s an attempt";
         for (var s = 0; s < seeds.Count; s++)
         {
             var mine = Of(rows, seeds[s]);
-            var line = plot.Add.Scatter(Xs(mine), mine.Select(r => Math.Min(SecondsCap, (double)r.Seconds)).ToArray(), ColorOf(s));
-            line.LegendText = $"seed {seeds[s]}";
-            line.MarkerSize = 4;
+            var longest = plot.Add.Scatter(Xs(mine), Capped(mine, r => r.LongestAttempt), ColorOf(s));
+            longest.LegendText = $"seed {seeds[s]}";
+            longest.MarkerSize = 4;
+            var shortest = plot.Add.Scatter(Xs(mine), Capped(mine, r => r.ShortestAttempt), ColorOf(s));
+            shortest.LineWidth = 0;
+            shortest.MarkerSize = 3;
+            var total = plot.Add.Scatter(Xs(mine), Capped(mine, r => r.Seconds), ColorOf(s).WithOpacity(.5));
+            total.LinePattern = LinePattern.Dashed;
+            total.MarkerSize = 0;
         }
 
         // A level that never ends would squash the target band into a sliver; the CSV keeps the true figure.
         plot.Axes.SetLimitsY(0, SecondsCap * 1.05);
     }
+
+    private static double[] Capped(IReadOnlyList<BalanceRow> rows, Func<BalanceRow, float> seconds) =>
+        rows.Select(r => Math.Min(SecondsCap, (double)seconds(r))).ToArray();
 
     /// <summary>A faint line between packs in every panel; the top panel names each pack's land.</summary>
     private static void PackLines(Plot plot, IReadOnlyList<BalanceRow> rows, int levels, bool labels)

@@ -16,7 +16,9 @@ internal sealed class BalanceLevelWatch : IDisposable
     private readonly Action _onFightStarted;
     private readonly Action<Enums.ResourceType, int, System.Numerics.Vector3, bool> _onAdded;
     private readonly Action<Enums.ResourceType, int> _onSubtracted;
+    private readonly AttemptTimes _attempts = new();
     private int _lostBefore;
+    private int _lossesSeen;
     private int _watchdogBefore;
 
     public BalanceLevelWatch(AutoPlayer player)
@@ -36,6 +38,12 @@ internal sealed class BalanceLevelWatch : IDisposable
 
     public float Seconds { get; private set; }
 
+    /// <summary>The longest attempt, the one still going included (a level not finished was stopped in it).</summary>
+    public float LongestAttempt => MathF.Max(_attempts.Longest, _attempts.Current);
+
+    /// <summary>The shortest attempt lost so far, or the one still going when none was.</summary>
+    public float ShortestAttempt => _lossesSeen == 0 ? _attempts.Current : _attempts.Shortest;
+
     public int Earned { get; private set; }
 
     public int Spent { get; private set; }
@@ -49,11 +57,21 @@ internal sealed class BalanceLevelWatch : IDisposable
         _lostBefore = _player.LevelsLost;
         _watchdogBefore = _player.WatchdogActions;
         Seconds = 0f;
+        _lossesSeen = 0;
+        _attempts.Restart();
         Earned = 0;
         Spent = 0;
     }
 
-    public void Frame(float gameSeconds) => Seconds += gameSeconds;
+    public void Frame(float gameSeconds)
+    {
+        Seconds += gameSeconds;
+        _attempts.Frame(gameSeconds);
+        for (; _lossesSeen < Losses; _lossesSeen++)
+        {
+            _attempts.End();
+        }
+    }
 
     public void Dispose()
     {

@@ -58,7 +58,7 @@ internal sealed class BalanceSeedPlay
         using var watch = new BalanceLevelWatch(player);
         player.OnLevelWon += record =>
         {
-            var row = Row(content, record.Level, record.Attempts, record.Losses, won: true, record.SquadPower, record.EnemyPower, record.MoneyEarned, record.MoneySpent, record.Seconds);
+            var row = Row(content, record.Level, record.Attempts, record.Losses, won: true, record.SquadPower, record.EnemyPower, record.MoneyEarned, record.MoneySpent, record.Seconds, record.LongestAttempt, record.ShortestAttempt);
             rows.Add(row);
             onRow?.Invoke(row);
             watch.Restart();
@@ -75,7 +75,7 @@ internal sealed class BalanceSeedPlay
             {
                 // Given up on losses, every attempt was lost; stopped otherwise, the last attempt was still going.
                 var attempts = watch.Losses >= MaxLosses ? watch.Losses : watch.Losses + 1;
-                var row = Row(content, Statistics.PlayerLevel, attempts, watch.Losses, won: false, watch.SquadPower, watch.EnemyPower, watch.Earned, watch.Spent, watch.Seconds) with { Note = unfinished };
+                var row = Row(content, Statistics.PlayerLevel, attempts, watch.Losses, won: false, watch.SquadPower, watch.EnemyPower, watch.Earned, watch.Spent, watch.Seconds, watch.LongestAttempt, watch.ShortestAttempt) with { Note = unfinished };
                 rows.Add(row);
                 onRow?.Invoke(row);
                 break;
@@ -109,9 +109,9 @@ internal sealed class BalanceSeedPlay
     public static (int Pack, string Land) PackOf(GameContent content, int level) =>
         (((level - 1) / Math.Max(1, content.FlowTuning.LevelsInPack)) + 1, content.LevelsContent.LandOfLevel(level - 1).Name);
 
-    private BalanceRow Row(GameContent content, int level, int attempts, int losses, bool won, float squadPower, float enemyPower, int earned, int spent, float seconds)
+    private BalanceRow Row(GameContent content, int level, int attempts, int losses, bool won, float squadPower, float enemyPower, int earned, int spent, float seconds, float longest, float shortest)
     {
         var (pack, land) = PackOf(content, level);
-        return new BalanceRow(Seed, level, pack, land, attempts, losses, won, squadPower, enemyPower, earned, spent, ResourceHandler.GetResourceCount(Enums.ResourceType.Money), seconds);
+        return new BalanceRow(Seed, level, pack, land, attempts, losses, won, squadPower, enemyPower, earned, spent, ResourceHandler.GetResourceCount(Enums.ResourceType.Money), seconds, longest, shortest);
     }
 }

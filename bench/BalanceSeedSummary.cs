@@ -18,7 +18,8 @@ internal sealed record SeedSummary(
         var worst = rows.Count == 0 ? null : rows.MaxBy(r => r.Attempts);
         // A level stopped for another reason than losses (stuck, out of time) fails the attempts target, not this one.
         var firstLoss = rows.FirstOrDefault(r => r.Losses > 0);
-        var outside = rows.Where(r => r.Won && (r.Seconds < BalanceSummary.MinSeconds || r.Seconds > BalanceSummary.MaxSeconds)).Select(r => r.Level).ToList();
+        // Each play of a level is held to the band; its retries are the attempts target's to judge.
+        var outside = rows.Where(r => r.Won && (r.ShortestAttempt < BalanceSummary.MinSeconds || r.LongestAttempt > BalanceSummary.MaxSeconds)).Select(r => r.Level).ToList();
         return new SeedSummary(seed, rows.Count(r => r.Won), worst?.Attempts ?? 0, worst?.Level ?? 0, firstLoss?.Level, outside, PowerStep.Largest(rows), rows.FirstOrDefault(r => !r.Won));
     }
 }

@@ -5,8 +5,8 @@ namespace Squadforge.Bench;
 /// <summary>
 /// The balance run against its targets: without advertisements every level is won within
 /// <see cref="MaxAttempts"/> attempts on every seed, the first loss comes no earlier than level
-/// <see cref="FirstLossFrom"/>, a level takes <see cref="MinSeconds"/>–<see cref="MaxSeconds"/> s of
-/// play, and power grows with no wall: no level's enemies are more than <see cref="WallRatio"/>
+/// <see cref="FirstLossFrom"/>, each attempt at a level (one play of it, to its win or loss) takes
+/// <see cref="MinSeconds"/>–<see cref="MaxSeconds"/> s, and power grows with no wall: no level's enemies are more than <see cref="WallRatio"/>
 /// times as strong as the level before's.
 /// </summary>
 internal sealed class BalanceSummary
@@ -47,7 +47,7 @@ internal sealed class BalanceSummary
         [
             ($"every level won within {MaxAttempts} attempts on every seed", notWon.Count == 0 && overAttempts.Count == 0, attempts),
             ($"first loss no earlier than level {FirstLossFrom}", early.Count == 0, string.Join("; ", early.Select(s => $"seed {s.Seed}: level {s.FirstLoss}"))),
-            ($"every level {MinSeconds:0}-{MaxSeconds:0} s of play", outside.Count == 0,
+            ($"every attempt at a level {MinSeconds:0}-{MaxSeconds:0} s of play", outside.Count == 0,
                 string.Join("; ", outside.Select(s => $"seed {s.Seed}: {s.OutsideTimeBand.Count} levels ({FoldLevels(s.OutsideTimeBand)})"))),
             ($"power grows smoothly (no step above x{WallRatio.ToString("0.0#", c)})", walls.Count == 0,
                 string.Join("; ", walls.Select(s => $"seed {s.Seed}: {s.LargestStep}"))),
@@ -56,7 +56,7 @@ internal sealed class BalanceSummary
 
     public void Print(TextWriter output)
     {
-        output.WriteLine("seed | levels won | worst attempts | first loss | levels outside 40-120 s | largest enemy power step");
+        output.WriteLine("seed | levels won | worst attempts | first loss | levels with an attempt outside 40-120 s | largest enemy power step");
         foreach (var s in Seeds)
         {
             var worst = s.WorstLevel == 0 ? "-" : $"{s.WorstAttempts} (level {s.WorstLevel})";

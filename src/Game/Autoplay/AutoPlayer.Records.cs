@@ -13,6 +13,7 @@ public sealed partial class AutoPlayer
     private float _squadPower;
     private float _enemyPower;
     private float _levelSeconds;
+    private readonly AttemptTimes _attempts = new();
 
     private void BeginLevel()
     {
@@ -21,12 +22,14 @@ public sealed partial class AutoPlayer
         _earned = 0;
         _spent = 0;
         _levelSeconds = 0f;
+        _attempts.Restart();
     }
 
     private void LevelWon()
     {
         LevelsWon++;
-        var record = new LevelRecord(_recordLevel, _losses + 1, _losses, _earned, _spent, _squadPower, _enemyPower, _levelSeconds);
+        _attempts.End();
+        var record = new LevelRecord(_recordLevel, _losses + 1, _losses, _earned, _spent, _squadPower, _enemyPower, _levelSeconds, _attempts.Longest, _attempts.Shortest);
         Log.Info($"Autoplay: level {record.Level} won after {record.Attempts} attempt(s) in {record.Seconds:0} s; money +{record.MoneyEarned} -{record.MoneySpent}; power {record.SquadPower:0} against {record.EnemyPower:0}.");
         OnLevelWon?.Invoke(record);
         // The next level's record starts now: its reward and the victory page's money count for it.
@@ -35,12 +38,14 @@ public sealed partial class AutoPlayer
         _earned = 0;
         _spent = 0;
         _levelSeconds = 0f;
+        _attempts.Restart();
     }
 
     private void LevelLost()
     {
         LevelsLost++;
         _losses++;
+        _attempts.End();
         Log.Info($"Autoplay: level {_recordLevel} lost (attempt {_losses}); power {_squadPower:0} against {_enemyPower:0}.");
     }
 

@@ -76,6 +76,7 @@ public sealed partial class AutoPlayer : IDisposable
         // under an advertisement or a pause veil, which the finger must still be able to close.
         var dt = Time.UnscaledDeltaTime * Options.TimeScale;
         _levelSeconds += Time.DeltaTime;
+        _attempts.Frame(Time.DeltaTime);
         if (!_screen.Refresh())
         {
             return;

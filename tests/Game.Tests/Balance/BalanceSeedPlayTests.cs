@@ -21,6 +21,9 @@ public sealed class BalanceSeedPlayTests : IDisposable
             Assert.True(r.Won && r.Attempts == r.Losses + 1 && r.Note.Length == 0, r.ToString());
             Assert.True((r.Pack, r.Land) == (1, "meadow"), r.ToString());
             Assert.True(r.SquadPower > 0f && r.EnemyPower > 0f && r.Seconds > 0f && r.MoneySpent > 0 && r.MoneyHeld >= 0, r.ToString());
+            // One attempt is the whole level; with retries the attempts share it out.
+            Assert.True(r.ShortestAttempt > 0f && r.ShortestAttempt <= r.LongestAttempt && r.LongestAttempt <= r.Seconds + 0.01f, r.ToString());
+            Assert.True(r.Attempts > 1 || r.LongestAttempt == r.Seconds, r.ToString());
         });
         Assert.True(File.Exists(Path.Combine(_folder.FullName, "seed-1", "progress.db")));
     }

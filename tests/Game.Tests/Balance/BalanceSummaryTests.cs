@@ -10,7 +10,7 @@ public sealed class BalanceSummaryTests
         Enumerable.Range(1, levels).Select(l => Row(seed, l, enemy: 100f * MathF.Pow(1.1f, l - 1))).ToList();
 
     private static BalanceRow Row(int seed, int level, int losses = 0, bool won = true, float enemy = 100f, float seconds = 60f, string note = "") =>
-        new(seed, level, ((level - 1) / 10) + 1, "meadow", losses + 1, losses, won, enemy * 2f, enemy, 300, 250, 50, seconds, note);
+        new(seed, level, ((level - 1) / 10) + 1, "meadow", losses + 1, losses, won, enemy * 2f, enemy, 300, 250, 50, seconds, seconds / (losses + 1), seconds / (losses + 1), note);
 
     [Fact]
     public void Smooth_runs_on_every_seed_pass_every_target()
@@ -32,6 +32,7 @@ public sealed class BalanceSummaryTests
     [InlineData("early loss", 1, "seed 2: level 2")]
     [InlineData("short", 2, "seed 2: 2 levels (5-6)")]
     [InlineData("long", 2, "seed 2: 1 levels (9)")]
+    [InlineData("one short attempt", 2, "seed 2: 1 levels (10)")]
     [InlineData("wall", 3, "seed 2: x2.00 (level 7 to 8)")]
     [InlineData("stopped", 0, "seed 2 won 7 of 12 (level 8: gave up after 20 losses)")]
     public void A_level_that_misses_a_target_fails_that_target_and_no_other(string fault, int failing, string detail)
@@ -46,11 +47,15 @@ public sealed class BalanceSummaryTests
                 broken[1] = broken[1] with { Attempts = 2, Losses = 1 };
                 break;
             case "short":
-                broken[4] = broken[4] with { Seconds = 39.9f };
-                broken[5] = broken[5] with { Seconds = 12f };
+                broken[4] = broken[4] with { Seconds = 39.9f, LongestAttempt = 39.9f, ShortestAttempt = 39.9f };
+                broken[5] = broken[5] with { Seconds = 12f, LongestAttempt = 12f, ShortestAttempt = 12f };
                 break;
             case "long":
-                broken[8] = broken[8] with { Seconds = 121f };
+                // One attempt too long; the level's total alone is no fault (see the retries case below).
+                broken[8] = broken[8] with { Attempts = 2, Losses = 1, Seconds = 180f, LongestAttempt = 121f, ShortestAttempt = 59f };
+                break;
+            case "one short attempt":
+                broken[9] = broken[9] with { Attempts = 2, Losses = 1, Seconds = 100f, LongestAttempt = 70f, ShortestAttempt = 30f };
                 break;
             case "wall":
                 broken[7] = broken[7] with { EnemyPower = broken[6].EnemyPower * 2f };
@@ -65,6 +70,19 @@ public sealed class BalanceSummaryTests
 
         Assert.Equal(Enumerable.Range(0, targets.Count).Select(i => i != failing), targets.Select(t => t.Pass));
         Assert.Equal(detail, targets[failing].Detail);
+    }
+
+    /// <summary>The band holds each attempt, not the level: a level won on its third try in 219 s, every try 60-85 s long, is in it.</summary>
+    [Fact]
+    public void A_level_long_only_by_its_retries_is_inside_the_time_band()
+    {
+        var rows = Smooth(3, 12);
+        rows[10] = rows[10] with { Attempts = 3, Losses = 2, Seconds = 219f, LongestAttempt = 85f, ShortestAttempt = 60f };
+
+        var summary = BalanceSummary.Of(rows, [3], 12);
+
+        Assert.Empty(summary.Seeds[0].OutsideTimeBand);
+        Assert.True(summary.Targets()[2].Pass, summary.Targets()[2].Detail);
     }
 
     /// <summary>Stuck or out of time without a lost fight, a level fails the attempts target, is no loss, and its power (of whatever fight began last) is no step.</summary>
@@ -115,7 +133,7 @@ public sealed class BalanceSummaryTests
     [Fact]
     public void A_row_reads_back_as_it_was_written_and_a_line_that_is_no_row_is_refused()
     {
-        var row = Row(4, 17, losses: 2, won: false, enemy: 1234.5f, seconds: 88.3f, note: "no end, after \"1800\" s");
+        var row = Row(4, 17, losses: 2, won: false, enemy: 1234.5f, seconds: 88.3f, note: "no end, after \"1800\" s") with { LongestAttempt = 41.2f, ShortestAttempt = 12.5f };
 
         var line = row.ToCsv();
         var back = BalanceRow.TryParse(line, out var problem);
@@ -124,7 +142,7 @@ public sealed class BalanceSummaryTests
         Assert.Equal(row, back);
         Assert.Equal(BalanceRow.Header.Split(',').Length, line.Split(',').Length - 1);
         Assert.Null(BalanceRow.TryParse("4,17,2,meadow", out problem));
-        Assert.Equal("4 fields, 14 expected", problem);
+        Assert.Equal("4 fields, 16 expected", problem);
         Assert.Null(BalanceRow.TryParse(line.Replace("17", "x", StringComparison.Ordinal), out problem));
         Assert.NotNull(problem);
     }

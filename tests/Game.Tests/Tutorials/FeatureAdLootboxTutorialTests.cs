@@ -72,7 +72,7 @@ public class FeatureAdLootboxTutorialTests
     public void A_tap_on_a_full_hero_grid_that_opens_no_window_ends_the_run()
     {
         // This seed draws a two-cell gun, which finds no cell on the full grid.
-        using var game = new FeatureTutorialGame(seed: 6);
+        using var game = new FeatureTutorialGame(seed: 19);
         Put(HeroGrid, "AdLootbox");
         Fill(HeroGrid, "Helmet1");
         game.LoadLevel(AdLootboxLevel);
