@@ -35,7 +35,8 @@ internal sealed class SoakBench : IBenchmark
 
         Squadforge.Engine.Core.Log.ToConsole = false;
         Console.WriteLine($"soak: {settings.Levels} levels, seed {settings.Seed}, time scale {settings.TimeScale}, advance after losses {(settings.AdvanceAfterLosses > 0 ? settings.AdvanceAfterLosses : "off")}");
-        Console.WriteLine("level  left    game s   RSS MB  heap MB  objects (in pools)  behaviours (in pools)  tweens  routines  pooled  listeners");
+        Console.WriteLine("level  left    game s   RSS MB  heap MB  objects (in pools)  behaviours (in pools)  tweens*  routines*  pooled  listeners");
+        Console.WriteLine("(* the fewest live at any frame of the level: what it falls back to, which a leak raises)");
         var started = System.Diagnostics.Stopwatch.StartNew();
         using var run = new SoakRun(settings);
         var census = args.Contains("--census");

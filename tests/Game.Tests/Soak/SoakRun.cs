@@ -75,6 +75,7 @@ public sealed class SoakRun : IDisposable
         }
 
         Player.Tick();
+        _sampler.Watch();
         GameSeconds += Time.DeltaTime;
         _levelSeconds += Time.DeltaTime;
         var now = Statistics.PlayerLevel;

@@ -13,7 +13,21 @@ public sealed class SoakSampler
     private readonly List<Transform> _transforms = new();
     private readonly List<Behaviour> _behaviours = new();
 
+    private int _fewestTweens = int.MaxValue;
+    private int _fewestRoutines = int.MaxValue;
+
     public SoakSampler(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>
+    /// Called every engine frame: keeps the fewest live tweens and routines since the last sample. A
+    /// count read at one moment swings with what happens to be animating (coins flying, a window
+    /// popping in); a leak raises the floor the level falls back to, so the floor is what is judged.
+    /// </summary>
+    public void Watch()
+    {
+        _fewestTweens = Math.Min(_fewestTweens, _runtime.GetSystem<TweenSystem>()?.ActiveCount ?? 0);
+        _fewestRoutines = Math.Min(_fewestRoutines, _runtime.RoutineCount);
+    }
 
     public SoakSample Take(int level, bool won, float gameSeconds)
     {
@@ -56,8 +70,8 @@ public sealed class SoakSampler
             heap,
             _transforms.Count,
             _runtime.BehaviourCount,
-            _runtime.GetSystem<TweenSystem>()?.ActiveCount ?? 0,
-            _runtime.RoutineCount,
+            _fewestTweens == int.MaxValue ? _runtime.GetSystem<TweenSystem>()?.ActiveCount ?? 0 : _fewestTweens,
+            _fewestRoutines == int.MaxValue ? _runtime.RoutineCount : _fewestRoutines,
             pools,
             listeners,
             uses,
@@ -69,6 +83,8 @@ public sealed class SoakSampler
         };
         _transforms.Clear();
         _behaviours.Clear();
+        _fewestTweens = int.MaxValue;
+        _fewestRoutines = int.MaxValue;
         return sample;
     }
 
