@@ -63,7 +63,7 @@ public sealed partial class AutoPlayer
             }
 
             var gain = BestGain(worn);
-            if (gain > best)
+            if (gain > best && GameScreen.TryOpenPoint(member, members, out _))
             {
                 (best, chosen) = (gain, member);
             }
@@ -76,7 +76,8 @@ public sealed partial class AutoPlayer
 
         _editing = chosen;
         Tell($"open a soldier to improve its items by {best} level(s)");
-        Driver.Tap(GameScreen.Centre(chosen.InvisibleButton!));
+        GameScreen.TryOpenPoint(chosen, members, out var point);
+        Driver.Tap(point);
         return true;
     }
 

@@ -114,6 +114,71 @@ public sealed class GameScreen
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>
+    /// A point of a soldier's button that no other soldier's button covers: the buttons overlap where
+    /// soldiers stand close, and a tap at the centre of one may open its neighbour instead. False
+    /// where every point tried is covered.
+    /// </summary>
+    public static bool TryOpenPoint(SquadMember member, IReadOnlyList<SquadMember> squad, out Vector2 point)
+    {
+        point = Vector2.Zero;
+        if (member.InvisibleButton is not RectTransform rect || !TryScreenRect(rect, out var min, out var max))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < ProbeSteps.Length * ProbeSteps.Length; i++)
+        {
+            var candidate = new Vector2(
+                min.X + (max.X - min.X) * ProbeSteps[i % ProbeSteps.Length],
+                min.Y + (max.Y - min.Y) * ProbeSteps[i / ProbeSteps.Length]);
+            if (!Covered(candidate, member, squad))
+            {
+                point = candidate;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The centre first, then points further out.
+    private static readonly float[] ProbeSteps = { 0.5f, 0.3f, 0.7f, 0.15f, 0.85f };
+
+    private static bool Covered(Vector2 point, SquadMember member, IReadOnlyList<SquadMember> squad)
+    {
+        for (var i = 0; i < squad.Count; i++)
+        {
+            var other = squad[i];
+            if (!ReferenceEquals(other, member) && other.InvisibleButton is RectTransform rect && Shows(rect)
+                && TryScreenRect(rect, out var min, out var max)
+                && point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TryScreenRect(RectTransform rect, out Vector2 min, out Vector2 max)
+    {
+        min = max = Vector2.Zero;
+        var camera = GlobalReferences.GuiCamera;
+        if (camera == null)
+        {
+            return false;
+        }
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var a = camera.WorldToScreenPoint(corners[0]);
+        var b = camera.WorldToScreenPoint(corners[2]);
+        min = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        max = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        return true;
+    }
+
     /// <summary>An element a press reaches: it is in the scene, active and grown to its full size.</summary>
     public static bool Shows(Component? element) =>
         element != null && element.SceneObject.ActiveInHierarchy && element.Transform.LocalScale.X > 0.99f;
