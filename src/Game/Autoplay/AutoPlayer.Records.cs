@@ -33,12 +33,7 @@ public sealed partial class AutoPlayer
         Log.Info($"Autoplay: level {record.Level} won after {record.Attempts} attempt(s) in {record.Seconds:0} s; money +{record.MoneyEarned} -{record.MoneySpent}; power {record.SquadPower:0} against {record.EnemyPower:0}.");
         OnLevelWon?.Invoke(record);
         // The next level's record starts now: its reward and the victory page's money count for it.
-        _recordLevel = Statistics.PlayerLevel;
-        _losses = 0;
-        _earned = 0;
-        _spent = 0;
-        _levelSeconds = 0f;
-        _attempts.Restart();
+        BeginLevel();
     }
 
     private void LevelLost()
